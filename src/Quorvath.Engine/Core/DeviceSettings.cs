@@ -1,0 +1,17 @@
+namespace Quorvath.Engine;
+
+/// <summary>Settings the game asks of the device; the backend reads and applies them.</summary>
+public sealed class DeviceSettings
+{
+    /// <summary>The platform's value for "never let the screen sleep".</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Frames per second the backend aims for; -1 lets it choose.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int SleepTimeout { get; set; } = -2;
+
+    public bool CursorLocked { get; set; }
+
+    public string GraphicsDeviceName { get; set; } = "headless";
+}

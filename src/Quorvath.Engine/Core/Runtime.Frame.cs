@@ -1,0 +1,114 @@
+namespace Quorvath.Engine;
+
+public sealed partial class Runtime
+{
+    private const int MaxPhysicsStepsPerFrame = 17;
+    private double physicsAccumulator;
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, in the documented hook order.</summary>
+    public void Step(float frameTime)
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("Step was called from inside a frame.");
+        }
+
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(frameTime);
+
+            foreach (RuntimeSystem s in systems)
+            {
+                s.InputPhase();
+            }
+
+            RunPhysics();
+            Lifecycle.RunFirstFrames();
+            Lifecycle.RunFrameSteps();
+            Scheduler.Run();
+
+            foreach (RuntimeSystem s in systems)
+            {
+                s.AnimationPhase();
+            }
+
+            foreach (RuntimeSystem s in systems)
+            {
+                s.TweenPhase();
+            }
+
+            Lifecycle.RunLateFrameSteps();
+            RunDeferredDestruction();
+            Scenes.EndOfFrame();
+
+            foreach (RuntimeSystem s in systems)
+            {
+                s.EndOfFramePhase();
+            }
+
+            settings.Commit();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of equal length (60 per second by default).</summary>
+    public void StepFrames(int frames, float frameTime = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(frameTime);
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds after a frame; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, float frameTime = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Step(frameTime);
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Steps for <paramref name="seconds"/> of unscaled time.</summary>
+    public void RunFor(float seconds, float frameTime = 1f / 60f) =>
+        StepFrames((int)MathF.Round(seconds / frameTime), frameTime);
+
+    private void RunPhysics()
+    {
+        physicsAccumulator += Time.Delta;
+        int steps = 0;
+        while (physicsAccumulator + 1e-7 >= Time.FixedDelta && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= Time.FixedDelta;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsSteps();
+                foreach (RuntimeSystem s in systems)
+                {
+                    s.PhysicsPhase(Time.FixedDelta);
+                }
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+
+        if (steps == MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator = 0;
+        }
+    }
+}

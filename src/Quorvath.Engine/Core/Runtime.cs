@@ -1,0 +1,111 @@
+namespace Quorvath.Engine;
+
+/// <summary>
+/// One running game: clock, scenes, objects, subsystems and services. Headless; a backend drives
+/// <see cref="Step"/> once per displayed frame, tests drive it with a fixed frame time.
+/// </summary>
+/// <remarks>
+/// <see cref="Current"/> is the most recently created runtime; the game's static services reach the engine
+/// through it, so gameplay tests that use them must not run in parallel.
+/// </remarks>
+public sealed partial class Runtime : IDisposable
+{
+    private readonly List<RuntimeSystem> systems = [];
+    private IStoredSettings settings;
+
+    public Runtime(int seed = 12345, IStoredSettings? storedSettings = null)
+    {
+        Log = new Log();
+        Time = new Time();
+        Log.FrameSource = () => Time.FrameCount;
+        Random = new RandomSource(seed);
+        Device = new DeviceSettings();
+        settings = storedSettings ?? new MemorySettings();
+        Resources = new ResourceStore(Log);
+        Scheduler = new Scheduler(Time);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The runtime created last; the route by which static game services reach the engine.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public Log Log { get; }
+
+    public Time Time { get; }
+
+    public RandomSource Random { get; }
+
+    public DeviceSettings Device { get; }
+
+    public ResourceStore Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public IStoredSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings.Dispose();
+            settings = value;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs; loads and destruction asked for meanwhile wait for the frame's end.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the program ends its loop when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public IReadOnlyList<RuntimeSystem> Systems => systems;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The system of type <typeparamref name="T"/>, added on first use.</summary>
+    public T System<T>()
+        where T : RuntimeSystem, new() => TryGetSystem<T>() ?? AddSystem(new T());
+
+    public T? TryGetSystem<T>()
+        where T : RuntimeSystem
+    {
+        foreach (RuntimeSystem s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public T AddSystem<T>(T system)
+        where T : RuntimeSystem
+    {
+        system.Runtime = this;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        system.Attached();
+        return system;
+    }
+
+    public void Dispose()
+    {
+        foreach (RuntimeSystem s in systems)
+        {
+            s.Shutdown();
+        }
+
+        settings.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quorvath.Engine;
+
+/// <summary>One line of the log, stamped with the frame it was written in.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame)
+{
+    public override string ToString() => $"[{Level}] {Message}";
+}

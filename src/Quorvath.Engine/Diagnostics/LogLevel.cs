@@ -1,0 +1,9 @@
+namespace Quorvath.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+
+namespace Quorvath.Engine;
+
+/// <summary>
+/// A running timed sequence: an iterator of <see cref="Wait"/>s owned by a behaviour.
+/// Iterators may yield <see cref="Wait"/> values or null (next frame).
+/// </summary>
+public sealed class Sequence
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private Wait current;
+    private double resumeAt;
+
+    internal Sequence(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        stack.Push(routine);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    // A routine never resumes in the frame in which it last yielded.
+    private int lastAdvancedFrame = -1;
+
+    public void Stop() => IsRunning = false;
+
+    /// <summary>Runs the routine up to its first wait, at once, as it is started.</summary>
+    internal void Begin(Time time) => Advance(time);
+
+    /// <summary>Called once per frame by the scheduler; resumes the routine when its wait is over.</summary>
+    internal void Tick(Time time)
+    {
+        if (!IsRunning || lastAdvancedFrame == time.FrameCount)
+        {
+            return;
+        }
+
+        if (IsReady(time))
+        {
+            Advance(time);
+        }
+    }
+
+    private bool IsReady(Time time) => current.Kind switch
+    {
+        Wait.WaitKind.NextFrame => true,
+        Wait.WaitKind.Seconds => time.GameTimePrecise >= resumeAt - 1e-7,
+        Wait.WaitKind.RealSeconds => time.UnscaledTimePrecise >= resumeAt - 1e-7,
+        Wait.WaitKind.Until => current.Condition!(),
+        Wait.WaitKind.While => !current.Condition!(),
+        _ => true,
+    };
+
+    private void Advance(Time time)
+    {
+        lastAdvancedFrame = time.FrameCount;
+        while (IsRunning && stack.Count > 0)
+        {
+            IEnumerator top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Owner.Runtime.Log.Error($"Sequence of {Owner.GetType().Name} on '{Owner.Owner.Name}' failed: {ex.Message}");
+                IsRunning = false;
+                return;
+            }
+
+            if (!more)
+            {
+                stack.Pop();
+                continue;
+            }
+
+            current = top.Current is Wait w ? w : Wait.NextFrame;
+            switch (current.Kind)
+            {
+                case Wait.WaitKind.Sequence:
+                    stack.Push(current.Nested!);
+                    continue;
+                case Wait.WaitKind.Seconds:
+                    resumeAt = time.GameTimePrecise + current.Amount;
+                    break;
+                case Wait.WaitKind.RealSeconds:
+                    resumeAt = time.UnscaledTimePrecise + current.Amount;
+                    break;
+            }
+
+            return;
+        }
+
+        IsRunning = false;
+    }
+}

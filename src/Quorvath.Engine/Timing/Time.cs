@@ -1,0 +1,61 @@
+namespace Quorvath.Engine;
+
+/// <summary>
+/// The engine's clock. Only the frame loop advances it; gameplay never reads the wall clock.
+/// During physics steps <see cref="Delta"/> reports the fixed delta.
+/// </summary>
+public sealed class Time
+{
+    /// <summary>The physics step length in seconds.</summary>
+    public const float DefaultFixedDelta = 0.02f;
+
+    /// <summary>Longest frame the simulation accepts, so a stall does not become a huge jump.</summary>
+    public const float MaximumDelta = 1f / 3f;
+
+    private float timeScale = 1f;
+    private float delta;
+
+    /// <summary>Scaled seconds of this frame (the fixed delta inside a physics step).</summary>
+    public float Delta => InPhysicsStep ? FixedDelta : delta;
+
+    /// <summary>Seconds of this frame before scaling.</summary>
+    public float UnscaledDelta { get; private set; }
+
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public float GameTime => (float)GameTimePrecise;
+
+    /// <summary>Scaled time kept in double precision, so long runs still compare waits exactly.</summary>
+    public double GameTimePrecise { get; private set; }
+
+    public float UnscaledTime => (float)UnscaledTimePrecise;
+
+    public double UnscaledTimePrecise { get; private set; }
+
+    /// <summary>The pause switch: 0 stops game time, 1 is normal speed.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    public float FixedDelta { get; set; } = DefaultFixedDelta;
+
+    /// <summary>The number of the frame in progress: 1 in the first stepped frame, 0 while a scene is built before it.</summary>
+    public int FrameCount { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    internal void BeginFrame(float frameTime)
+    {
+        if (!float.IsFinite(frameTime) || frameTime < 0f)
+        {
+            frameTime = 0f;
+        }
+
+        FrameCount++;
+        UnscaledDelta = Math.Min(frameTime, MaximumDelta);
+        delta = UnscaledDelta * timeScale;
+        GameTimePrecise += delta;
+        UnscaledTimePrecise += UnscaledDelta;
+    }
+}
