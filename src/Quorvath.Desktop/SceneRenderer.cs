@@ -173,6 +173,8 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMeshes(RenderWorld world)
     {
         seeThrough.Clear();
+        Engine.Rendering.Mesh? lastMesh = null;
+        RMesh[] parts = [];
         foreach (MeshRenderer r in world.Meshes)
         {
             if (r.IsStatic || !r.Visible || r.Mesh is null)
@@ -180,7 +182,13 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            RMesh[] parts = meshes.Get(r.Mesh);
+            // Neighbours often share a mesh (a forest of one tree); skip the lookup then.
+            if (!ReferenceEquals(r.Mesh, lastMesh))
+            {
+                parts = meshes.Get(r.Mesh);
+                lastMesh = r.Mesh;
+            }
+
             Matrix4x4 m = r.LocalToWorld.ToRaylib();
             for (int s = 0; s < parts.Length; s++)
             {
