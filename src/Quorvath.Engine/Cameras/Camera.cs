@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quorvath.Engine.Cameras;
 
 /// <summary>
-/// A perspective camera. It looks along −z of its node (an unturned camera at positive z looks at the play
-/// plane, world +x to the right of the screen), with <see cref="FieldOfView"/> the vertical angle in degrees.
+/// A perspective camera. It looks along its node's forward; to frame the play plane from positive z it is
+/// turned 180° about y (<c>MathUtil.Euler(0, 180, 0)</c>), which keeps world +x to the right of the screen.
+/// <see cref="FieldOfView"/> is the vertical angle in degrees.
 /// Screen points are pixels with the origin at the bottom-left corner, y up.
 /// </summary>
 public sealed class Camera : Component
@@ -55,7 +56,7 @@ public sealed class Camera : Component
         return new Vector3((nx + 1f) * 0.5f * screenSize.X, (ny + 1f) * 0.5f * screenSize.Y, depth);
     }
 
-    /// <summary>The view matrix (world to camera space, camera looking down −z) for renderers.</summary>
+    /// <summary>The view matrix (world to camera space) for renderers.</summary>
     public static Matrix4x4 ViewMatrix(CameraPose pose) => Matrix4x4.CreateLookAt(pose.Position, pose.Target, pose.Up);
 
     internal override void EngineActivated() => Runtime.System<CameraSystem>().Register(this);

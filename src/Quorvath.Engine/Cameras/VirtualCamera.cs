@@ -6,7 +6,8 @@ namespace Quorvath.Engine.Cameras;
 /// A camera rig that takes over the main camera while its object is active; among live rigs the highest
 /// <see cref="Priority"/> wins, the one activated last on a tie. Each frame, after the late frame steps, it moves
 /// its own node toward <see cref="Follow"/> + <see cref="FollowOffset"/> and turns toward <see cref="LookAt"/>;
-/// the camera system then puts the main camera at its pose, blending when the winner changes.
+/// the camera system then puts the main camera at its pose, blending when the winner changes. Without a
+/// <see cref="LookAt"/> the rig keeps its node's rotation (turn it 180° about y to face the play plane).
 /// </summary>
 public sealed class VirtualCamera : Component
 {

@@ -82,7 +82,7 @@ public sealed class CameraTests
         Assert.Equal(6f, camera.Node.Position.X, 4);
         Assert.Same(high, runtime.System<CameraSystem>().ActiveVirtualCamera);
 
-        VirtualCamera lower = Rig(runtime, "lower", priority: 5);
+        Rig(runtime, "lower", priority: 5);
         runtime.StepFrames(1);
         Assert.Same(high, runtime.System<CameraSystem>().ActiveVirtualCamera);
     }
@@ -111,23 +111,24 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void LookRotation_IsIdentity_ForCameraInFrontOfPlaneLookingAtIt()
+    public void LookRotation_TurnsHalfAroundY_ForCameraInFrontOfPlaneLookingAtIt()
     {
         Quaternion q = CameraPose.LookRotation(new Vector3(2f, 1f, 10f), new Vector3(2f, 1f, 0f));
 
-        Assert.True(Quaternion.Dot(q, Quaternion.Identity) > 0.99999f || Quaternion.Dot(q, Quaternion.Identity) < -0.99999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, MathUtil.Euler(0f, 180f, 0f))) > 0.99999f);
     }
 
     private static Camera MainCamera(Runtime runtime, Vector3 position)
     {
         SceneObject o = runtime.CreateObject("Main Camera");
-        o.Node.Position = position;
+        o.Node.SetPositionAndRotation(position, MathUtil.Euler(0f, 180f, 0f));
         return o.AddComponent<Camera>();
     }
 
     private static VirtualCamera Rig(Runtime runtime, string name, int priority)
     {
         VirtualCamera rig = runtime.CreateObject(name).AddComponent<VirtualCamera>();
+        rig.Node.Rotation = MathUtil.Euler(0f, 180f, 0f);
         rig.Priority = priority;
         return rig;
     }
