@@ -128,6 +128,12 @@ public sealed class InputSystem : RuntimeSystem
         Devices.ReleaseAll();
     }
 
+    /// <remarks>
+    /// Systems must not be added while the frame walks the system list, so the UI (which reads the pointer)
+    /// comes with input rather than on first use inside a phase.
+    /// </remarks>
+    protected internal override void Attached() => Runtime.System<UI.UiSystem>();
+
     internal void MapEnabled(InputActionMap map) => enabledMaps.Add(map);
 
     internal void MapDisabled(InputActionMap map) => enabledMaps.Remove(map);

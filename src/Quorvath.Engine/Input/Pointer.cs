@@ -4,20 +4,25 @@ namespace Quorvath.Engine.Input;
 
 /// <summary>
 /// Mouse and touch contacts in screen pixels, origin bottom-left, y up (a backend with a top-left origin
-/// passes <c>height − y</c>). The mouse is always present so it can hover; a finger exists only while it touches.
+/// passes <c>height − y</c>). The mouse, once the backend reports it, stays present so it can hover; a finger
+/// exists only while it touches.
 /// </summary>
 public sealed class Pointer
 {
     public const int MouseId = 0;
 
-    private readonly List<PointerContact> contacts = [new PointerContact(MouseId, Vector2.Zero, false)];
+    private readonly List<PointerContact> contacts = [];
+    private PointerContact mouse = new(MouseId, Vector2.Zero, false);
 
-    /// <summary>The mouse, then the fingers in the order they touched.</summary>
+    /// <summary>The mouse (if present), then the fingers in the order they touched.</summary>
     public IReadOnlyList<PointerContact> Contacts => contacts;
 
-    public Vector2 MousePosition => contacts[0].Position;
+    /// <summary>False until <see cref="SetMouse"/> is first called: a headless run has no mouse hovering at (0, 0).</summary>
+    public bool MousePresent { get; private set; }
 
-    public bool MouseLeftDown => contacts[0].IsDown;
+    public Vector2 MousePosition => mouse.Position;
+
+    public bool MouseLeftDown => mouse.IsDown;
 
     public bool MouseRightDown { get; set; }
 
@@ -38,9 +43,21 @@ public sealed class Pointer
         }
     }
 
-    public void SetMouse(Vector2 position, bool leftDown) => contacts[0] = new PointerContact(MouseId, position, leftDown);
+    public void SetMouse(Vector2 position, bool leftDown)
+    {
+        mouse = new PointerContact(MouseId, position, leftDown);
+        if (!MousePresent)
+        {
+            MousePresent = true;
+            contacts.Insert(0, mouse);
+        }
+        else
+        {
+            contacts[0] = mouse;
+        }
+    }
 
-    public void MoveMouse(Vector2 position) => SetMouse(position, contacts[0].IsDown);
+    public void MoveMouse(Vector2 position) => SetMouse(position, mouse.IsDown);
 
     /// <summary>Puts finger <paramref name="id"/> (1 or more) down at, or moves it to, <paramref name="position"/>.</summary>
     public void SetTouch(int id, Vector2 position)
@@ -66,7 +83,7 @@ public sealed class Pointer
     public void EndTouch(int id)
     {
         int i = contacts.FindIndex(c => c.Id == id);
-        if (i > 0)
+        if (i >= 0 && id != MouseId)
         {
             contacts.RemoveAt(i);
         }
@@ -74,8 +91,12 @@ public sealed class Pointer
 
     public void ReleaseAll()
     {
-        contacts.RemoveRange(1, contacts.Count - 1);
-        SetMouse(MousePosition, false);
+        contacts.RemoveAll(c => c.Id != MouseId);
+        if (MousePresent)
+        {
+            SetMouse(MousePosition, false);
+        }
+
         MouseRightDown = false;
     }
 }
