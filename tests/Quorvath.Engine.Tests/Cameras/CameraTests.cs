@@ -38,7 +38,7 @@ public sealed class CameraTests
         Assert.Equal(10f, topRight.Y, 3);
         Assert.Equal(10f * 1280f / 720f, topRight.X, 3);
         Assert.Equal(-10f, bottomLeft.Y, 3);
-        Assert.Same(camera, Camera.Main);
+        Assert.Same(camera, runtime.System<CameraSystem>().Main);
     }
 
     [Fact]
