@@ -53,15 +53,18 @@ public sealed class HingeJoint : PhysicsJoint
 
     public JointSpring Spring { get; set; }
 
-    /// <summary>The current angle in degrees from the pose the joint was made in.</summary>
-    public float Angle => native is null ? 0f : native.HingeAngle.Angle.Degree;
+    /// <summary>
+    /// The current angle in degrees from the pose the joint was made in, positive for a turn about
+    /// <see cref="Axis"/> by the right-hand rule (the library counts the other way round).
+    /// </summary>
+    public float Angle => native is null ? 0f : -native.HingeAngle.Angle.Degree;
 
     internal override bool HasNative => native is not null;
 
     internal override void Create(World world, JBody own, JBody other, Vector3 worldAnchor)
     {
         Vector3 worldAxis = JitterMath.SafeNormalize(Node.TransformDirection(axis), Vector3.UnitX);
-        AngularLimit limit = useLimits ? AngularLimit.FromDegree(MathF.Min(limits.Min, limits.Max), MathF.Max(limits.Min, limits.Max)) : AngularLimit.Full;
+        AngularLimit limit = useLimits ? AngularLimit.FromDegree(-MathF.Max(limits.Min, limits.Max), -MathF.Min(limits.Min, limits.Max)) : AngularLimit.Full;
         native = new JHinge(world, own, other, worldAnchor.ToJ(), worldAxis.ToJ(), limit, JointDrive.None);
         body1 = own;
         body2 = other;
@@ -77,7 +80,7 @@ public sealed class HingeJoint : PhysicsJoint
 
         JointSpring s = Spring;
         Vector3 worldAxis = Vector3.Transform(localAxis1, body1.Orientation.ToV());
-        float angle = native.HingeAngle.Angle.Radian;
+        float angle = -native.HingeAngle.Angle.Radian;
         float rate = Vector3.Dot((body1.AngularVelocity - body2.AngularVelocity).ToV(), worldAxis);
         float torque = (-s.Spring * (angle - (s.TargetPosition * MathUtil.Deg2Rad))) - (s.Damper * rate);
         JVector t = (worldAxis * torque).ToJ();

@@ -245,12 +245,9 @@ public sealed partial class PhysicsSystem
                     continue;
                 }
 
+                // Both sides hear an enter or stay once it starts, even if the first side ends the contact:
+                // the exit that ending queued then follows on both sides.
                 Deliver(e, e.A, e.B, 1f);
-                if (!exit && (!e.A.IsInWorld || !e.B.IsInWorld))
-                {
-                    continue;
-                }
-
                 Deliver(e, e.B, e.A, -1f);
             }
         }

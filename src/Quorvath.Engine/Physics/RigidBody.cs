@@ -108,7 +108,7 @@ public sealed class RigidBody : Component
     /// <summary>Linear velocity in units per second.</summary>
     public Vector3 Velocity
     {
-        get => Link is { } l ? l.Body.Velocity.ToV() : velocity;
+        get => Link is { } l ? (l.Body.IsActive ? l.Body.Velocity.ToV() : Vector3.Zero) : velocity;
         set
         {
             velocity = value;
@@ -122,7 +122,7 @@ public sealed class RigidBody : Component
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Link is { } l ? l.Body.AngularVelocity.ToV() : angularVelocity;
+        get => Link is { } l ? (l.Body.IsActive ? l.Body.AngularVelocity.ToV() : Vector3.Zero) : angularVelocity;
         set
         {
             angularVelocity = value;
@@ -259,8 +259,8 @@ public sealed class RigidBody : Component
             return;
         }
 
-        // The library damps per sub-step: spread the per-second drag over them.
-        float perStep = Runtime.Time.FixedDelta / Math.Max(1, l.Body.World.SubstepCount);
+        // The library damps once per physics step.
+        float perStep = Runtime.Time.FixedDelta;
         l.Body.Damping = (Math.Clamp(drag * perStep, 0f, 1f), Math.Clamp(angularDrag * perStep, 0f, 1f));
     }
 
