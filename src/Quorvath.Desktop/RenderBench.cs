@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Cameras;
 using Quorvath.Engine.Rendering;
 using Raylib_cs;
 using Color = Quorvath.Engine.Rendering.Color;
@@ -49,7 +50,7 @@ public static class RenderBench
                 {
                     runtime.Step(1f / 60f);
                     Raylib.BeginDrawing();
-                    renderer.Draw(world);
+                    renderer.Draw(runtime);
                     Raylib.EndDrawing();
                 }));
                 bareFps = Math.Max(bareFps, Measure(secondsPerHalf / Rounds, bare.Frame));
@@ -84,7 +85,8 @@ public static class RenderBench
 
         SceneObject cam = runtime.CreateObject("camera");
         cam.Node.Position = new Vector3(0f, 0f, 45f);
-        cam.AddComponent<SceneCamera>().LookAt(Vector3.Zero);
+        cam.Node.Rotation = Orientation.LookRotation(-cam.Node.Position);
+        cam.AddComponent<Camera>().FieldOfView = 40f;
         SceneObject sun = runtime.CreateObject("sun");
         sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.4f, -0.8f, -0.4f));
         sun.AddComponent<Light>().Kind = LightKind.Directional;
@@ -110,7 +112,7 @@ public static class RenderBench
                 transforms[i] = world.Meshes[i].LocalToWorld.ToRaylib();
             }
 
-            SceneCamera cam = world.MainCamera!;
+            Camera cam = world.Runtime.System<CameraSystem>().Main!;
             camera = new Camera3D(cam.Node.Position, cam.Node.Position + cam.Node.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
             lighting = new FrameLighting
             {
