@@ -101,9 +101,9 @@ public static class CharacterRig
     private static Mesh MakePart(string bone, CharacterLook look)
     {
         var b = new MeshBuilder();
-        void Add(Mesh m, Vector3 at, Vector3? euler = null)
+        void Add(Mesh m, Vector3 at, Vector3? euler = null, Vector3? scale = null)
         {
-            Matrix4x4 t = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(euler ?? Vector3.Zero)) * Matrix4x4.CreateTranslation(at);
+            Matrix4x4 t = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(MathUtil.Euler(euler ?? Vector3.Zero)) * Matrix4x4.CreateTranslation(at);
             b.Append(m, t);
         }
 
@@ -118,12 +118,12 @@ public static class CharacterRig
                 break;
             case Chest:
                 Add(Primitives.Box(new Vector3(0.44f, 0.3f, 0.26f), look.Shirt), new Vector3(0f, 0.12f, 0f));
-                Add(Primitives.Box(new Vector3(0.2f, 0.08f, 0.04f), look.Hair), new Vector3(0f, 0.18f, 0.13f));
                 Add(Primitives.Cylinder(0.07f, 0.1f, 6, look.Skin), new Vector3(0f, 0.3f, 0f));
                 break;
             case Head:
                 Add(Primitives.Sphere(0.2f, 8, 5, look.Skin), new Vector3(0f, 0.16f, 0f));
-                Add(Primitives.Sphere(0.215f, 8, 3, look.Hair), new Vector3(0f, 0.22f, -0.03f));
+                Add(Primitives.Sphere(0.21f, 8, 3, look.Hair), new Vector3(0f, 0.25f, -0.04f), scale: new Vector3(1.04f, 0.62f, 1f));
+                Add(Primitives.Box(new Vector3(0.36f, 0.2f, 0.12f), look.Hair), new Vector3(0f, 0.17f, -0.14f));
                 Add(Primitives.Box(new Vector3(0.05f, 0.08f, 0.03f), look.Eyes), new Vector3(0.075f, 0.17f, 0.18f));
                 Add(Primitives.Box(new Vector3(0.05f, 0.08f, 0.03f), look.Eyes), new Vector3(-0.075f, 0.17f, 0.18f));
                 Add(Primitives.Cone(0.035f, 0.07f, 5, look.Skin), new Vector3(0f, 0.12f, 0.2f), new Vector3(90f, 0f, 0f));
