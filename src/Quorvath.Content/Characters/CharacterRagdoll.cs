@@ -17,10 +17,11 @@ public static class CharacterRagdoll
     private const float HingeSlack = 5f;
 
     /// <summary>A template of the ragdoll dressed in <paramref name="look"/>.</summary>
-    public static ObjectTemplate Template(string name, CharacterLook look) => new(name, root => Build(root, look));
+    public static ObjectTemplate Template(string name, CharacterLook look, float scale = 1f) => new(name, root => Build(root, look, scale));
 
-    public static void Build(SceneObject root, CharacterLook look)
+    public static void Build(SceneObject root, CharacterLook look, float scale = 1f)
     {
+        root.Node.LocalScale = new Vector3(scale);
         Runtime runtime = root.Runtime;
         RagdollCharacter.SetupLayer(runtime);
         runtime.System<PhysicsSystem>().IgnoreLayerCollision(RagdollCharacter.RagdollLayer, RagdollCharacter.RagdollLayer);
