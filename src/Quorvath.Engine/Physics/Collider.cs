@@ -1,9 +1,101 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Quorvath.Engine.Physics;
 
-/// <summary>A collision shape on a scene object. The physics layer gives it its shapes and world.</summary>
+/// <summary>
+/// A collision shape on a scene object. It follows its node every physics step; on an object with a
+/// <see cref="RigidBody"/> it moves with that body instead. Triggers never block anything: they only report
+/// overlaps through the trigger hooks and are seen by queries that ask for them.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool Enabled { get; set; } = true;
+    private static int nextId;
+    private bool enabled = true;
+    private bool isTrigger;
+    private Vector3 center;
 
-    public bool IsTrigger { get; set; }
+    internal readonly List<RigidBodyShape> Shapes = [];
+
+    internal int Id { get; } = Interlocked.Increment(ref nextId);
+
+    /// <summary>The body the collider's shapes live on while it is in the world.</summary>
+    internal BodyLink? Link { get; set; }
+
+    /// <summary>True while the collider is in the physics world (live, enabled and built).</summary>
+    public bool IsInWorld => Link is not null;
+
+    /// <summary>A disabled collider leaves the world: queries miss it and its contacts end with an exit.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            Refresh();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
+            isTrigger = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Offset of the shape's centre from the node, in the node's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value)
+            {
+                return;
+            }
+
+            center = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>The live rigid body on the same object, if any.</summary>
+    public RigidBody? AttachedRigidBody => Link?.Rigid;
+
+    public int Layer => Owner.Layer;
+
+    /// <summary>Builds the collider's shapes in the node's local frame, already scaled by <paramref name="scale"/>.</summary>
+    internal abstract void CreateShapes(List<RigidBodyShape> into, Vector3 scale);
+
+    /// <summary>Whether this collider blocks the solver and moving capsules (false for triggers and switched-off capsules).</summary>
+    internal virtual bool IsSolid => !isTrigger;
+
+    /// <summary>Rebuilds the collider in the world after a change of shape or flags.</summary>
+    protected void Refresh()
+    {
+        if (IsLive && !IsDestroyed)
+        {
+            Runtime.System<PhysicsSystem>().Rebuild(this);
+        }
+    }
+
+    internal override void EngineActivated() => Runtime.System<PhysicsSystem>().Add(this);
+
+    internal override void EngineDeactivated() => Runtime.TryGetSystem<PhysicsSystem>()?.Remove(this);
+
+    internal static RigidBodyShape Offset(RigidBodyShape shape, Vector3 offset) =>
+        offset.LengthSquared() < 1e-12f ? shape : new TransformedShape(shape, offset.ToJ());
 }

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Quorvath.Engine.Physics;
+
+public sealed partial class CharacterCapsule
+{
+    /// <summary>Gap kept beyond the skin so the next sweep does not start touching.</summary>
+    private const float ContactOffset = 1e-3f;
+
+    private const int MaxSlides = 4;
+
+    private readonly CapsuleHit hitRecord = new();
+
+    private enum Pass
+    {
+        Up,
+        Side,
+        Down,
+    }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> at once: up (with a step up when grounded), sideways with sliding, then
+    /// down, stopping short of solid colliders. Returns where it touched; <see cref="IsGrounded"/> and
+    /// <see cref="Velocity"/> follow. A capsule that is not in the world does not move.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (Link is not { } link)
+        {
+            Log.Once(LogLevel.Warning, $"capsule.off.{Id}", $"CharacterCapsule on '{Name}' was moved while disabled or inactive; the move is ignored.");
+            return CollisionFlags.None;
+        }
+
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        {
+            Log.Once(LogLevel.Error, $"capsule.nan.{Id}", $"CharacterCapsule on '{Name}' was given a move of {motion}; it is ignored.");
+            return CollisionFlags.None;
+        }
+
+        Vector3 start = Node.Position;
+        Vector3 pos = start;
+        CollisionFlags flags = CollisionFlags.None;
+        if (!detectCollisions)
+        {
+            pos += motion;
+        }
+        else
+        {
+            PhysicsSystem physics = Runtime.System<PhysicsSystem>();
+            Depenetrate(physics, ref pos);
+            var side = new Vector3(motion.X, 0f, motion.Z);
+            bool hasSide = side.LengthSquared() > 1e-12f;
+            float stepUp = IsGrounded && hasSide ? MathF.Max(StepOffset, 0f) : 0f;
+            float rise = MathF.Max(motion.Y, 0f);
+            float startY = pos.Y;
+            if (rise + stepUp > 0f)
+            {
+                Slide(physics, ref pos, new Vector3(0f, rise + stepUp, 0f), Pass.Up, rise > 0f, ref flags);
+            }
+
+            float stepUsed = MathF.Max(0f, pos.Y - startY - rise);
+            if (hasSide)
+            {
+                Slide(physics, ref pos, side, Pass.Side, true, ref flags);
+            }
+
+            float down = stepUsed + MathF.Max(-motion.Y, 0f);
+            if (down > 0f)
+            {
+                Slide(physics, ref pos, new Vector3(0f, -down, 0f), Pass.Down, true, ref flags);
+            }
+        }
+
+        Node.Position = pos;
+        pos = Node.Position;
+        PhysicsSystem.SyncCapsule(link, pos);
+        CollisionFlags = flags;
+        float dt = Time.Delta;
+        Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
+        return flags;
+    }
+
+    private float CosSlope => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
+
+    private void Slide(PhysicsSystem physics, ref Vector3 pos, Vector3 move, Pass pass, bool report, ref CollisionFlags flags)
+    {
+        Vector3 remaining = move;
+        float cosSlope = CosSlope;
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float len = remaining.Length();
+            if (len < 1e-6f)
+            {
+                return;
+            }
+
+            Vector3 dir = remaining / len;
+            if (!Sweep(physics, pos, dir, len, out float distance, out Vector3 normal, out Vector3 point, out Collider? other))
+            {
+                pos += remaining;
+                return;
+            }
+
+            float into = -Vector3.Dot(dir, normal);
+            float advance = MathF.Max(0f, distance - (ContactOffset / MathF.Max(into, 0.05f)));
+            pos += dir * advance;
+            bool walkable = normal.Y >= cosSlope - 1e-4f;
+            CollisionFlags touched = pass switch
+            {
+                Pass.Up => CollisionFlags.Above,
+                _ when walkable => CollisionFlags.Below,
+                _ when normal.Y < -0.1f => CollisionFlags.Above,
+                _ => CollisionFlags.Sides,
+            };
+            if (report)
+            {
+                flags |= touched;
+                RaiseHit(other!, point, normal, dir, len);
+                if (Link is null)
+                {
+                    return;
+                }
+            }
+
+            Vector3 rest = dir * (len - advance);
+            switch (pass)
+            {
+                case Pass.Up:
+                    return;
+                case Pass.Down when walkable:
+                    return;
+                case Pass.Down:
+                    // Off a steep slope: slide down it, still covering the whole drop.
+                    remaining = rest - (Vector3.Dot(rest, normal) * normal);
+                    if (remaining.Y < -1e-6f)
+                    {
+                        remaining *= rest.Y / remaining.Y;
+                    }
+
+                    break;
+                case Pass.Side when walkable:
+                    remaining = rest - (Vector3.Dot(rest, normal) * normal);
+                    break;
+                default:
+                    // Walls and steep slopes block sideways motion without lifting the capsule up them.
+                    var flat = new Vector3(normal.X, 0f, normal.Z);
+                    if (flat.LengthSquared() < 1e-8f)
+                    {
+                        return;
+                    }
+
+                    flat = Vector3.Normalize(flat);
+                    remaining = rest - (Vector3.Dot(rest, flat) * flat);
+                    if (remaining.Y > 0f && normal.Y < cosSlope)
+                    {
+                        remaining.Y = 0f;
+                    }
+
+                    break;
+            }
+
+            if (Vector3.Dot(remaining, move) <= 0f)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sweeps the capsule grown by the skin; the normal points out of the surface hit.</summary>
+    private bool Sweep(PhysicsSystem physics, Vector3 pos, Vector3 dir, float len, out float distance, out Vector3 normal, out Vector3 point, out Collider? other)
+    {
+        physics.SetSolidFilter(this);
+        JVector center = (pos + Center).ToJ();
+        JVector jdir = dir.ToJ();
+        JQuaternion upright = JQuaternion.Identity;
+        bool found = physics.World.DynamicTree.SweepCastCapsule(radius + skinWidth, HalfLength, in upright, in center, in jdir, len,
+            physics.CapsuleSweepPre, physics.CapsuleSweepPost, out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector n, out float lambda);
+        physics.ClearFilter();
+        other = found ? physics.ColliderOf(proxy) : null;
+        if (other is null)
+        {
+            distance = 0f;
+            normal = default;
+            point = default;
+            return false;
+        }
+
+        distance = lambda;
+        normal = JitterMath.SafeNormalize(-n.ToV(), -dir);
+        point = pointB.ToV();
+        return true;
+    }
+
+    /// <summary>Pushes the capsule out of anything reaching into its skin, so sweeps start free.</summary>
+    private void Depenetrate(PhysicsSystem physics, ref Vector3 pos)
+    {
+        float r = radius + skinWidth;
+        float half = HalfLength;
+        var shape = new CapsuleSupport(r, half);
+        List<IDynamicTreeProxy> near = physics.Nearby;
+        for (int round = 0; round < 3; round++)
+        {
+            Vector3 c = pos + Center;
+            var extent = new Vector3(r + ContactOffset, r + half + ContactOffset, r + ContactOffset);
+            var bounds = new JBoundingBox((c - extent).ToJ(), (c + extent).ToJ());
+            near.Clear();
+            var sink = new ProxySink(near);
+            physics.World.DynamicTree.Query(ref sink, in bounds);
+            physics.SetSolidFilter(this);
+            bool moved = false;
+            foreach (IDynamicTreeProxy proxy in near)
+            {
+                if (proxy is not RigidBodyShape other || !physics.Accepts(physics.ColliderOf(other)))
+                {
+                    continue;
+                }
+
+                JVector pa = (pos + Center).ToJ();
+                JQuaternion qa = JQuaternion.Identity;
+                JQuaternion qb = other.RigidBody.Orientation;
+                JVector pb = other.RigidBody.Position;
+                if (!NarrowPhase.MprEpa(in shape, other, in qa, in qb, in pa, in pb, out _, out _, out JVector n, out float depth, 0.01f) || depth <= 0f)
+                {
+                    continue;
+                }
+
+                // The normal separates the other shape from ours; we move the opposite way.
+                pos -= n.ToV() * (depth + ContactOffset);
+                moved = true;
+            }
+
+            physics.ClearFilter();
+            near.Clear();
+            if (!moved)
+            {
+                return;
+            }
+        }
+    }
+
+    private void RaiseHit(Collider other, Vector3 point, Vector3 normal, Vector3 dir, float length)
+    {
+        CapsuleHit hit = hitRecord;
+        hit.Collider = other;
+        hit.Controller = this;
+        hit.Point = point;
+        hit.Normal = normal;
+        hit.MoveDirection = dir;
+        hit.MoveLength = length;
+        IReadOnlyList<Component> components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true } b)
+            {
+                continue;
+            }
+
+            try
+            {
+                b.CapsuleHit(hit);
+            }
+            catch (Exception ex)
+            {
+                Log.Once(LogLevel.Error, $"{b.GetType().FullName}.CapsuleHit.{ex.GetType().Name}", $"{b} failed in CapsuleHit: {ex}");
+            }
+        }
+    }
+}

@@ -1,0 +1,369 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quorvath.Engine.Physics;
+
+/// <summary>
+/// The physics world of a runtime: colliders, rigid bodies, joints and character capsules, stepped at the fixed
+/// rate inside the frame loop, with trigger and collision callbacks after each step, and the queries gameplay
+/// casts against it. Fetch it with <c>runtime.Physics()</c> or <c>runtime.System&lt;PhysicsSystem&gt;()</c>.
+/// </summary>
+/// <remarks>
+/// Triggers and capsules never feed the solver a penetration: triggers are kept out of it entirely and their
+/// overlaps are computed here; capsules are static bodies that only move through <see cref="CharacterCapsule.Move"/>,
+/// which stops short of what it hits, so they push nothing by themselves.
+/// </remarks>
+public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly World world;
+    private readonly List<BodyLink> statics = [];
+    private readonly List<BodyLink> movers = [];
+    private readonly List<CharacterCapsule> capsules = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<PhysicsJoint> joints = [];
+    private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<RigidBodyShape> shapeScratch = [];
+    private readonly List<Collider> colliderScratch = [];
+    private readonly uint[] collisionMatrix = new uint[Layers.Count];
+
+    public PhysicsSystem()
+    {
+        world = new World
+        {
+            SubstepCount = 2,
+            BroadPhaseFilter = this,
+            NarrowPhaseFilter = this,
+        };
+        Array.Fill(collisionMatrix, uint.MaxValue);
+        CreateQueryFilters();
+    }
+
+    /// <summary>Physics runs before the other systems in its phase.</summary>
+    public override int Order => -100;
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Sub-steps per physics step (2 for the game's 0.02 s step).</summary>
+    public int SubstepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>The number of physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    internal World World => world;
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> touch each other.</summary>
+    public bool LayersCollide(int a, int b) =>
+        (uint)a < Layers.Count && (uint)b < Layers.Count && (collisionMatrix[a] & (1u << b)) != 0;
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or touch again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= Layers.Count || (uint)b >= Layers.Count)
+        {
+            Runtime.Log.Error($"IgnoreLayerCollision: layer {a} or {b} is outside 0..{Layers.Count - 1}.");
+            return;
+        }
+
+        if (ignore)
+        {
+            collisionMatrix[a] &= ~(1u << b);
+            collisionMatrix[b] &= ~(1u << a);
+        }
+        else
+        {
+            collisionMatrix[a] |= 1u << b;
+            collisionMatrix[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => !LayersCollide(a, b);
+
+    /// <summary>The layers that a collider on <paramref name="layer"/> touches.</summary>
+    public LayerMask CollisionMaskOf(int layer) => (uint)layer < Layers.Count ? new LayerMask((int)collisionMatrix[layer]) : LayerMask.Nothing;
+
+    protected internal override void Shutdown() => world.Dispose();
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => PairCollides(proxyA, proxyB);
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+        PairCollides(shapeA, shapeB);
+
+    private bool PairCollides(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        Collider? ca = ColliderOf(a);
+        Collider? cb = ColliderOf(b);
+        if (ca is null || cb is null)
+        {
+            return true;
+        }
+
+        return ca.IsSolid && cb.IsSolid && LayersCollide(ca.Owner.Layer, cb.Owner.Layer);
+    }
+
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not BodyLink link)
+        {
+            return null;
+        }
+
+        if (link.Colliders.Count == 1)
+        {
+            return link.Colliders[0];
+        }
+
+        return shapeOwners.GetValueOrDefault(shape.ShapeId);
+    }
+
+    // ---- registration -------------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.Link is not null || !c.Enabled || c.IsDestroyed)
+        {
+            return;
+        }
+
+        BodyLink link;
+        if (c is CharacterCapsule capsule)
+        {
+            link = CreateStatic(c.Owner, upright: true);
+            capsules.Add(capsule);
+        }
+        else if (c is not MeshCollider && c.Owner.Get<RigidBody>() is { Link: { } rigidLink })
+        {
+            link = rigidLink;
+        }
+        else
+        {
+            if (c is MeshCollider && c.Owner.Get<RigidBody>() is { IsLive: true })
+            {
+                Runtime.Log.Once(LogLevel.Warning, "physics.mesh-on-body", $"Mesh collider on '{c.Name}' stays static; its rigid body does not move it.");
+            }
+
+            link = CreateStatic(c.Owner, upright: false);
+        }
+
+        c.Shapes.Clear();
+        c.CreateShapes(c.Shapes, link.Upright ? Vector3.One : link.Scale);
+        foreach (RigidBodyShape shape in c.Shapes)
+        {
+            link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners[shape.ShapeId] = c;
+        }
+
+        link.Colliders.Add(c);
+        c.Link = link;
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+        }
+
+        link.Rigid?.ApplyMass();
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.Link is not { } link)
+        {
+            return;
+        }
+
+        EndContactsOf(c);
+        if (c.IsTrigger || triggers.Contains(c))
+        {
+            triggers.Remove(c);
+        }
+
+        if (c is CharacterCapsule capsule)
+        {
+            capsules.Remove(capsule);
+        }
+
+        foreach (RigidBodyShape shape in c.Shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+
+        link.Colliders.Remove(c);
+        c.Link = null;
+        if (link.Rigid is null)
+        {
+            RemoveLink(statics, link);
+            world.Remove(link.Body);
+        }
+        else
+        {
+            link.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            link.Rigid.ApplyMass();
+        }
+
+        c.Shapes.Clear();
+        FlushEvents();
+    }
+
+    internal void Rebuild(Collider c)
+    {
+        Remove(c);
+        if (c.IsLive && c.Owner.ActiveInHierarchy)
+        {
+            Add(c);
+        }
+    }
+
+    internal void Add(RigidBody rb)
+    {
+        if (rb.Link is not null || rb.IsDestroyed)
+        {
+            return;
+        }
+
+        // Plain colliders already in the world as static bodies move over to the new body.
+        colliderScratch.Clear();
+        foreach (Component comp in rb.Owner.Components)
+        {
+            if (comp is Collider { IsInWorld: true } c and not CharacterCapsule and not MeshCollider)
+            {
+                colliderScratch.Add(c);
+            }
+        }
+
+        foreach (Collider c in colliderScratch)
+        {
+            Remove(c);
+        }
+
+        JBody body = world.CreateRigidBody();
+        var link = new BodyLink(body, rb.Owner, rb, upright: false);
+        PlaceAtNode(link);
+        rb.Link = link;
+        AddLink(movers, link);
+        rb.ApplyAll();
+        foreach (Collider c in colliderScratch)
+        {
+            Add(c);
+        }
+
+        colliderScratch.Clear();
+        rb.ApplyAll();
+    }
+
+    internal void Remove(RigidBody rb)
+    {
+        if (rb.Link is not { } link)
+        {
+            return;
+        }
+
+        foreach (PhysicsJoint j in joints)
+        {
+            if (j.Uses(rb))
+            {
+                j.DropNative();
+            }
+        }
+
+        rb.KeepMotion();
+        colliderScratch.Clear();
+        colliderScratch.AddRange(link.Colliders);
+        foreach (Collider c in colliderScratch)
+        {
+            Remove(c);
+        }
+
+        RemoveLink(movers, link);
+        world.Remove(link.Body);
+        rb.Link = null;
+
+        // Colliders that stay live go on as static shapes.
+        foreach (Collider c in colliderScratch)
+        {
+            if (c.IsLive && c.Owner.ActiveInHierarchy && !c.IsDestroyed)
+            {
+                Add(c);
+            }
+        }
+
+        colliderScratch.Clear();
+    }
+
+    internal void Add(PhysicsJoint j)
+    {
+        if (!joints.Contains(j))
+        {
+            joints.Add(j);
+        }
+    }
+
+    internal void Remove(PhysicsJoint j)
+    {
+        j.DropNative();
+        joints.Remove(j);
+    }
+
+    private BodyLink CreateStatic(SceneObject owner, bool upright)
+    {
+        JBody body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        var link = new BodyLink(body, owner, null, upright);
+        PlaceAtNode(link);
+        AddLink(statics, link);
+        return link;
+    }
+
+    private static void PlaceAtNode(BodyLink link)
+    {
+        Node node = link.Owner.Node;
+        link.Position = node.Position;
+        link.Rotation = link.Upright ? Quaternion.Identity : node.Rotation;
+        link.Scale = node.LossyScale;
+        link.Body.Position = link.Position.ToJ();
+        link.Body.Orientation = link.Rotation.ToJ();
+    }
+
+    private static void AddLink(List<BodyLink> list, BodyLink link)
+    {
+        link.Slot = list.Count;
+        list.Add(link);
+    }
+
+    private static void RemoveLink(List<BodyLink> list, BodyLink link)
+    {
+        int slot = link.Slot;
+        if (slot < 0 || slot >= list.Count || list[slot] != link)
+        {
+            return;
+        }
+
+        int last = list.Count - 1;
+        list[slot] = list[last];
+        list[slot].Slot = slot;
+        list.RemoveAt(last);
+        link.Slot = -1;
+    }
+
+    /// <summary>Puts a capsule's body where its node is now (after a move or a teleport).</summary>
+    internal static void SyncCapsule(BodyLink link, Vector3 position)
+    {
+        if (link.Position == position)
+        {
+            return;
+        }
+
+        link.Position = position;
+        link.Body.Position = position.ToJ();
+    }
+}

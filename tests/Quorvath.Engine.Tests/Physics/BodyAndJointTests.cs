@@ -1,0 +1,168 @@
+using System.Numerics;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath.Engine.Tests.Physics;
+
+public sealed class BodyAndJointTests
+{
+    [Fact]
+    public void RigidBody_PushedByImpulse_SlidesAndStops()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        RigidBody crate = scene.DynamicBox("crate", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 2f);
+        crate.Constraints = RigidBodyConstraints.PlayPlane;
+        scene.Runtime.RunFor(0.5f);
+
+        crate.AddForce(new Vector3(6f, 0f, 0f), ForceMode.Impulse);
+        scene.Runtime.RunFor(0.1f);
+        Assert.InRange(crate.Velocity.X, 1f, 3.01f);
+
+        scene.Runtime.RunFor(4f);
+        Vector3 p = crate.Node.Position;
+        Assert.True(p.X > 0.2f, $"moved only to {p.X}");
+        Assert.InRange(crate.Velocity.Length(), 0f, 0.05f);
+        Assert.Equal(0.5f, p.Y, 1);
+        Assert.Equal(0f, p.Z, 3);
+    }
+
+    [Fact]
+    public void RigidBody_WithoutGravity_Floats_AndSettingNodeTeleports()
+    {
+        using var scene = new PhysicsScene();
+        RigidBody ball = scene.DynamicBox("ball", new Vector3(0f, 5f, 0f), Vector3.One);
+        ball.UseGravity = false;
+        scene.Runtime.RunFor(1f);
+        Assert.Equal(5f, ball.Node.Position.Y, 3);
+
+        ball.Node.Position = new Vector3(10f, 2f, 0f);
+        scene.Runtime.StepFrames(2);
+        Assert.True(scene.Physics.CheckSphere(new Vector3(10f, 2f, 0f), 0.1f));
+        Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 5f, 0f), 0.1f));
+    }
+
+    [Fact]
+    public void RigidBody_Kinematic_FollowsItsNodeAndCarriesWhatRestsOnIt()
+    {
+        using var scene = new PhysicsScene();
+        BoxCollider platform = scene.Box("platform", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 4f));
+        RigidBody mover = platform.Owner.AddComponent<RigidBody>();
+        mover.IsKinematic = true;
+        RigidBody crate = scene.DynamicBox("crate", new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        scene.Runtime.RunFor(0.5f);
+
+        for (int i = 0; i < 60; i++)
+        {
+            platform.Node.Position += new Vector3(0f, 1f / 60f, 0f);
+            scene.Runtime.Step(1f / 60f);
+        }
+
+        Assert.Equal(1f, platform.Node.Position.Y, 3);
+        Assert.InRange(crate.Node.Position.Y, 1.45f, 1.6f);
+    }
+
+    [Fact]
+    public void HingeChain_ReleasedSideways_SwingsDownAndSettlesUnderItsAnchor()
+    {
+        using var scene = new PhysicsScene();
+        var anchor = new Vector3(0f, 10f, 0f);
+        RigidBody? previous = null;
+        RigidBody last = null!;
+        for (int i = 0; i < 4; i++)
+        {
+            SceneObject segment = scene.Runtime.CreateObject("segment" + i);
+            segment.Layer = Layers.Rope;
+            segment.Node.Position = anchor + new Vector3(0.5f + i, 0f, 0f);
+            segment.AddComponent<SphereCollider>().Radius = 0.25f;
+            RigidBody body = segment.AddComponent<RigidBody>();
+            body.AngularDrag = 2f;
+            body.Drag = 0.3f;
+            HingeJoint hinge = segment.AddComponent<HingeJoint>();
+            hinge.Anchor = new Vector3(-0.5f, 0f, 0f);
+            hinge.Axis = Vector3.UnitZ;
+            hinge.ConnectedBody = previous;
+            previous = body;
+            last = body;
+        }
+
+        scene.Physics.IgnoreLayerCollision(Layers.Rope, Layers.Rope);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 90; i++)
+        {
+            scene.Runtime.Step(1f / 60f);
+            lowest = MathF.Min(lowest, last.Node.Position.Y);
+        }
+
+        Assert.True(lowest < anchor.Y - 3f, $"lowest end height {lowest}");
+        scene.Runtime.RunFor(25f);
+
+        Vector3 end = last.Node.Position;
+        Assert.InRange(end.X, -0.3f, 0.3f);
+        Assert.InRange(end.Y, anchor.Y - 4f, anchor.Y - 3.3f);
+        Assert.InRange(last.Velocity.Length(), 0f, 0.1f);
+        Assert.All(scene.Runtime.FindAll<HingeJoint>(), h => Assert.True(h.IsConnected));
+    }
+
+    [Fact]
+    public void HingeJoint_WithLimits_StopsTheSwing()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject door = scene.Runtime.CreateObject("door");
+        door.Node.Position = new Vector3(1f, 5f, 0f);
+        door.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 0.2f);
+        door.AddComponent<RigidBody>();
+        HingeJoint hinge = door.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-1f, 0f, 0f);
+        hinge.Axis = Vector3.UnitZ;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-30f, 60f);
+
+        scene.Runtime.RunFor(3f);
+
+        // Falling clockwise seen from +z is a negative turn about +z.
+        Assert.InRange(hinge.Angle, -33f, -27f);
+        float expectedY = 5f - MathF.Sin(30f * MathUtil.Deg2Rad);
+        Assert.InRange(door.Node.Position.Y, expectedY - 0.15f, expectedY + 0.15f);
+    }
+
+    [Fact]
+    public void HingeJoint_WithSpring_HoldsTheBodyNearItsTarget()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject arm = scene.Runtime.CreateObject("arm");
+        arm.Node.Position = new Vector3(1f, 5f, 0f);
+        arm.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 0.2f);
+        arm.AddComponent<RigidBody>();
+        HingeJoint hinge = arm.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-1f, 0f, 0f);
+        hinge.Axis = Vector3.UnitZ;
+        hinge.UseSpring = true;
+        hinge.Spring = new JointSpring(400f, 20f, 0f);
+
+        scene.Runtime.RunFor(3f);
+
+        Assert.InRange(hinge.Angle, -5f, 5f);
+        Assert.InRange(arm.Node.Position.Y, 4.8f, 5.05f);
+    }
+
+    [Fact]
+    public void BallJoint_ToWorld_HoldsTheAnchorInPlace()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject bob = scene.Runtime.CreateObject("bob");
+        bob.Node.Position = new Vector3(2f, 5f, 0f);
+        bob.AddComponent<SphereCollider>().Radius = 0.3f;
+        bob.AddComponent<RigidBody>();
+        bob.AddComponent<BallJoint>().Anchor = new Vector3(-2f, 0f, 0f);
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Runtime.Step(1f / 60f);
+            lowest = MathF.Min(lowest, bob.Node.Position.Y);
+            Assert.InRange(Vector3.Distance(new Vector3(0f, 5f, 0f), bob.Node.Position), 1.9f, 2.1f);
+        }
+
+        Assert.True(lowest < 3.2f, $"lowest {lowest}");
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath.Engine.Tests.Physics;
+
+public sealed class CharacterCapsuleTests
+{
+    [Fact]
+    public void Move_FallingOntoBox_StopsAtSkinWidthAndIsGrounded()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("box", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 3f, 0f));
+        capsule.Owner.AddComponent<Walker>();
+
+        scene.Runtime.RunFor(2f);
+
+        Assert.InRange(capsule.Node.Position.Y, capsule.SkinWidth - 0.002f, capsule.SkinWidth + 0.005f);
+        Assert.True(capsule.IsGrounded);
+        Assert.Equal(CollisionFlags.Below, capsule.CollisionFlags);
+        Assert.InRange(capsule.Velocity.Length(), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void Move_DiagonallyIntoWall_SlidesAlongIt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("wall", new Vector3(2.5f, 2f, 0f), new Vector3(1f, 4f, 20f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
+        var hits = new List<Vector3>();
+        capsule.Owner.AddComponent<Walker>().Walk = new Vector3(3f, 0f, 3f);
+        capsule.Owner.AddComponent<HitLog>().Normals = hits;
+
+        scene.Runtime.RunFor(1.5f);
+
+        Vector3 p = capsule.Node.Position;
+        Assert.InRange(p.X, 2f - 0.5f - capsule.SkinWidth - 0.01f, 2f - 0.5f);
+        Assert.True(p.Z > 3.5f, $"slid only to z = {p.Z}");
+        Assert.Contains(hits, n => Vector3.Distance(n, -Vector3.UnitX) < 1e-3f);
+    }
+
+    [Fact]
+    public void Move_FallingWhilePressingIntoWall_SlidesDownIt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("wall", new Vector3(2.5f, 4f, 0f), new Vector3(1f, 8f, 20f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(1.45f, 4f, 0f));
+        capsule.Owner.AddComponent<Walker>().Walk = new Vector3(4f, 0f, 0f);
+
+        scene.Runtime.RunFor(1.5f);
+
+        Assert.True(capsule.IsGrounded);
+        Assert.InRange(capsule.Node.Position.Y, 0f, 0.1f);
+        Assert.InRange(capsule.Node.Position.X, 1.4f, 1.5f);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(40f, true)]
+    [InlineData(70f, false)]
+    public void Move_WalkingIntoRamp_ClimbsOnlyUpToSlopeLimit(float degrees, bool climbs)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Ramp(degrees, footX: 1f);
+        CharacterCapsule capsule = scene.Capsule(new Vector3(-1f, 0.1f, 0f));
+        capsule.Owner.AddComponent<Walker>().Walk = new Vector3(3f, 0f, 0f);
+
+        scene.Runtime.RunFor(2f);
+
+        Vector3 p = capsule.Node.Position;
+        if (climbs)
+        {
+            Assert.True(p.Y > 1.5f, $"stayed at y = {p.Y}");
+            Assert.True(capsule.IsGrounded);
+        }
+        else
+        {
+            Assert.True(p.Y < capsule.StepOffset + 0.05f, $"climbed to y = {p.Y}");
+            Assert.True(p.X < 1.2f, $"got into the slope to x = {p.X}");
+        }
+    }
+
+    [Fact]
+    public void Move_StepLowerThanStepOffset_IsWalkedOnto()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("step", new Vector3(3f, 0.1f, 0f), new Vector3(2f, 0.2f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
+        capsule.Owner.AddComponent<Walker>().Walk = new Vector3(2f, 0f, 0f);
+
+        scene.Runtime.RunFor(1.5f);
+
+        Assert.InRange(capsule.Node.Position.Y, 0.2f, 0.3f);
+        Assert.True(capsule.Node.Position.X > 2.5f);
+    }
+
+    [Fact]
+    public void Move_UpIntoCeiling_ReportsAboveAndStopsBelowIt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("ceiling", new Vector3(0f, 3f, 0f), new Vector3(4f, 1f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
+        var directions = new List<Vector3>();
+        capsule.Owner.AddComponent<HitLog>().Directions = directions;
+
+        CollisionFlags flags = capsule.Move(new Vector3(0f, 1f, 0f));
+
+        Assert.Equal(CollisionFlags.Above, flags);
+        Assert.InRange(capsule.Node.Position.Y + 2f, 2.5f - capsule.SkinWidth - 0.01f, 2.5f - capsule.SkinWidth + 0.001f);
+        Assert.Equal(Vector3.UnitY, Assert.Single(directions));
+    }
+
+    [Fact]
+    public void Move_WithDetectCollisionsOff_PassesThroughAndSettingNodeTeleports()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("wall", new Vector3(2f, 2f, 0f), new Vector3(1f, 4f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
+
+        capsule.DetectCollisions = false;
+        capsule.Move(new Vector3(4f, 0f, 0f));
+        capsule.DetectCollisions = true;
+        Assert.Equal(4f, capsule.Node.Position.X, 3);
+
+        capsule.Node.Position = new Vector3(-3f, 0.1f, 0f);
+        capsule.Move(new Vector3(0f, -1f, 0f));
+        Assert.Equal(-3f, capsule.Node.Position.X, 3);
+        Assert.True(capsule.IsGrounded);
+        Assert.True(scene.Physics.Raycast(new Vector3(-3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, LayerMask.Of(Layers.Player)));
+        Assert.Same(capsule, hit.Collider);
+    }
+
+    [Fact]
+    public void Move_IntoDynamicBox_StopsWithoutPushingIt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        RigidBody crate = scene.DynamicBox("crate", new Vector3(2f, 0.5f, 0f), Vector3.One);
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0f, 0f));
+        capsule.Owner.AddComponent<Walker>().Walk = new Vector3(3f, 0f, 0f);
+        scene.Runtime.RunFor(0.5f);
+        float crateX = crate.Node.Position.X;
+
+        scene.Runtime.RunFor(1f);
+
+        Assert.Equal(crateX, crate.Node.Position.X, 2);
+        Assert.InRange(capsule.Node.Position.X, 0.9f, 1.5f - 0.5f + 0.01f);
+    }
+
+    private sealed class HitLog : Behaviour
+    {
+        public List<Vector3> Normals = [];
+        public List<Vector3> Directions = [];
+
+        protected override void CapsuleHit(CapsuleHit hit)
+        {
+            Normals.Add(hit.Normal);
+            Directions.Add(hit.MoveDirection);
+        }
+    }
+}
