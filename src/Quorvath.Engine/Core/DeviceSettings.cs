@@ -14,4 +14,9 @@ public sealed class DeviceSettings
     public bool CursorLocked { get; set; }
 
     public string GraphicsDeviceName { get; set; } = "headless";
+
+    /// <summary>Size of the drawn screen in pixels, written by the backend; cameras and the UI read it.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
 }

@@ -1,0 +1,9 @@
+namespace Quorvath.Engine.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+    Banner,
+}

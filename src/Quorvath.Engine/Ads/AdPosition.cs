@@ -1,0 +1,7 @@
+namespace Quorvath.Engine.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Quorvath.Engine.Input;
+
+public enum InputDeviceKind
+{
+    Keyboard,
+    Gamepad,
+    Pointer,
+}

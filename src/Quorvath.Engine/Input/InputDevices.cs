@@ -1,0 +1,35 @@
+namespace Quorvath.Engine.Input;
+
+/// <summary>
+/// The devices the input system reads. The desktop backend writes them before each <see cref="Runtime.Step"/>;
+/// tests and input scripts write them between frames. Nothing here fires callbacks by itself: actions compare
+/// the state with the previous frame in the input phase.
+/// </summary>
+public sealed class InputDevices
+{
+    public Keyboard Keyboard { get; } = new();
+
+    public Gamepad Gamepad { get; } = new();
+
+    public Pointer Pointer { get; } = new();
+
+    public bool IsDown(InputControl control) => control.Device switch
+    {
+        InputDeviceKind.Keyboard => Keyboard.IsDown((Key)control.Code),
+        InputDeviceKind.Gamepad => Gamepad.IsDown((GamepadButton)control.Code),
+        InputDeviceKind.Pointer => control.Code switch
+        {
+            InputControl.PointerPress => Pointer.AnyDown,
+            InputControl.MouseLeft => Pointer.MouseLeftDown,
+            _ => Pointer.MouseRightDown,
+        },
+        _ => false,
+    };
+
+    public void ReleaseAll()
+    {
+        Keyboard.ReleaseAll();
+        Gamepad.ReleaseAll();
+        Pointer.ReleaseAll();
+    }
+}

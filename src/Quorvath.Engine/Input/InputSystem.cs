@@ -1,0 +1,155 @@
+namespace Quorvath.Engine.Input;
+
+/// <summary>
+/// Feeds devices into action maps. In the input phase, first in every frame, each enabled map compares its
+/// bindings with the previous frame and fires started, performed and canceled callbacks, maps in the order
+/// they were enabled, actions in their stored order.
+/// </summary>
+/// <remarks>
+/// Descriptions are registered by name (the collection's "name"); <see cref="Create"/> builds a fresh copy.
+/// A name not yet registered is looked for as "<see cref="DescriptionFolder"/>/name.json".
+/// </remarks>
+public sealed class InputSystem : RuntimeSystem
+{
+    private readonly Dictionary<string, InputDescription> descriptions = new(StringComparer.Ordinal);
+    private readonly List<InputActionMap> enabledMaps = [];
+    private readonly List<InputActionMap> updating = [];
+    private readonly HashSet<string> heldByName = new(StringComparer.Ordinal);
+
+    /// <summary>Input runs before every other system's input phase (the UI's pointer events come after it).</summary>
+    public override int Order => -1000;
+
+    public InputDevices Devices { get; } = new();
+
+    /// <summary>Where descriptions not registered in code are looked for; the content's input folder by default.</summary>
+    public string DescriptionFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Input");
+
+    public IReadOnlyList<InputActionMap> EnabledMaps => enabledMaps;
+
+    /// <summary>
+    /// Registers a description under its "name". Each fault is logged as an error naming it (an unknown binding
+    /// path, for instance); the faulty parts are left out and the rest still works.
+    /// </summary>
+    public InputDescription? Register(string json, string source)
+    {
+        var problems = new List<string>();
+        InputDescription? d = InputDescription.Read(json, source, problems);
+        foreach (string p in problems)
+        {
+            Runtime.Log.Error($"Input description '{source}': {p}");
+        }
+
+        if (d is not null)
+        {
+            descriptions[d.Name] = d;
+        }
+
+        return d;
+    }
+
+    /// <summary>Reads and registers a description file; a missing or unreadable file is logged, not thrown.</summary>
+    public InputDescription? LoadFile(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Log.Error($"Input description file '{path}' cannot be read: {ex.Message}");
+            return null;
+        }
+
+        return Register(json, Path.GetFileName(path));
+    }
+
+    /// <summary>
+    /// A fresh, attached copy of the description called <paramref name="name"/>, disabled. If there is none, the
+    /// error is logged and an empty collection comes back, so callers keep running without input.
+    /// </summary>
+    public InputActionCollection Create(string name)
+    {
+        if (!descriptions.TryGetValue(name, out InputDescription? d))
+        {
+            string file = Path.Combine(DescriptionFolder, name + ".json");
+            d = File.Exists(file) ? LoadFile(file) : null;
+            if (d is null)
+            {
+                Runtime.Log.Error($"No input description '{name}' is registered or found at '{file}'.");
+                d = InputDescription.Read($"{{\"name\":\"{name.Replace("\"", "", StringComparison.Ordinal)}\",\"maps\":[]}}", name, [])!;
+            }
+
+            descriptions[name] = d;
+        }
+
+        var c = new InputActionCollection(d);
+        Attach(c);
+        return c;
+    }
+
+    /// <summary>Lets this system feed a collection built elsewhere (with <see cref="InputActionCollection.Parse"/>).</summary>
+    public void Attach(InputActionCollection collection)
+    {
+        if (collection.System is not null && collection.System != this)
+        {
+            throw new InvalidOperationException($"Input collection '{collection.Name}' already belongs to another runtime.");
+        }
+
+        collection.System = this;
+    }
+
+    /// <summary>
+    /// Holds or lets go of every action called <paramref name="actionName"/> in every map, as scripted input
+    /// does ("D Right"); takes effect in the next input phase.
+    /// </summary>
+    public void SetHeld(string actionName, bool held)
+    {
+        if (held)
+        {
+            heldByName.Add(actionName);
+        }
+        else
+        {
+            heldByName.Remove(actionName);
+        }
+    }
+
+    public void Press(string actionName) => SetHeld(actionName, true);
+
+    public void Release(string actionName) => SetHeld(actionName, false);
+
+    public bool IsHeldByName(string actionName) => heldByName.Contains(actionName);
+
+    /// <summary>Lets go of every device control and every action held by name.</summary>
+    public void ReleaseAll()
+    {
+        heldByName.Clear();
+        Devices.ReleaseAll();
+    }
+
+    /// <remarks>
+    /// Systems must not be added while the frame walks the system list, so the UI (which reads the pointer)
+    /// comes with input rather than on first use inside a phase.
+    /// </remarks>
+    protected internal override void Attached() => Runtime.System<UI.UiSystem>();
+
+    internal void MapEnabled(InputActionMap map) => enabledMaps.Add(map);
+
+    internal void MapDisabled(InputActionMap map) => enabledMaps.Remove(map);
+
+    protected internal override void InputPhase()
+    {
+        // Handlers may enable or disable maps; work on a copy and skip maps disabled meanwhile.
+        updating.Clear();
+        updating.AddRange(enabledMaps);
+        int frame = Runtime.Time.FrameCount;
+        foreach (InputActionMap map in updating)
+        {
+            if (map.Enabled)
+            {
+                map.Update(this, frame);
+            }
+        }
+    }
+}

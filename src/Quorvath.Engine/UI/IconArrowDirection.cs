@@ -1,0 +1,9 @@
+namespace Quorvath.Engine.UI;
+
+public enum IconArrowDirection
+{
+    Right,
+    Left,
+    Up,
+    Down,
+}

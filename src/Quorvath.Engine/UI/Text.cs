@@ -1,0 +1,95 @@
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Engine.UI;
+
+/// <summary>
+/// A string drawn in its rectangle. <see cref="FontSize"/> is in reference pixels. With <see cref="Wrap"/> lines
+/// break between words to fit the width; "\n" always breaks. Widths come from
+/// <see cref="UiSystem.MeasureText"/>, which the backend sets to its font's measure.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public const float LineSpacing = 1.2f;
+
+    public string Content { get; set; } = "";
+
+    public float FontSize { get; set; } = 24f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+
+    public bool Wrap { get; set; } = true;
+
+    internal override void Emit(in UiEmitContext context, List<UiDrawCommand> into)
+    {
+        Color color = Color * Tint;
+        color = color.WithAlpha(color.A * context.Alpha);
+        if (string.IsNullOrEmpty(Content) || color.A <= 0f)
+        {
+            return;
+        }
+
+        float size = FontSize * context.Scale;
+        Func<string, float, float> measure = context.System.MeasureText;
+        ScreenRect r = context.Rect;
+        List<string> lines = Layout(Content, size, Wrap ? r.Width : float.PositiveInfinity, measure);
+        float lineHeight = size * LineSpacing;
+        float block = lines.Count * lineHeight;
+        int column = (int)Alignment % 3;
+        int row = (int)Alignment / 3;
+        float top = row switch
+        {
+            0 => r.YMax,
+            1 => r.Y + ((r.Height + block) * 0.5f),
+            _ => r.Y + block,
+        };
+
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = measure(lines[i], size);
+            float x = column switch
+            {
+                0 => r.X,
+                1 => r.X + ((r.Width - w) * 0.5f),
+                _ => r.XMax - w,
+            };
+            float y = top - ((i + 1) * lineHeight) + ((lineHeight - size) * 0.5f);
+            into.Add(new UiDrawCommand(UiDrawKind.Text, new ScreenRect(x, y, w, size), color, Text: lines[i], FontSize: size));
+        }
+    }
+
+    /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> where words allow.</summary>
+    public static List<string> Layout(string text, float size, float width, Func<string, float, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (string paragraph in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || measure(paragraph, size) <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            string line = "";
+            foreach (string word in paragraph.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(candidate, size) > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    /// <summary>The engine's stand-in measure: a monospaced font whose glyphs are 0.6 of the size wide.</summary>
+    public static float EstimateWidth(string text, float size) => text.Length * size * 0.6f;
+}

@@ -1,0 +1,97 @@
+namespace Quorvath.Engine.UI;
+
+/// <summary>
+/// Runs the interface: lays out and flattens canvases into draw commands for the backend, and turns pointer
+/// contacts into pointer events in the input phase (right after the input system's actions).
+/// </summary>
+public sealed partial class UiSystem : RuntimeSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Button> buttons = [];
+    private long activations;
+
+    public override int Order => -900;
+
+    /// <summary>Width in pixels of a line of text at a font size in pixels; the backend sets its font's measure.</summary>
+    public Func<string, float, float> MeasureText { get; set; } = Text.EstimateWidth;
+
+    /// <summary>Live canvases, back to front.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Input comes with the UI: adding it later, inside a phase, would change the list the frame walks.</summary>
+    protected internal override void Attached() => Runtime.System<Input.InputSystem>();
+
+    /// <summary>Appends every live canvas's drawing, back to front, to <paramref name="into"/>.</summary>
+    public void BuildDrawList(List<UiDrawCommand> into)
+    {
+        foreach (Canvas c in canvases)
+        {
+            BuildDrawList(c, into);
+        }
+    }
+
+    public void BuildDrawList(Canvas canvas, List<UiDrawCommand> into)
+    {
+        if (canvas.IsLive)
+        {
+            Visit(canvas.Owner, canvas.ScreenRect, 1f, canvas.ScaleFactor, true, (g, ctx) => g.Emit(ctx, into));
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvas.ActivatedOrder = ++activations;
+            canvases.Add(canvas);
+            SortCanvases();
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(Button button)
+    {
+        if (!buttons.Contains(button))
+        {
+            buttons.Add(button);
+        }
+    }
+
+    internal void Unregister(Button button) => buttons.Remove(button);
+
+    private void SortCanvases() =>
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.ActivatedOrder.CompareTo(b.ActivatedOrder));
+
+    /// <summary>
+    /// Walks an object tree in drawing order (parents before children, siblings in order), handing each live
+    /// graphic its rectangle and group alpha. Nested canvases are left to their own pass.
+    /// </summary>
+    private static void Visit(SceneObject o, ScreenRect parentRect, float parentAlpha, float scale, bool isRoot, Action<Graphic, UiEmitContext> emit)
+    {
+        if (!o.ActiveInHierarchy || (!isRoot && o.Get<Canvas>() is not null))
+        {
+            return;
+        }
+
+        ScreenRect rect = !isRoot && o.Get<RectTransform>() is { } rt ? rt.Compute(parentRect, scale) : parentRect;
+        float alpha = parentAlpha;
+        if (o.Get<CanvasGroup>() is { } group)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        foreach (Component c in o.Components)
+        {
+            if (c is Graphic g && g.IsLive)
+            {
+                emit(g, new UiEmitContext(rect, alpha, scale, o.Runtime.System<UiSystem>(), o));
+            }
+        }
+
+        foreach (Node child in o.Node.Children)
+        {
+            Visit(child.Owner, rect, alpha, scale, false, emit);
+        }
+    }
+}
