@@ -1,0 +1,171 @@
+using Quorvath.Engine;
+using Quorvath.Engine.Rendering;
+using Raylib_cs;
+
+namespace Quorvath.Desktop;
+
+/// <summary>
+/// The window: opens it, runs the frame loop at the runtime's target frame rate (devices → step → draw →
+/// sound), toggles full screen on F11 or Alt+Enter, and saves the last frame as PNG when asked.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly DesktopOptions options;
+    private SceneRenderer? renderer;
+    private AudioOutput? audio;
+    private DesktopInput? input;
+    private int appliedFrameRate = int.MinValue;
+    private bool open;
+
+    public DesktopHost(Runtime runtime, DesktopOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+    }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
+    public bool Open()
+    {
+        if (!Display.IsAvailable())
+        {
+            runtime.Log.Warning("No display found: the window cannot open.");
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            runtime.Log.Warning("The window could not be opened.");
+            return false;
+        }
+
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
+        runtime.Device.GraphicsDeviceName = "OpenGL (raylib)";
+        renderer = new SceneRenderer();
+        if (!renderer.ShaderCompiled)
+        {
+            runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
+        }
+
+        audio = AudioOutput.Open(runtime.Log, options.AudioFill);
+        if (options.Actions is not null)
+        {
+            input = new DesktopInput(options.Actions, runtime.Log);
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
+    public void Run()
+    {
+        if (!open || renderer is null)
+        {
+            throw new InvalidOperationException("Open the window first.");
+        }
+
+        RenderWorld world = runtime.System<RenderWorld>();
+        bool shotTaken = false;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == 0 || FramesRun < options.Frames))
+        {
+            ApplyFrameRate();
+            HandleWindowKeys();
+            input?.Poll();
+            options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+
+            float dt = Raylib.GetFrameTime();
+            if (options.PauseWhenUnfocused && !Raylib.IsWindowFocused())
+            {
+                dt = 0f;
+            }
+
+            runtime.Step(dt);
+            FramesRun++;
+            options.AfterFrame?.Invoke(runtime.Time.UnscaledDelta);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            bool last = options.Frames > 0 && FramesRun >= options.Frames;
+            if (last && options.ScreenshotPath is not null)
+            {
+                Capture(options.ScreenshotPath);
+                shotTaken = true;
+            }
+
+            Raylib.EndDrawing();
+            audio?.Pump();
+        }
+
+        if (options.ScreenshotPath is not null && !shotTaken)
+        {
+            // The loop ended some other way: draw the final state once more to keep it.
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            Capture(options.ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        Image shot = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(shot, full);
+        Raylib.UnloadImage(shot);
+        if (ok)
+        {
+            runtime.Log.Info($"Saved the last frame to '{full}'.");
+        }
+        else
+        {
+            runtime.Log.Error($"Could not save the screenshot to '{full}'.");
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = runtime.Device.TargetFrameRate;
+        if (wanted == appliedFrameRate)
+        {
+            return;
+        }
+
+        appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        audio = null;
+        renderer?.Dispose();
+        renderer = null;
+        if (open)
+        {
+            Raylib.CloseWindow();
+            open = false;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Quorvath.Content;
+using Quorvath.Engine;
+
+namespace Quorvath.Program;
+
+/// <summary>
+/// One run of the game as the command line asked for it: the runtime with its stored settings and scenes,
+/// the start scene loaded, scripted input, trace and sound capture ready.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    private GameSession(ProgramOptions options, Runtime runtime, InputScript script)
+    {
+        Options = options;
+        Runtime = runtime;
+        Script = script;
+        Actions = new ActionRouter(runtime);
+    }
+
+    public ProgramOptions Options { get; }
+
+    public Runtime Runtime { get; }
+
+    public InputScript Script { get; }
+
+    public ActionRouter Actions { get; }
+
+    public FrameTrace? Trace { get; private set; }
+
+    public AudioCapture? Audio { get; private set; }
+
+    /// <summary>Builds the session; a wrong scene name, unreadable input file or unwritable output throws a <see cref="UsageException"/>.</summary>
+    public static GameSession Start(ProgramOptions options, TextWriter? console = null)
+    {
+        InputScript script = options.InputPath is null ? InputScript.Empty : InputScript.Load(options.InputPath);
+        var runtime = new Runtime(options.Seed);
+        GameSession? session = null;
+        try
+        {
+            if (console is not null)
+            {
+                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {e.Message}"));
+            }
+
+            runtime.Settings = new SqliteSettings(options.DataDir ?? DataFolder.Default(), runtime.Log);
+            session = new GameSession(options, runtime, script);
+            GameScenes.Register(runtime);
+            string scene = options.Scene ?? GameScenes.StartScene(runtime);
+            if (!runtime.Scenes.Exists(scene))
+            {
+                var known = Enumerable.Range(0, runtime.Scenes.Count).Select(i => runtime.Scenes.NameOf(i));
+                throw new UsageException($"--scene: there is no scene named '{scene}' (scenes: {string.Join(", ", known)}).");
+            }
+
+            if (options.Level is int level)
+            {
+                runtime.Settings.SetInt(FrameTrace.CurrentLevelKey, level);
+                runtime.Settings.Commit();
+            }
+
+            if (options.TracePath is not null)
+            {
+                session.Trace = FrameTrace.Create(options.TracePath);
+            }
+
+            if (options.AudioOutPath is not null)
+            {
+                // No mixer is connected yet, so the file holds the run's silence at its true length.
+                session.Audio = new AudioCapture(WavWriter.Create(options.AudioOutPath, AudioCapture.SampleRate), fill: null);
+            }
+
+            runtime.Scenes.Load(scene);
+            return session;
+        }
+        catch
+        {
+            if (session is not null)
+            {
+                session.Dispose();
+            }
+            else
+            {
+                runtime.Dispose();
+            }
+
+            throw;
+        }
+    }
+
+    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then.</summary>
+    public void BeforeFrame(int frame) => Script.Deliver(frame, Actions.Deliver);
+
+    /// <summary>After a frame: the trace line and the frame's share of sound.</summary>
+    public void AfterFrame(float unscaledDelta)
+    {
+        Trace?.Write(Runtime);
+        Audio?.AfterFrame(unscaledDelta);
+    }
+
+    /// <summary>Runs without a window at a fixed 1/60 s per frame until the frame count or a quit.</summary>
+    public int RunHeadless()
+    {
+        int frames = 0;
+        while (!Runtime.QuitRequested && (Options.Frames == 0 || frames < Options.Frames))
+        {
+            BeforeFrame(Runtime.Time.FrameCount + 1);
+            Runtime.Step(HeadlessFrameTime);
+            frames++;
+            AfterFrame(Runtime.Time.UnscaledDelta);
+        }
+
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        Trace?.Dispose();
+        Audio?.Dispose();
+        Runtime.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+namespace Quorvath.Program;
+
+/// <summary>What the command line asked for. Every option is documented in <see cref="OptionsParser.Usage"/>.</summary>
+public sealed record ProgramOptions
+{
+    public string? Scene { get; init; }
+
+    public int? Level { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; 0 runs until the game quits (or the window closes).</summary>
+    public int Frames { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? AudioOutPath { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public string? TracePath { get; init; }
+
+    public bool Help { get; init; }
+
+    public bool BenchRender { get; init; }
+
+    /// <summary>Seconds per half of the render benchmark.</summary>
+    public float BenchSeconds { get; init; } = 5f;
+}

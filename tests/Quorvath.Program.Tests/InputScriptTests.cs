@@ -1,0 +1,59 @@
+namespace Quorvath.Program.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Parse_ReadsEvents_SkippingBlankAndCommentLines()
+    {
+        InputScript s = InputScript.Parse("""
+            # walk right, then jump
+            120 press "D Right"
+
+            130   press X
+            125 release "D Right"
+            130 release X
+            """);
+
+        Assert.Equal(
+            [(120, true, "D Right"), (125, false, "D Right"), (130, true, "X"), (130, false, "X")],
+            s.Events.Select(e => (e.Frame, e.Press, e.Action)));
+    }
+
+    [Fact]
+    public void Deliver_HandsOutDueEventsOnce_InFileOrderWithinAFrame()
+    {
+        InputScript s = InputScript.Parse("0 press A\n2 press B\n2 release A\n5 release B");
+        var seen = new List<string>();
+
+        s.Deliver(1, e => seen.Add($"{e.Frame}:{e.Action}"));
+        s.Deliver(1, e => seen.Add("again"));
+        s.Deliver(3, e => seen.Add($"{e.Frame}:{e.Action}"));
+
+        Assert.Equal(["0:A", "2:B", "2:A"], seen);
+    }
+
+    [Theory]
+    [InlineData("10 press Jump", "input:1: unknown action 'Jump'")]
+    [InlineData("ten press X", "input:1: 'ten' is not a frame number")]
+    [InlineData("-5 press X", "input:1: '-5' is not a frame number")]
+    [InlineData("10 hold X", "input:1: 'hold' is neither 'press' nor 'release'")]
+    [InlineData("10 press", "input:1: expected 'FRAME press|release ACTION'")]
+    [InlineData("10 press D Right", "input:1: expected 'FRAME press|release ACTION'")]
+    [InlineData("10 press \"D Right", "input:1: a double quote is not closed")]
+    [InlineData("# ok\n\n10 press \"d right\"", "input:3: unknown action 'd right'")]
+    public void Parse_NamesLineAndFault_WhenALineIsMalformed(string text, string expected)
+    {
+        var ex = Assert.Throws<UsageException>(() => InputScript.Parse(text));
+
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ActionNames_AreTheFifteenButtonsOfPlayerControl()
+    {
+        Assert.Equal(15, ActionNames.PlayerControl.Count);
+        Assert.Equal(ActionNames.PlayerControl.Count, ActionNames.PlayerControl.Distinct().Count());
+        Assert.Contains("D Right", ActionNames.PlayerControl);
+        Assert.Contains("btnLT", ActionNames.PlayerControl);
+    }
+}

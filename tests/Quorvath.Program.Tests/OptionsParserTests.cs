@@ -1,0 +1,60 @@
+namespace Quorvath.Program.Tests;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void Parse_ReadsEveryOption_WhenAllAreGiven()
+    {
+        ProgramOptions o = OptionsParser.Parse([
+            "--scene", "Sandbox", "--level", "3", "--data-dir", "d", "--headless", "--frames", "90", "--seed", "-7",
+            "--audio-out", "a.wav", "--input", "in.txt", "--trace", "t.jsonl",
+        ]);
+
+        Assert.Equal("Sandbox", o.Scene);
+        Assert.Equal(3, o.Level);
+        Assert.Equal("d", o.DataDir);
+        Assert.True(o.Headless);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("a.wav", o.AudioOutPath);
+        Assert.Equal("in.txt", o.InputPath);
+        Assert.Equal("t.jsonl", o.TracePath);
+        Assert.Null(o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Parse_UsesDefaults_WhenNothingIsGiven()
+    {
+        ProgramOptions o = OptionsParser.Parse([]);
+
+        Assert.False(o.Headless);
+        Assert.Equal(0, o.Frames);
+        Assert.Null(o.Scene);
+        Assert.Null(o.Level);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "--frobnicate")]
+    [InlineData("stray", "stray")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames abc", "'abc' is not a whole number")]
+    [InlineData("--frames 0", "--frames: 0 is too small")]
+    [InlineData("--level 2.5", "--level: '2.5'")]
+    [InlineData("--seed --headless", "--seed needs a value")]
+    [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
+    public void Parse_NamesTheFault_WhenAnArgumentIsWrong(string commandLine, string expected)
+    {
+        var ex = Assert.Throws<UsageException>(() => OptionsParser.Parse(commandLine.Split(' ')));
+
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Usage_ListsEveryOption()
+    {
+        foreach (string option in new[] { "--scene", "--level", "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--audio-out", "--input", "--trace", "--help" })
+        {
+            Assert.Contains(option, OptionsParser.Usage, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Xunit.Abstractions;
+
+namespace Quorvath.Program.Tests;
+
+/// <summary>The real program in a real window: needs a display, or xvfb-run to make one.</summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Program_SavesAScreenshotOfTheWindow_After120Frames()
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool xvfb = !display && ProgramRunner.OnPath("xvfb-run");
+        if (!display && !xvfb)
+        {
+            output.WriteLine("Skipped: no display and no xvfb-run here (install xvfb and xauth to run this test).");
+            return;
+        }
+
+        using var dir = new TempDir();
+        string shot = dir.File("shot.png");
+        (int code, string stdout, string stderr) = ProgramRunner.Run(
+            ["--frames", "120", "--screenshot", shot, "--data-dir", dir.File("data")], underXvfb: xvfb);
+        output.WriteLine(stdout);
+
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.True(File.Exists(shot), "no screenshot was written: " + stdout + stderr);
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColors() > 50, $"the frame is nearly one flat colour ({png.DistinctColors()} colours)");
+    }
+}
