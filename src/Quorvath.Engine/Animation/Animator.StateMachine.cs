@@ -205,8 +205,10 @@ public sealed partial class Animator
         double prevN = prevTime / len;
         double curN = l.Time / len;
         AnimatorState target = l.Next ?? cur;
-        foreach (AnimatorTransition t in l.Layer.AnyStateTransitions)
+        IReadOnlyList<AnimatorTransition> any = l.Layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            AnimatorTransition t = any[i];
             if ((t.CanTransitionToSelf || t.Destination != target) && Passes(t, cur.Loop, prevN, curN, out double overN))
             {
                 Fire(l, t, overN * len / Math.Max(1e-6f, StateSpeed(cur)));
@@ -219,8 +221,10 @@ public sealed partial class Animator
             return;
         }
 
-        foreach (AnimatorTransition t in cur.Transitions)
+        IReadOnlyList<AnimatorTransition> own = cur.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            AnimatorTransition t = own[i];
             if (Passes(t, cur.Loop, prevN, curN, out double overN))
             {
                 Fire(l, t, overN * len / Math.Max(1e-6f, StateSpeed(cur)));
@@ -258,9 +262,9 @@ public sealed partial class Animator
             }
         }
 
-        foreach (AnimatorCondition c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
-            if (!Holds(c))
+            if (!Holds(t.Conditions[i]))
             {
                 return false;
             }
@@ -299,8 +303,9 @@ public sealed partial class Animator
     private void Fire(LayerRuntime l, AnimatorTransition t, double overshootSeconds)
     {
         // A fired transition uses up the triggers it tested, so one trigger moves the machine once.
-        foreach (AnimatorCondition c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
+            AnimatorCondition c = t.Conditions[i];
             if (c.ParameterIndex >= 0 && parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger)
             {
                 bools[c.ParameterIndex] = false;
@@ -343,8 +348,9 @@ public sealed partial class Animator
         IReadOnlyList<AnimationEvent> evs = clip.Events;
         if (!s.Loop || len <= 0f)
         {
-            foreach (AnimationEvent e in evs)
+            for (int i = 0; i < evs.Count; i++)
             {
+                AnimationEvent e = evs[i];
                 if ((e.Time > from || (includeStart && e.Time >= from)) && e.Time <= to)
                 {
                     pendingEvents.Add(e);
@@ -358,8 +364,10 @@ public sealed partial class Animator
         long k1 = Math.Min((long)Math.Floor(to / len), k0 + 64);
         for (long k = k0; k <= k1; k++)
         {
-            foreach (AnimationEvent e in evs)
+            for (int i = 0; i < evs.Count; i++)
             {
+                AnimationEvent e = evs[i];
+
                 // On a loop the end and the start are the same instant; the start's event stands for both.
                 double at = (k * (double)len) + (e.Time >= len ? 0f : e.Time);
                 if ((at > from || (includeStart && at >= from)) && at <= to)

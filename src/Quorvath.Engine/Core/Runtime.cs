@@ -10,7 +10,10 @@ namespace Quorvath.Engine;
 /// </remarks>
 public sealed partial class Runtime : IDisposable
 {
-    private readonly List<RuntimeSystem> systems = [];
+    private readonly List<RuntimeSystem> systemList = [];
+
+    // Phases walk this array; adding a system replaces it, so a system added mid-phase joins the next one.
+    private RuntimeSystem[] systems = [];
     private IStoredSettings settings;
 
     public Runtime(int seed = 12345, IStoredSettings? storedSettings = null)
@@ -89,8 +92,10 @@ public sealed partial class Runtime : IDisposable
         where T : RuntimeSystem
     {
         system.Runtime = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systemList.Add(system);
+
+        // Stable by insertion within the same order.
+        systems = [.. systemList.OrderBy(static s => s.Order)];
         system.Attached();
         return system;
     }

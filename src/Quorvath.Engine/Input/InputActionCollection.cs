@@ -35,8 +35,27 @@ public sealed class InputActionCollection : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    public InputActionMap this[string mapName] =>
-        FindMap(mapName) ?? throw new KeyNotFoundException($"Input collection '{Name}' has no map '{mapName}'.");
+    /// <summary>
+    /// The map called <paramref name="mapName"/>. A missing one is logged as an error and added empty, so a
+    /// game whose description is broken runs on without that input instead of failing.
+    /// </summary>
+    public InputActionMap this[string mapName]
+    {
+        get
+        {
+            if (FindMap(mapName) is { } map)
+            {
+                return map;
+            }
+
+            Report($"Input collection '{Name}' has no map '{mapName}'; it stays empty.");
+            map = new InputActionMap(this, mapName);
+            maps.Add(map);
+            return map;
+        }
+    }
+
+    internal void Report(string message) => (System?.Runtime ?? Runtime.Current)?.Log.Error(message);
 
     /// <summary>
     /// Builds a collection from stored JSON. Any fault (broken JSON, an unknown binding path, a binding to a

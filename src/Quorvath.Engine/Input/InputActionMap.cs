@@ -24,9 +24,23 @@ public sealed class InputActionMap
 
     public bool Enabled { get; private set; }
 
-    /// <summary>The action called <paramref name="name"/>; throws <see cref="KeyNotFoundException"/> naming it if there is none.</summary>
-    public InputAction this[string name] =>
-        FindAction(name) ?? throw new KeyNotFoundException($"Input map '{Name}' has no action '{name}'.");
+    /// <summary>
+    /// The action called <paramref name="name"/>. A missing one is logged as an error and added without
+    /// bindings (it can still be pressed by name), so callers subscribing to it keep running.
+    /// </summary>
+    public InputAction this[string name]
+    {
+        get
+        {
+            if (FindAction(name) is { } action)
+            {
+                return action;
+            }
+
+            Collection.Report($"Input map '{Name}' has no action '{name}'; it gets no bindings.");
+            return AddAction(name, []);
+        }
+    }
 
     public InputAction? FindAction(string name) => byName.GetValueOrDefault(name);
 

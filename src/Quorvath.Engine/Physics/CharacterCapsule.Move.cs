@@ -22,9 +22,10 @@ public sealed partial class CharacterCapsule
     }
 
     /// <summary>
-    /// Moves by <paramref name="motion"/> at once: up (with a step up when grounded), sideways with sliding, then
-    /// down, stopping short of solid colliders. Returns where it touched; <see cref="IsGrounded"/> and
-    /// <see cref="Velocity"/> follow. A capsule that is not in the world does not move.
+    /// Moves by <paramref name="motion"/> at once: up, sideways with sliding (lifted over a step when a wall
+    /// blocks a grounded capsule), then down (reaching a step's height further while walking, to stay on the
+    /// ground going downhill), stopping short of solid colliders. Returns where it touched; <see cref="IsGrounded"/>
+    /// and <see cref="Velocity"/> follow. A capsule that is not in the world does not move.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
@@ -50,27 +51,34 @@ public sealed partial class CharacterCapsule
         else
         {
             PhysicsSystem physics = Runtime.System<PhysicsSystem>();
+            bool wasGrounded = IsGrounded;
             Depenetrate(physics, ref pos);
             var side = new Vector3(motion.X, 0f, motion.Z);
             bool hasSide = side.LengthSquared() > 1e-12f;
-            float stepUp = IsGrounded && hasSide ? MathF.Max(StepOffset, 0f) : 0f;
             float rise = MathF.Max(motion.Y, 0f);
-            float startY = pos.Y;
-            if (rise + stepUp > 0f)
+            float fall = MathF.Max(-motion.Y, 0f);
+            if (rise > 0f)
             {
-                Slide(physics, ref pos, new Vector3(0f, rise + stepUp, 0f), Pass.Up, rise > 0f, ref flags);
+                Slide(physics, ref pos, new Vector3(0f, rise, 0f), Pass.Up, true, 0f, ref flags);
             }
 
-            float stepUsed = MathF.Max(0f, pos.Y - startY - rise);
             if (hasSide)
             {
-                Slide(physics, ref pos, side, Pass.Side, true, ref flags);
+                Vector3 before = pos;
+                CollisionFlags sideFlags = CollisionFlags.None;
+                Slide(physics, ref pos, side, Pass.Side, true, 0f, ref sideFlags);
+                flags |= sideFlags;
+                if ((sideFlags & CollisionFlags.Sides) != 0 && wasGrounded && rise == 0f && StepOffset > 0f)
+                {
+                    TryStep(physics, before, side, ref pos, ref flags);
+                }
             }
 
-            float down = stepUsed + MathF.Max(-motion.Y, 0f);
-            if (down > 0f)
+            // While walking on the ground, reach down a step's height to stay on slopes and stairs going down.
+            float snap = wasGrounded && hasSide && rise == 0f ? MathF.Max(StepOffset, 0f) : 0f;
+            if (fall + snap > 0f)
             {
-                Slide(physics, ref pos, new Vector3(0f, -down, 0f), Pass.Down, true, ref flags);
+                Slide(physics, ref pos, new Vector3(0f, -(fall + snap), 0f), Pass.Down, true, snap, ref flags);
             }
         }
 
@@ -85,7 +93,7 @@ public sealed partial class CharacterCapsule
 
     private float CosSlope => MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
 
-    private void Slide(PhysicsSystem physics, ref Vector3 pos, Vector3 move, Pass pass, bool report, ref CollisionFlags flags)
+    private void Slide(PhysicsSystem physics, ref Vector3 pos, Vector3 move, Pass pass, bool report, float snap, ref CollisionFlags flags)
     {
         Vector3 remaining = move;
         float cosSlope = CosSlope;
@@ -100,7 +108,8 @@ public sealed partial class CharacterCapsule
             Vector3 dir = remaining / len;
             if (!Sweep(physics, pos, dir, len, out float distance, out Vector3 normal, out Vector3 point, out Collider? other))
             {
-                pos += remaining;
+                // Nothing within the reach of the snap: only the asked-for part of the move happens.
+                pos += i == 0 && snap > 0f ? dir * MathF.Max(len - snap, 0f) : remaining;
                 return;
             }
 
@@ -115,9 +124,9 @@ public sealed partial class CharacterCapsule
                 _ when normal.Y < -0.1f => CollisionFlags.Above,
                 _ => CollisionFlags.Sides,
             };
+            flags |= touched;
             if (report)
             {
-                flags |= touched;
                 RaiseHit(other!, point, normal, dir, len);
                 if (Link is null)
                 {
@@ -166,6 +175,32 @@ public sealed partial class CharacterCapsule
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>
+    /// A sideways move blocked by a wall is tried again lifted by the step offset; the lifted try wins only if it
+    /// lands on walkable ground further along.
+    /// </summary>
+    private void TryStep(PhysicsSystem physics, Vector3 before, Vector3 side, ref Vector3 pos, ref CollisionFlags flags)
+    {
+        Vector3 lifted = before;
+        CollisionFlags trial = CollisionFlags.None;
+        Slide(physics, ref lifted, new Vector3(0f, StepOffset, 0f), Pass.Up, false, 0f, ref trial);
+        float stepUsed = lifted.Y - before.Y;
+        if (stepUsed <= 1e-4f)
+        {
+            return;
+        }
+
+        Slide(physics, ref lifted, side, Pass.Side, false, 0f, ref trial);
+        trial = CollisionFlags.None;
+        Slide(physics, ref lifted, new Vector3(0f, -stepUsed, 0f), Pass.Down, false, 0f, ref trial);
+        Vector3 along = Vector3.Normalize(side);
+        if ((trial & CollisionFlags.Below) != 0 && Vector3.Dot(lifted - before, along) > Vector3.Dot(pos - before, along) + 1e-4f)
+        {
+            pos = lifted;
+            flags |= CollisionFlags.Below;
         }
     }
 

@@ -274,6 +274,59 @@ public sealed class AnimatorStateMachineTests : IDisposable
         Assert.Single(runtime.Log.Entries, e => e.Message.Contains("'tail'"));
     }
 
+    [Fact]
+    public void UpperLayer_BlendsOverTheBase_ByItsWeight()
+    {
+        var c = new AnimatorController("c");
+        c.BaseLayer.AddState("Idle", Swing("idle", 1f, 0f));
+        c.AddLayer("Arms", 0.5f).AddState("Aim", Swing("aim", 1f, 40f));
+        Animator a = Character(c);
+
+        runtime.Step(Frame);
+        Assert.Equal(20f, ArmAngle(a), 0.05f);
+
+        a.SetLayerWeight(1, 1f);
+        runtime.Step(Frame);
+        Assert.Equal(40f, ArmAngle(a), 0.05f);
+    }
+
+    [Fact]
+    public void ControllerSwap_ToAnotherBase_StartsItsDefaultState_KeepingMatchingParameters()
+    {
+        var first = new AnimatorController("first").AddFloat("speed").AddBool("isGrounded");
+        first.BaseLayer.AddState("Idle", null);
+        first.BaseLayer.AddState("Run", null);
+        var second = new AnimatorController("second").AddFloat("speed").AddInteger("isGrounded");
+        second.BaseLayer.AddState("Swim", null);
+        Animator a = Character(first);
+        a.Play("Run");
+        a.SetFloat("speed", 4f);
+        a.SetBool("isGrounded", true);
+
+        a.Controller = second;
+
+        Assert.True(a.IsInState("Swim"));
+        Assert.Equal(4f, a.GetFloat("speed"));
+        Assert.Equal(0, a.GetInteger("isGrounded"));
+    }
+
+    [Fact]
+    public void CrossFade_FromCode_BlendsOverItsDuration()
+    {
+        var c = new AnimatorController("c");
+        c.BaseLayer.AddState("Idle", Swing("idle", 1f, 0f));
+        c.BaseLayer.AddState("Wave", Swing("wave", 1f, 60f));
+        Animator a = Character(c);
+        a.Update(0.1f);
+
+        a.CrossFade("Wave", 0.4f);
+        a.Update(0.1f);
+        Assert.Equal(15f, ArmAngle(a), 0.5f);
+        a.Update(0.3f);
+        Assert.True(a.IsInState("Wave"));
+        Assert.Equal(60f, ArmAngle(a), 0.01f);
+    }
+
     private sealed class StepListener : Behaviour
     {
         public List<float> Times { get; } = [];

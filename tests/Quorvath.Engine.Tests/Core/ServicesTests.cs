@@ -57,6 +57,29 @@ public class ServicesTests
         Assert.Equal(3, journal.Count(j => j == "g.FrameStep"));
     }
 
+    [Fact]
+    public void SystemAddedDuringAPhase_JoinsFromTheNextPhase()
+    {
+        var runtime = new Runtime();
+        runtime.AddSystem(new Spawner());
+        runtime.StepFrames(2);
+
+        Counter counter = runtime.TryGetSystem<Counter>()!;
+        Assert.Equal(2, counter.EndOfFrames);
+    }
+
+    private sealed class Spawner : RuntimeSystem
+    {
+        protected override void InputPhase() => Runtime.System<Counter>();
+    }
+
+    private sealed class Counter : RuntimeSystem
+    {
+        public int EndOfFrames { get; private set; }
+
+        protected override void EndOfFramePhase() => EndOfFrames++;
+    }
+
     private sealed class Faulty : Behaviour
     {
         protected override void FrameStep() => throw new InvalidOperationException("boom");

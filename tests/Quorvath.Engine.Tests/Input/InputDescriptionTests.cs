@@ -51,16 +51,24 @@ public sealed class InputDescriptionTests
     }
 
     [Fact]
-    public void Create_LogsAndReturnsEmptyCollection_WhenDescriptionIsUnknown()
+    public void Create_LogsAndReturnsUsableEmptyCollection_WhenDescriptionIsUnknown()
     {
         using var runtime = new Runtime();
         InputSystem input = runtime.System<InputSystem>();
         input.DescriptionFolder = Path.Combine(AppContext.BaseDirectory, "no-such-folder");
 
         InputActionCollection c = input.Create("Missing");
-
         Assert.Empty(c.Maps);
         Assert.True(runtime.Log.Contains("'Missing'"));
+
+        // Callers written against the real description keep running: the lookups log and come back empty.
+        InputAction jump = c["PlayerControl"]["X"];
+        c.Enable();
+        input.Press("X");
+        runtime.Step(1f / 60f);
+        Assert.Empty(jump.Bindings);
+        Assert.True(jump.IsPressed);
+        Assert.True(runtime.Log.Contains("no action 'X'"));
     }
 
     [Fact]

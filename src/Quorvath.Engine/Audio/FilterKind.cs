@@ -1,0 +1,8 @@
+namespace Quorvath.Engine.Audio;
+
+public enum FilterKind
+{
+    None,
+    LowPass,
+    HighPass,
+}
