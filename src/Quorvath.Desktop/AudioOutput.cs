@@ -4,28 +4,29 @@ using Raylib_cs;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// Streams the engine's mixed sound to the sound device through a raylib audio stream (stereo float
-/// samples at 44.1 kHz). Without a device, or with nothing to play, it stays silent and says so once.
+/// Streams the engine's mixed sound to the sound device through a raylib audio stream (interleaved stereo
+/// floats). The game hands over each frame's samples with <see cref="Submit"/>; the device takes them as
+/// it needs. Without a device the game runs silently and says so once.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
-    public const int SampleRate = 44100;
     private const int ChunkFrames = 1024;
 
-    private readonly Action<float[], int>? fill;
     private readonly float[] chunk = new float[ChunkFrames * 2];
+    private readonly Queue<float> pending = new();
+    private readonly int maxPending;
     private AudioStream stream;
     private bool deviceOpen;
     private bool streaming;
 
-    private AudioOutput(Action<float[], int>? fill) => this.fill = fill;
+    private AudioOutput(int sampleRate) => maxPending = sampleRate; // half a second of stereo
 
     public bool IsPlaying => streaming;
 
-    /// <summary>Opens the sound device; with none the game runs on silently.</summary>
-    public static AudioOutput Open(Log log, Action<float[], int>? fill)
+    /// <summary>Opens the sound device; with none the game goes on silently.</summary>
+    public static AudioOutput Open(Log log, int sampleRate)
     {
-        var output = new AudioOutput(fill);
+        var output = new AudioOutput(sampleRate);
         Raylib.InitAudioDevice();
         output.deviceOpen = Raylib.IsAudioDeviceReady();
         if (!output.deviceOpen)
@@ -34,20 +35,33 @@ public sealed unsafe class AudioOutput : IDisposable
             return output;
         }
 
-        if (fill is null)
-        {
-            log.Once(LogLevel.Info, "audio.nomixer", "Nothing to play yet: no mixer is connected to the sound device.");
-            return output;
-        }
-
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-        output.stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+        output.stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         Raylib.PlayAudioStream(output.stream);
         output.streaming = true;
         return output;
     }
 
-    /// <summary>Tops up the device's buffers; call once a frame.</summary>
+    /// <summary>Queues interleaved stereo samples for the device; beyond half a second the oldest are dropped.</summary>
+    public void Submit(ReadOnlySpan<float> interleaved)
+    {
+        if (!streaming)
+        {
+            return;
+        }
+
+        foreach (float s in interleaved)
+        {
+            pending.Enqueue(s);
+        }
+
+        while (pending.Count > maxPending)
+        {
+            pending.Dequeue();
+        }
+    }
+
+    /// <summary>Tops up the device's buffers; call once a frame. Missing samples become silence.</summary>
     public void Pump()
     {
         if (!streaming)
@@ -57,8 +71,11 @@ public sealed unsafe class AudioOutput : IDisposable
 
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            Array.Clear(chunk);
-            fill!(chunk, ChunkFrames);
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = pending.Count > 0 ? pending.Dequeue() : 0f;
+            }
+
             fixed (float* p = chunk)
             {
                 Raylib.UpdateAudioStream(stream, p, ChunkFrames);

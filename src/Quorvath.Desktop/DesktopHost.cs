@@ -1,12 +1,16 @@
 using Quorvath.Engine;
-using Quorvath.Engine.Rendering;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Input;
+using Quorvath.Engine.UI;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Quorvath.Desktop;
 
 /// <summary>
 /// The window: opens it, runs the frame loop at the runtime's target frame rate (devices → step → draw →
-/// sound), toggles full screen on F11 or Alt+Enter, and saves the last frame as PNG when asked.
+/// sound), toggles full screen on F11 or Alt+Enter, and saves the last frame as PNG when asked. The
+/// engine's mixed sound goes to the device through <see cref="Audio"/>.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -15,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private DesktopInput? input;
+    private float[] sound = new float[4096];
     private int appliedFrameRate = int.MinValue;
     private bool open;
 
@@ -25,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public int FramesRun { get; private set; }
+
+    /// <summary>The sound device's stream, once open (silent without a device).</summary>
+    public AudioOutput? Audio => audio;
 
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
     public bool Open()
@@ -53,11 +61,15 @@ public sealed class DesktopHost : IDisposable
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
         }
 
-        audio = AudioOutput.Open(runtime.Log, options.AudioFill);
-        if (options.Actions is not null)
+        AudioSystem audioSystem = runtime.System<AudioSystem>();
+        audio = AudioOutput.Open(runtime.Log, audioSystem.SampleRate);
+        if (options.PlaySound && audio.IsPlaying)
         {
-            input = new DesktopInput(options.Actions, runtime.Log);
+            audioSystem.CaptureOutput = true;
         }
+
+        input = new DesktopInput(runtime.System<InputSystem>().Devices, runtime.Log);
+        runtime.System<UiSystem>().MeasureText = SceneRenderer.MeasureText;
 
         return true;
     }
@@ -70,13 +82,14 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("Open the window first.");
         }
 
-        RenderWorld world = runtime.System<RenderWorld>();
         bool shotTaken = false;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == 0 || FramesRun < options.Frames))
         {
             ApplyFrameRate();
             HandleWindowKeys();
-            input?.Poll();
+            runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
+            runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
+            input?.Poll(runtime.Device.ScreenHeight);
             options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
 
             float dt = Raylib.GetFrameTime();
@@ -87,10 +100,14 @@ public sealed class DesktopHost : IDisposable
 
             runtime.Step(dt);
             FramesRun++;
-            options.AfterFrame?.Invoke(runtime.Time.UnscaledDelta);
+            options.AfterFrame?.Invoke();
+            if (options.PlaySound)
+            {
+                SendSound();
+            }
 
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            renderer.Draw(runtime);
             bool last = options.Frames > 0 && FramesRun >= options.Frames;
             if (last && options.ScreenshotPath is not null)
             {
@@ -106,10 +123,27 @@ public sealed class DesktopHost : IDisposable
         {
             // The loop ended some other way: draw the final state once more to keep it.
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            renderer.Draw(runtime);
             Capture(options.ScreenshotPath);
             Raylib.EndDrawing();
         }
+    }
+
+    private void SendSound()
+    {
+        AudioSystem a = runtime.System<AudioSystem>();
+        if (audio is null || !audio.IsPlaying || a.BufferedFrames == 0)
+        {
+            return;
+        }
+
+        if (sound.Length < a.BufferedFrames * 2)
+        {
+            sound = new float[a.BufferedFrames * 2];
+        }
+
+        int frames = a.ReadOutput(sound);
+        audio.Submit(sound.AsSpan(0, frames * 2));
     }
 
     private void Capture(string path)

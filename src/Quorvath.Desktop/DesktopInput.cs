@@ -1,52 +1,72 @@
+using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Input;
 using Raylib_cs;
+using Key = Quorvath.Engine.Input.Key;
+using PadButton = Quorvath.Engine.Input.GamepadButton;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// Reads the keyboard and up to four gamepads (plugged in and out at any time) and turns them into the
-/// "PlayerControl" button actions: an action is pressed when its first binding goes down and released
-/// when its last one comes up.
+/// Copies the real devices into the engine's input devices once a frame, before the frame runs: every
+/// keyboard key, the first connected gamepad (plugged in and out at any time), and the mouse as the pointer.
+/// The action maps then read the engine devices as they would in a test.
 /// </summary>
 public sealed class DesktopInput
 {
     private const int MaxGamepads = 4;
 
-    private static readonly (string Action, KeyboardKey[] Keys, GamepadButton[] Buttons)[] Bindings =
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    private static readonly (PadButton Button, RaylibPad Raylib)[] Buttons =
     [
-        ("A", [KeyboardKey.L], [GamepadButton.RightFaceRight]),
-        ("B", [KeyboardKey.K, KeyboardKey.LeftShift], [GamepadButton.RightFaceDown]),
-        ("Y", [KeyboardKey.J], [GamepadButton.RightFaceLeft]),
-        ("X", [KeyboardKey.I, KeyboardKey.Space], [GamepadButton.RightFaceUp]),
-        ("D Left", [KeyboardKey.A], [GamepadButton.LeftFaceLeft]),
-        ("D Right", [KeyboardKey.D], [GamepadButton.LeftFaceRight]),
-        ("D Up", [KeyboardKey.W], [GamepadButton.LeftFaceUp]),
-        ("D Down", [KeyboardKey.S], [GamepadButton.LeftFaceDown]),
-        ("Pause", [KeyboardKey.Escape], [GamepadButton.MiddleRight]),
-        ("btnLT", [KeyboardKey.U], [GamepadButton.LeftTrigger2]),
-        ("btnRT", [KeyboardKey.O], [GamepadButton.RightTrigger2]),
-        ("option", [KeyboardKey.Grave], [GamepadButton.Middle]),
-        ("1", [KeyboardKey.One], []),
-        ("2", [KeyboardKey.Two], []),
-        ("3", [KeyboardKey.Three], []),
+        (PadButton.DpadUp, RaylibPad.LeftFaceUp),
+        (PadButton.DpadDown, RaylibPad.LeftFaceDown),
+        (PadButton.DpadLeft, RaylibPad.LeftFaceLeft),
+        (PadButton.DpadRight, RaylibPad.LeftFaceRight),
+        (PadButton.ButtonSouth, RaylibPad.RightFaceDown),
+        (PadButton.ButtonEast, RaylibPad.RightFaceRight),
+        (PadButton.ButtonWest, RaylibPad.RightFaceLeft),
+        (PadButton.ButtonNorth, RaylibPad.RightFaceUp),
+        (PadButton.LeftShoulder, RaylibPad.LeftTrigger1),
+        (PadButton.RightShoulder, RaylibPad.RightTrigger1),
+        (PadButton.LeftStickPress, RaylibPad.LeftThumb),
+        (PadButton.RightStickPress, RaylibPad.RightThumb),
+        (PadButton.Start, RaylibPad.MiddleRight),
+        (PadButton.Select, RaylibPad.MiddleLeft),
+        (PadButton.TouchpadButton, RaylibPad.Middle),
     ];
 
-    private readonly IActionSink sink;
+    private readonly InputDevices devices;
     private readonly Log log;
-    private readonly bool[] held = new bool[Bindings.Length];
     private readonly bool[] padPresent = new bool[MaxGamepads];
 
-    public DesktopInput(IActionSink sink, Log log)
+    public DesktopInput(InputDevices devices, Log log)
     {
-        this.sink = sink;
+        this.devices = devices;
         this.log = log;
     }
 
-    /// <summary>The actions that have a device binding, in their declared order.</summary>
-    public static IEnumerable<string> Actions => Bindings.Select(b => b.Action);
-
-    public void Poll()
+    public void Poll(int screenHeight)
     {
+        Keyboard keyboard = devices.Keyboard;
+        foreach ((Key key, KeyboardKey rk) in Keys)
+        {
+            keyboard.Set(key, Raylib.IsKeyDown(rk));
+        }
+
+        PollGamepad();
+
+        // raylib's mouse has its origin top-left; the engine's pointer counts y up from the bottom.
+        Vector2 m = Raylib.GetMousePosition();
+        devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        devices.Pointer.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+    }
+
+    private void PollGamepad()
+    {
+        int active = -1;
         for (int pad = 0; pad < MaxGamepads; pad++)
         {
             bool present = Raylib.IsGamepadAvailable(pad);
@@ -55,41 +75,61 @@ public sealed class DesktopInput
                 padPresent[pad] = present;
                 log.Info(present ? $"Gamepad {pad} connected." : $"Gamepad {pad} disconnected.");
             }
+
+            if (present && active < 0)
+            {
+                active = pad;
+            }
         }
 
-        for (int i = 0; i < Bindings.Length; i++)
+        Gamepad g = devices.Gamepad;
+        g.Connected = active >= 0;
+        if (active < 0)
         {
-            bool down = false;
-            foreach (KeyboardKey k in Bindings[i].Keys)
-            {
-                down |= Raylib.IsKeyDown(k);
-            }
-
-            for (int pad = 0; pad < MaxGamepads && !down; pad++)
-            {
-                if (!padPresent[pad])
-                {
-                    continue;
-                }
-
-                foreach (GamepadButton b in Bindings[i].Buttons)
-                {
-                    down |= Raylib.IsGamepadButtonDown(pad, b);
-                }
-            }
-
-            if (down != held[i])
-            {
-                held[i] = down;
-                if (down)
-                {
-                    sink.Press(Bindings[i].Action);
-                }
-                else
-                {
-                    sink.Release(Bindings[i].Action);
-                }
-            }
+            return;
         }
+
+        foreach ((PadButton button, RaylibPad rb) in Buttons)
+        {
+            g.Set(button, Raylib.IsGamepadButtonDown(active, rb));
+        }
+
+        // Stick y is down-positive in raylib; the engine's is up-positive. Triggers come as -1..1.
+        g.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(active, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(active, GamepadAxis.LeftY));
+        g.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(active, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(active, GamepadAxis.RightY));
+        g.LeftTriggerValue = (Raylib.GetGamepadAxisMovement(active, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        g.RightTriggerValue = (Raylib.GetGamepadAxisMovement(active, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (Key k = Key.A; k <= Key.Z; k++)
+        {
+            list.Add((k, KeyboardKey.A + (k - Key.A)));
+        }
+
+        for (Key k = Key.Digit0; k <= Key.Digit9; k++)
+        {
+            list.Add((k, KeyboardKey.Zero + (k - Key.Digit0)));
+        }
+
+        for (Key k = Key.F1; k <= Key.F12; k++)
+        {
+            list.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        }
+
+        list.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Backquote, KeyboardKey.Grave),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket), (Key.Semicolon, KeyboardKey.Semicolon), (Key.Quote, KeyboardKey.Apostrophe),
+            (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash),
+            (Key.Backslash, KeyboardKey.Backslash), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftCtrl, KeyboardKey.LeftControl), (Key.RightCtrl, KeyboardKey.RightControl), (Key.LeftAlt, KeyboardKey.LeftAlt),
+            (Key.RightAlt, KeyboardKey.RightAlt), (Key.UpArrow, KeyboardKey.Up), (Key.DownArrow, KeyboardKey.Down),
+            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right),
+        ]);
+        return [.. list];
     }
 }

@@ -18,14 +18,12 @@ public sealed class DesktopOptions
     /// <summary>Stop game time while the window is not focused.</summary>
     public bool PauseWhenUnfocused { get; init; }
 
-    public IActionSink? Actions { get; init; }
-
     /// <summary>Called before each frame with the number the frame will have (scripted input goes in here).</summary>
     public Action<int>? BeforeFrame { get; init; }
 
-    /// <summary>Called after each frame's step with its unscaled length (traces, sound capture).</summary>
-    public Action<float>? AfterFrame { get; init; }
+    /// <summary>Called after each frame's step (traces, sound capture).</summary>
+    public Action? AfterFrame { get; init; }
 
-    /// <summary>Fills (count × 2) interleaved stereo floats with the next count sample frames, for the speakers.</summary>
-    public Action<float[], int>? AudioFill { get; init; }
+    /// <summary>Read the engine's mixed sound and send it to the sound device.</summary>
+    public bool PlaySound { get; init; } = true;
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Cameras;
 using Quorvath.Engine.Rendering;
 using Raylib_cs;
 using Color = Quorvath.Engine.Rendering.Color;
@@ -18,6 +19,7 @@ namespace Quorvath.Desktop;
 public static class RenderBench
 {
     public const int MeshCount = 2000;
+    private const int Rounds = 4;
 
     public static int Run(float secondsPerHalf, TextWriter output)
     {
@@ -37,16 +39,24 @@ public static class RenderBench
         {
             using var renderer = new SceneRenderer();
             RenderWorld world = runtime.System<RenderWorld>();
-            double engineFps = Measure(secondsPerHalf, () =>
-            {
-                runtime.Step(1f / 60f);
-                Raylib.BeginDrawing();
-                renderer.Draw(world);
-                Raylib.EndDrawing();
-            });
-            int drawCalls = renderer.DrawCalls;
+            using var bare = new BareLoop(world);
 
-            double bareFps = MeasureBare(world, secondsPerHalf);
+            // Alternate the two in short rounds and keep each one's best: other load on the machine then
+            // hurts both alike instead of whichever ran second.
+            double engineFps = 0, bareFps = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                engineFps = Math.Max(engineFps, Measure(secondsPerHalf / Rounds, () =>
+                {
+                    runtime.Step(1f / 60f);
+                    Raylib.BeginDrawing();
+                    renderer.Draw(runtime);
+                    Raylib.EndDrawing();
+                }));
+                bareFps = Math.Max(bareFps, Measure(secondsPerHalf / Rounds, bare.Frame));
+            }
+
+            int drawCalls = renderer.DrawCalls;
             double ratio = engineFps / bareFps;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render bench: {MeshCount} lit meshes at 1280x720, {drawCalls} draw calls; engine {engineFps:F1} fps, bare raylib {bareFps:F1} fps, ratio {ratio:F2} (goal >= 0.80)"));
@@ -75,40 +85,51 @@ public static class RenderBench
 
         SceneObject cam = runtime.CreateObject("camera");
         cam.Node.Position = new Vector3(0f, 0f, 45f);
-        cam.AddComponent<SceneCamera>().LookAt(Vector3.Zero);
+        cam.Node.Rotation = Orientation.LookRotation(-cam.Node.Position);
+        cam.AddComponent<Camera>().FieldOfView = 40f;
         SceneObject sun = runtime.CreateObject("sun");
         sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.4f, -0.8f, -0.4f));
         sun.AddComponent<Light>().Kind = LightKind.Directional;
     }
 
     /// <summary>The same meshes, shader and transforms, drawn straight from arrays with no engine in between.</summary>
-    private static double MeasureBare(RenderWorld world, float seconds)
+    private sealed class BareLoop : IDisposable
     {
-        using var shader = new LitShader();
-        MeshRenderer first = world.Meshes[0];
-        Raylib_cs.Mesh gpu = GpuMeshCache.Upload(first.Mesh!)[0];
-        var transforms = new Matrix4x4[world.Meshes.Length];
-        for (int i = 0; i < transforms.Length; i++)
+        private readonly LitShader shader = new();
+        private readonly Raylib_cs.Mesh gpu;
+        private readonly Matrix4x4[] transforms;
+        private readonly Camera3D camera;
+        private readonly FrameLighting lighting;
+        private readonly Vector4 color;
+
+        public BareLoop(RenderWorld world)
         {
-            transforms[i] = world.Meshes[i].LocalToWorld.ToRaylib();
+            MeshRenderer first = world.Meshes[0];
+            gpu = GpuMeshCache.Upload(first.Mesh!)[0];
+            transforms = new Matrix4x4[world.Meshes.Length];
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                transforms[i] = world.Meshes[i].LocalToWorld.ToRaylib();
+            }
+
+            Camera cam = world.Runtime.System<CameraSystem>().Main!;
+            camera = new Camera3D(cam.Node.Position, cam.Node.Position + cam.Node.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
+            lighting = new FrameLighting
+            {
+                KeyDirection = Vector3.Normalize(new Vector3(0.4f, -0.8f, -0.4f)),
+                KeyColor = Vector3.One,
+                AmbientSky = new Vector3(0.5f),
+                AmbientGround = new Vector3(0.4f),
+                ViewPosition = camera.Position,
+                FogColor = Vector3.One,
+                FogRange = new Vector2(25f, 90f),
+                PointPositions = shader.PointPositionBuffer,
+                PointColors = shader.PointColorBuffer,
+            };
+            color = first.SharedMaterial.Color.Rgba();
         }
 
-        SceneCamera cam = world.MainCamera!;
-        var camera = new Camera3D(cam.Node.Position, cam.Node.Position + cam.Node.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
-        var lighting = new FrameLighting
-        {
-            KeyDirection = Vector3.Normalize(new Vector3(0.4f, -0.8f, -0.4f)),
-            KeyColor = Vector3.One,
-            AmbientSky = new Vector3(0.5f),
-            AmbientGround = new Vector3(0.4f),
-            ViewPosition = camera.Position,
-            FogColor = Vector3.One,
-            FogRange = new Vector2(25f, 90f),
-            PointPositions = shader.PointPositionBuffer,
-            PointColors = shader.PointColorBuffer,
-        };
-        Vector4 color = first.SharedMaterial.Color.Rgba();
-        double fps = Measure(seconds, () =>
+        public void Frame()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
@@ -122,14 +143,18 @@ public static class RenderBench
 
             Raylib.EndMode3D();
             Raylib.EndDrawing();
-        });
-        GpuMeshCache.Unload([gpu]);
-        return fps;
+        }
+
+        public void Dispose()
+        {
+            GpuMeshCache.Unload([gpu]);
+            shader.Dispose();
+        }
     }
 
     private static double Measure(float seconds, Action frame)
     {
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < 10; i++)
         {
             frame();
         }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Cameras;
 using Quorvath.Engine.Rendering;
+using Quorvath.Engine.UI;
 using Raylib_cs;
 using Color = Quorvath.Engine.Rendering.Color;
 using Material = Quorvath.Engine.Rendering.Material;
@@ -8,14 +11,16 @@ using RMesh = Raylib_cs.Mesh;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// Draws a <see cref="RenderWorld"/>: sky, static batches, meshes (opaque, then see-through), blob shadows,
-/// world sprites, lines and particles, then the screen texts on top. Walks the world's lists each frame and
-/// allocates nothing once its caches are warm.
+/// Draws a runtime's frame: sky, static batches, meshes (opaque, then see-through), blob shadows, world
+/// sprites, lines and particles from its <see cref="RenderWorld"/>, seen through the main camera, then the
+/// interface on top. Walks the world's lists each frame and allocates nothing once its caches are warm.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
+    private readonly SpriteTextures textures = new();
+    private readonly UiPainter ui;
     private readonly List<(StaticBatch Batch, RMesh[] Gpu)> staticBatches = [];
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
     private readonly Vector3[] corners = new Vector3[4];
@@ -24,6 +29,8 @@ public sealed class SceneRenderer : IDisposable
     private Camera3D camera;
     private Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY;
 
+    public SceneRenderer() => ui = new UiPainter(textures);
+
     public bool ShaderCompiled => shader.IsValid;
 
     public int StaticBatchCount => staticBatches.Count;
@@ -31,17 +38,21 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes and sub-meshes sent to the GPU in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderWorld world)
+    /// <summary>The interface measures its text with our font.</summary>
+    public static float MeasureText(string text, float size) => UiPainter.MeasureText(text, size);
+
+    public void Draw(Runtime runtime)
     {
         DrawCalls = 0;
+        RenderWorld world = runtime.System<RenderWorld>();
         RenderEnvironment env = world.Environment;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(env.SkyHorizon.ToRaylib());
         Raylib.DrawRectangleGradientV(0, 0, w, h, env.SkyTop.ToRaylib(), env.SkyHorizon.ToRaylib());
 
-        SceneCamera? main = world.MainCamera;
+        Camera? main = runtime.TryGetSystem<CameraSystem>()?.Main;
         SetCamera(main, env);
-        Rlgl.SetClipPlanes(main?.NearClip ?? 0.1f, main?.FarClip ?? 300f);
+        Rlgl.SetClipPlanes(main?.Near ?? 0.1f, main?.Far ?? 300f);
         Raylib.BeginMode3D(camera);
         SetLighting(world, env);
         RefreshStatic(world);
@@ -64,10 +75,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
-        DrawTexts(world, w, h);
+        if (runtime.TryGetSystem<UiSystem>() is UiSystem interfaceSystem)
+        {
+            ui.Draw(interfaceSystem, h);
+        }
     }
 
-    private void SetCamera(SceneCamera? main, RenderEnvironment env)
+    private void SetCamera(Camera? main, RenderEnvironment env)
     {
         Vector3 position, target, up;
         float fov = 40f;
@@ -173,6 +187,8 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMeshes(RenderWorld world)
     {
         seeThrough.Clear();
+        Engine.Rendering.Mesh? lastMesh = null;
+        RMesh[] parts = [];
         foreach (MeshRenderer r in world.Meshes)
         {
             if (r.IsStatic || !r.Visible || r.Mesh is null)
@@ -180,7 +196,13 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            RMesh[] parts = meshes.Get(r.Mesh);
+            // Neighbours often share a mesh (a forest of one tree); skip the lookup then.
+            if (!ReferenceEquals(r.Mesh, lastMesh))
+            {
+                parts = meshes.Get(r.Mesh);
+                lastMesh = r.Mesh;
+            }
+
             Matrix4x4 m = r.LocalToWorld.ToRaylib();
             for (int s = 0; s < parts.Length; s++)
             {
@@ -291,6 +313,12 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Color col = s.Color;
+            if (s.Sprite is not null)
+            {
+                DrawImageQuad(textures.Get(s.Sprite), c, col, s.FlipX);
+                continue;
+            }
+
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4f(col.R, col.G, col.B, col.A);
             switch (s.Shape)
@@ -333,6 +361,29 @@ public sealed class SceneRenderer : IDisposable
 
             Rlgl.End();
         }
+    }
+
+    // Corners run bottom-left, bottom-right, top-right, top-left; textures have their first row on top.
+    private static void DrawImageQuad(Texture2D texture, ReadOnlySpan<Vector3> c, Color col, bool flipped)
+    {
+        float u0 = flipped ? 1f : 0f, u1 = flipped ? 0f : 1f;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4f(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, 1f);
+        Vertex(c[0]);
+        Rlgl.TexCoord2f(u1, 1f);
+        Vertex(c[1]);
+        Rlgl.TexCoord2f(u1, 0f);
+        Vertex(c[2]);
+        Rlgl.TexCoord2f(u0, 1f);
+        Vertex(c[0]);
+        Rlgl.TexCoord2f(u1, 0f);
+        Vertex(c[2]);
+        Rlgl.TexCoord2f(u0, 0f);
+        Vertex(c[3]);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawLines(RenderWorld world)
@@ -403,28 +454,6 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void DrawTexts(RenderWorld world, int w, int h)
-    {
-        foreach (ScreenText t in world.Texts)
-        {
-            if (!t.Visible || string.IsNullOrEmpty(t.Text) || t.FontSize <= 0)
-            {
-                continue;
-            }
-
-            int width = Raylib.MeasureText(t.Text, t.FontSize);
-            int x = (int)((t.Anchor.X * w) + t.Offset.X - (t.Alignment.X * width));
-            int y = (int)((t.Anchor.Y * h) + t.Offset.Y - (t.Alignment.Y * t.FontSize));
-            if (t.Shadow)
-            {
-                int d = Math.Max(1, t.FontSize / 14);
-                Raylib.DrawText(t.Text, x + d, y + d, t.FontSize, new Raylib_cs.Color(20, 30, 50, (int)(110 * t.Color.A)));
-            }
-
-            Raylib.DrawText(t.Text, x, y, t.FontSize, t.Color.ToRaylib());
-        }
-    }
-
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     public void Dispose()
@@ -436,6 +465,7 @@ public sealed class SceneRenderer : IDisposable
 
         staticBatches.Clear();
         meshes.Dispose();
+        textures.Dispose();
         shader.Dispose();
     }
 

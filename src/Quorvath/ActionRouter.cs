@@ -1,25 +1,10 @@
-using Quorvath.Content.Sandbox;
-using Quorvath.Desktop;
 using Quorvath.Engine;
+using Quorvath.Engine.Input;
 
 namespace Quorvath.Program;
 
-/// <summary>Delivers button actions from the devices and from scripted input to the game.</summary>
-public sealed class ActionRouter(Runtime runtime) : IActionSink
+/// <summary>Delivers scripted button actions to the game's input, held by name like a button on a device.</summary>
+public sealed class ActionRouter(Runtime runtime)
 {
-    public void Press(string action) => runtime.System<SandboxControls>().Press(action);
-
-    public void Release(string action) => runtime.System<SandboxControls>().Release(action);
-
-    public void Deliver(ScriptedInputEvent e)
-    {
-        if (e.Press)
-        {
-            Press(e.Action);
-        }
-        else
-        {
-            Release(e.Action);
-        }
-    }
+    public void Deliver(ScriptedInputEvent e) => runtime.System<InputSystem>().SetHeld(e.Action, e.Press);
 }

@@ -1,46 +1,38 @@
+using Quorvath.Engine.Audio;
+
 namespace Quorvath.Program;
 
 /// <summary>
-/// Collects the run's mixed sound for --audio-out: after each frame, as many stereo sample frames as that
-/// frame's unscaled time covers, so the file is exactly as long as the run. The source fills an interleaved
-/// stereo buffer; with none the run is silent and so is the file.
+/// Writes the run's mixed sound for --audio-out: after each frame, whatever the engine mixed for that frame
+/// (as many sample frames as the frame's unscaled time covers), so the file is exactly as long as the run.
 /// </summary>
 public sealed class AudioCapture : IDisposable
 {
-    public const int SampleRate = 44100;
-
+    private readonly AudioSystem audio;
     private readonly WavWriter wav;
-    private readonly Action<float[], int>? fill;
-    private float[] buffer = new float[2 * 2048];
-    private double seconds;
-    private long framesDone;
+    private float[] buffer = new float[4096];
+    private int lastCount;
 
-    /// <param name="fill">Fills the first (count × 2) floats of the buffer with the next count sample frames.</param>
-    public AudioCapture(WavWriter wav, Action<float[], int>? fill)
+    public AudioCapture(AudioSystem audio, WavWriter wav)
     {
+        this.audio = audio;
         this.wav = wav;
-        this.fill = fill;
+        audio.CaptureOutput = true;
     }
 
-    public void AfterFrame(float unscaledDelta)
+    /// <summary>The samples of the last frame, for a sound device to play as well.</summary>
+    public ReadOnlySpan<float> LastFrame => buffer.AsSpan(0, lastCount);
+
+    public void AfterFrame()
     {
-        seconds += unscaledDelta;
-        long target = (long)Math.Floor((seconds * SampleRate) + 1e-6);
-        int count = (int)(target - framesDone);
-        if (count <= 0)
+        int frames = audio.BufferedFrames;
+        if (buffer.Length < frames * 2)
         {
-            return;
+            buffer = new float[frames * 2];
         }
 
-        if (buffer.Length < count * 2)
-        {
-            buffer = new float[count * 2];
-        }
-
-        Array.Clear(buffer, 0, count * 2);
-        fill?.Invoke(buffer, count);
-        wav.Write(buffer.AsSpan(0, count * 2));
-        framesDone = target;
+        lastCount = audio.ReadOutput(buffer) * 2;
+        wav.Write(LastFrame);
     }
 
     public void Dispose() => wav.Dispose();

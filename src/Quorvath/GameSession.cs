@@ -1,5 +1,6 @@
 using Quorvath.Content;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 
 namespace Quorvath.Program;
 
@@ -67,8 +68,8 @@ public sealed class GameSession : IDisposable
 
             if (options.AudioOutPath is not null)
             {
-                // No mixer is connected yet, so the file holds the run's silence at its true length.
-                session.Audio = new AudioCapture(WavWriter.Create(options.AudioOutPath, AudioCapture.SampleRate), fill: null);
+                AudioSystem audio = runtime.System<AudioSystem>();
+                session.Audio = new AudioCapture(audio, WavWriter.Create(options.AudioOutPath, audio.SampleRate));
             }
 
             runtime.Scenes.Load(scene);
@@ -93,10 +94,10 @@ public sealed class GameSession : IDisposable
     public void BeforeFrame(int frame) => Script.Deliver(frame, Actions.Deliver);
 
     /// <summary>After a frame: the trace line and the frame's share of sound.</summary>
-    public void AfterFrame(float unscaledDelta)
+    public void AfterFrame()
     {
         Trace?.Write(Runtime);
-        Audio?.AfterFrame(unscaledDelta);
+        Audio?.AfterFrame();
     }
 
     /// <summary>Runs without a window at a fixed 1/60 s per frame until the frame count or a quit.</summary>
@@ -108,7 +109,7 @@ public sealed class GameSession : IDisposable
             BeforeFrame(Runtime.Time.FrameCount + 1);
             Runtime.Step(HeadlessFrameTime);
             frames++;
-            AfterFrame(Runtime.Time.UnscaledDelta);
+            AfterFrame();
         }
 
         return frames;

@@ -65,16 +65,27 @@ public static class Program
 
     private static bool RunWindowed(GameSession session)
     {
+        DesktopHost? hostRef = null;
         var desktop = new DesktopOptions
         {
             Frames = session.Options.Frames,
             ScreenshotPath = session.Options.ScreenshotPath,
             PauseWhenUnfocused = session.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
-            Actions = session.Actions,
             BeforeFrame = session.BeforeFrame,
-            AfterFrame = session.AfterFrame,
+            AfterFrame = () =>
+            {
+                session.AfterFrame();
+                if (session.Audio is not null)
+                {
+                    hostRef?.Audio?.Submit(session.Audio.LastFrame);
+                }
+            },
+
+            // With --audio-out the session reads the mix; the device then plays what it read.
+            PlaySound = session.Audio is null,
         };
         using var host = new DesktopHost(session.Runtime, desktop);
+        hostRef = host;
         if (!host.Open())
         {
             return false;

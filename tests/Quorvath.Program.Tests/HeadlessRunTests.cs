@@ -35,8 +35,11 @@ public class HeadlessRunTests
         Assert.Equal(traces[0], traces[1]);
         Assert.Equal(sounds[0], sounds[1]);
 
-        // 120 frames of 1/60 s: two seconds of 44.1 kHz stereo 16-bit after the 44-byte header.
-        Assert.Equal(44 + (2 * 44100 * 4), sounds[0].Length);
+        // 120 frames of 1/60 s: two seconds of 48 kHz stereo 16-bit after the 44-byte header (give or take
+        // the one sample frame that rounding may still owe), and not silence: music plays and the hero jumps.
+        long sampleFrames = (sounds[0].Length - 44) / 4;
+        Assert.InRange(sampleFrames, 95999, 96000);
+        Assert.Contains(sounds[0].Skip(44), b => b != 0);
 
         string[] lines = File.ReadAllLines(dir.File("t0.jsonl"));
         Assert.Equal(120, lines.Length);

@@ -49,11 +49,12 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void ActionNames_AreTheFifteenButtonsOfPlayerControl()
+    public void ActionNames_AreTheActionsOfTheStoredPlayerControlMap()
     {
+        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Input", "GameplayControl.json"));
+        using var controls = Quorvath.Engine.Input.InputActionCollection.Parse(json);
+
         Assert.Equal(15, ActionNames.PlayerControl.Count);
-        Assert.Equal(ActionNames.PlayerControl.Count, ActionNames.PlayerControl.Distinct().Count());
-        Assert.Contains("D Right", ActionNames.PlayerControl);
-        Assert.Contains("btnLT", ActionNames.PlayerControl);
+        Assert.Equal(ActionNames.PlayerControl, controls["PlayerControl"].Actions.Select(a => a.Name));
     }
 }

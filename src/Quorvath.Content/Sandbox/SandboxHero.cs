@@ -1,13 +1,15 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Input;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Sandbox;
 
 /// <summary>
-/// A stand-in character for the sandbox: walks on "D Left"/"D Right", jumps on "X", blinks red on "Y".
-/// It stands on flat ground at y = 0 and knows nothing of physics; it exists to show the drawing and to
-/// give scripted input something to move.
+/// A stand-in character for the sandbox: walks on "D Left"/"D Right", jumps on "X", blinks red on "Y",
+/// through its own copy of the "PlayerControl" action map. It stands on flat ground at y = 0 and knows
+/// nothing of physics; it exists to show the drawing and sound and to give scripted input something to move.
 /// </summary>
 public sealed class SandboxHero : Behaviour
 {
@@ -18,7 +20,11 @@ public sealed class SandboxHero : Behaviour
     public float maxX = 13f;
 
     private readonly List<CharacterPartRenderer> parts = [];
-    private SandboxControls controls = null!;
+    private static readonly AudioClip JumpSound = SoundRecipes.Jump(3);
+    private static readonly AudioClip LandSound = SoundRecipes.Land(3);
+    private InputActionCollection controls = null!;
+    private InputAction left = null!, right = null!, jump = null!, blink = null!;
+    private AudioSource? voice;
     private Vector3 velocity;
     private float blinkLeft;
 
@@ -30,27 +36,40 @@ public sealed class SandboxHero : Behaviour
 
     protected override void Created()
     {
-        controls = Runtime.System<SandboxControls>();
+        controls = Runtime.System<InputSystem>().Create("GameplayControl");
+        InputActionMap map = controls["PlayerControl"];
+        left = map["D Left"];
+        right = map["D Right"];
+        jump = map["X"];
+        blink = map["Y"];
+        voice = Get<AudioSource>();
         Owner.GetAllInChildren(parts);
     }
+
+    protected override void Activated() => controls.Enable();
+
+    protected override void Deactivated() => controls.Disable();
+
+    protected override void Destroyed() => controls.Dispose();
 
     protected override void FrameStep()
     {
         float dt = Time.Delta;
-        float input = (controls.IsHeld("D Right") ? 1f : 0f) - (controls.IsHeld("D Left") ? 1f : 0f);
+        float input = (right.IsPressed ? 1f : 0f) - (left.IsPressed ? 1f : 0f);
         velocity.X = input * walkSpeed;
         if (input != 0f)
         {
             IsFacingRight = input > 0f;
         }
 
-        if (IsGrounded && controls.WasPressed("X"))
+        if (IsGrounded && jump.WasPressedThisFrame)
         {
             velocity.Y = jumpSpeed;
             IsGrounded = false;
+            voice?.PlayOneShot(JumpSound);
         }
 
-        if (controls.WasPressed("Y"))
+        if (blink.WasPressedThisFrame)
         {
             blinkLeft = 0.4f;
         }
@@ -60,6 +79,11 @@ public sealed class SandboxHero : Behaviour
         p.X = Math.Clamp(p.X, minX, maxX);
         if (p.Y <= 0f)
         {
+            if (!IsGrounded)
+            {
+                voice?.PlayOneShot(LandSound, 0.7f);
+            }
+
             p.Y = 0f;
             velocity.Y = 0f;
             IsGrounded = true;

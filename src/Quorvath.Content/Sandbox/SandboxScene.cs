@@ -1,14 +1,18 @@
 using System.Numerics;
-using System.Text.Json;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Cameras;
 using Quorvath.Engine.Rendering;
+using Quorvath.Engine.UI;
+using Color = Quorvath.Engine.Rendering.Color;
+using Image = Quorvath.Engine.UI.Image;
 
 namespace Quorvath.Content.Sandbox;
 
 /// <summary>
 /// A small diorama that shows every drawing piece: grass and earth, platforms, trees and a cottage, hills
 /// fading into the fog, a glowing crystal, a torch with flame particles, a rope line, a sun sprite, a
-/// character with a blob shadow, and a text on screen.
+/// character with a blob shadow and sounds, quiet music, and a title and hint on screen.
 /// </summary>
 public static class SandboxScene
 {
@@ -49,9 +53,10 @@ public static class SandboxScene
 
         SceneObject cam = runtime.CreateObject("Main Camera");
         cam.Node.Position = new Vector3(0f, 4.6f, 18f);
-        SceneCamera camera = cam.AddComponent<SceneCamera>();
+        cam.Node.Rotation = Orientation.LookRotation(new Vector3(0f, 1.7f, 0f) - cam.Node.Position);
+        Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 38f;
-        camera.LookAt(new Vector3(0f, 1.7f, 0f));
+        camera.Far = 300f;
 
         // Ground: a slab of grass on a thick block of earth, the edge of the diorama in front.
         Mesh box = Primitives.Box();
@@ -187,21 +192,50 @@ public static class SandboxScene
 
         BuildHero(runtime);
 
-        // Text on screen.
-        SceneObject title = runtime.CreateObject("Title");
-        ScreenText text = title.AddComponent<ScreenText>();
-        text.Text = "QUORVATH";
-        text.FontSize = 40;
-        text.Offset = new Vector2(24f, 20f);
-        text.Color = Color.White;
-        SceneObject hint = runtime.CreateObject("Hint");
-        ScreenText hintText = hint.AddComponent<ScreenText>();
-        hintText.Text = "Sandbox   A / D move   Space jump   J blink   F11 full screen";
-        hintText.FontSize = 20;
-        hintText.Anchor = new Vector2(0.5f, 1f);
-        hintText.Alignment = new Vector2(0.5f, 1f);
-        hintText.Offset = new Vector2(0f, -18f);
-        hintText.Color = Color.White;
+        BuildInterface(runtime);
+
+        SceneObject music = runtime.CreateObject("Music");
+        AudioSource tune = music.AddComponent<AudioSource>();
+        tune.Clip = Music.Value;
+        tune.Loop = true;
+        tune.Volume = 0.35f;
+        tune.Output = runtime.System<AudioSystem>().Mixer.Music;
+        tune.Play();
+    }
+
+    // Rendered once per process: the synthesiser is deterministic, so every run hears the same tune.
+    private static readonly Lazy<AudioClip> Music = new(() => SoundRecipes.MusicLoop(2));
+
+    private static void BuildInterface(Runtime runtime)
+    {
+        Canvas canvas = runtime.CreateObject("Canvas").AddComponent<Canvas>();
+        RectTransform Element(string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+        {
+            SceneObject o = runtime.CreateObject(name, canvas.Node);
+            RectTransform r = o.AddComponent<RectTransform>();
+            r.Anchor = anchor;
+            r.Pivot = pivot;
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+            return r;
+        }
+
+        RectTransform plate = Element("Title Plate", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -16f), new Vector2(300f, 64f));
+        Image back = plate.Owner.AddComponent<Image>();
+        back.Sprite = SpriteFactory.RoundedPanel(96, 32, 12, Color.FromHex(0x1F2A44, 0.55f));
+        back.Type = ImageType.Sliced;
+        RectTransform title = Element("Title", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(38f, -28f), new Vector2(280f, 44f));
+        Text titleText = title.Owner.AddComponent<Text>();
+        titleText.Content = "QUORVATH";
+        titleText.FontSize = 40f;
+        titleText.Wrap = false;
+
+        RectTransform hint = Element("Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(1200f, 30f));
+        Text hintText = hint.Owner.AddComponent<Text>();
+        hintText.Content = "Sandbox    A / D walk    Space jump    J blink    F11 full screen";
+        hintText.FontSize = 20f;
+        hintText.Alignment = TextAlignment.LowerCenter;
+        hintText.Color = Color.FromHex(0xFFFFFF, 0.95f);
     }
 
     private static void BuildHero(Runtime runtime)
@@ -209,6 +243,8 @@ public static class SandboxScene
         SceneObject hero = runtime.CreateObject("Hero");
         hero.Tag = "Player";
         hero.Node.Position = new Vector3(-2.8f, 0f, 0f);
+        AudioSource voice = hero.AddComponent<AudioSource>();
+        voice.Output = runtime.System<AudioSystem>().Mixer.Sound;
         SandboxHero behaviour = hero.AddComponent<SandboxHero>();
         hero.AddComponent<BlobShadow>().Radius = 0.55f;
 

@@ -31,7 +31,7 @@ public sealed class RenderEnvironment
 
     public float KeyIntensity { get; set; } = 1f;
 
-    /// <summary>The view when the scene has no live camera.</summary>
+    /// <summary>The view when the scene has no main camera.</summary>
     public Vector3 DefaultCameraPosition { get; set; } = new(0f, 4f, 16f);
 
     public Vector3 DefaultCameraTarget { get; set; } = new(0f, 1.5f, 0f);

@@ -16,8 +16,6 @@ public sealed class RenderWorld : RuntimeSystem
     private readonly List<ParticleEmitter> emitters = [];
     private readonly List<Light> lights = [];
     private readonly List<BlobShadow> shadows = [];
-    private readonly List<ScreenText> texts = [];
-    private readonly List<SceneCamera> cameras = [];
     private readonly List<Bounds> groundBounds = [];
     private int groundVersion = -1;
     private int emitterSeeds;
@@ -37,30 +35,8 @@ public sealed class RenderWorld : RuntimeSystem
 
     public ReadOnlySpan<BlobShadow> Shadows => CollectionsMarshal.AsSpan(shadows);
 
-    public ReadOnlySpan<ScreenText> Texts => CollectionsMarshal.AsSpan(texts);
-
-    public ReadOnlySpan<SceneCamera> Cameras => CollectionsMarshal.AsSpan(cameras);
-
     /// <summary>Goes up whenever the set of static geometry may have changed; the backend rebuilds its batches then.</summary>
     public int StaticVersion { get; private set; }
-
-    /// <summary>The live, enabled camera of highest priority (the first registered among equals), or null.</summary>
-    public SceneCamera? MainCamera
-    {
-        get
-        {
-            SceneCamera? best = null;
-            foreach (SceneCamera c in cameras)
-            {
-                if (c.Visible && (best is null || c.Priority > best.Priority))
-                {
-                    best = c;
-                }
-            }
-
-            return best;
-        }
-    }
 
     /// <summary>The key light: the brightest live directional light, or null to use the environment's.</summary>
     public Light? KeyLight
@@ -128,12 +104,6 @@ public sealed class RenderWorld : RuntimeSystem
             case BlobShadow b:
                 Add(shadows, b);
                 break;
-            case ScreenText t:
-                Add(texts, t);
-                break;
-            case SceneCamera c:
-                Add(cameras, c);
-                break;
         }
     }
 
@@ -168,12 +138,6 @@ public sealed class RenderWorld : RuntimeSystem
                 break;
             case BlobShadow b:
                 Remove(shadows, b);
-                break;
-            case ScreenText t:
-                Remove(texts, t);
-                break;
-            case SceneCamera c:
-                Remove(cameras, c);
                 break;
         }
     }

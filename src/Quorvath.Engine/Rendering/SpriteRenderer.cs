@@ -1,13 +1,18 @@
 using System.Numerics;
+using Quorvath.Engine.UI;
 
 namespace Quorvath.Engine.Rendering;
 
 /// <summary>
 /// A flat picture in the world, in its node's x-y plane (facing +z, toward the camera) unless it is a
-/// billboard. Its rectangle is <see cref="Size"/> scaled by the node, placed by <see cref="Pivot"/>.
+/// billboard: a <see cref="UI.Sprite"/> image tinted by <see cref="Color"/>, or, without one, a plain shape
+/// in that colour. Its rectangle is <see cref="Size"/> scaled by the node, placed by <see cref="Pivot"/>.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>The image; null draws <see cref="Shape"/> in plain colour.</summary>
+    public Sprite? Sprite { get; set; }
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Width and height in world units before the node's scale.</summary>
@@ -16,6 +21,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The point of the rectangle that sits on the node, from (0, 0) bottom-left to (1, 1) top-right.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The outline drawn when there is no <see cref="Sprite"/>.</summary>
     public SpriteShape Shape { get; set; } = SpriteShape.Rectangle;
 
     public bool FlipX { get; set; }
