@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
+using Quorvath.Engine.Cameras;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Gameplay;
@@ -82,8 +83,10 @@ public static class GameplayScene
         SceneObject cam = runtime.CreateObject("Main Camera");
         Vector2 start = PlayerController.LevelStartPoints[level];
         cam.Node.Position = new Vector3(start.X, start.Y + 2.6f, 15f);
-        SceneCamera camera = cam.AddComponent<SceneCamera>();
+        cam.Node.Rotation = Orientation.LookRotation(new Vector3(0f, -0.12f, -1f));
+        Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 40f;
+        camera.Far = 300f;
         cam.AddComponent<FollowCamera>();
     }
 }
