@@ -7,7 +7,7 @@ namespace Quorvath.Content.Gameplay;
 /// <summary>Eases after the player each late frame step, kept inside the level's height band.</summary>
 public sealed class FollowCamera : Behaviour
 {
-    public Vector3 Offset { get; set; } = new(0f, 2.6f, 15f);
+    public Vector3 Offset { get; set; } = new(0f, 3.4f, 17f);
 
     public float LookAhead { get; set; } = 1.5f;
 
@@ -33,6 +33,6 @@ public sealed class FollowCamera : Behaviour
         float k = placed ? 1f - MathF.Exp(-Sharpness * Time.UnscaledDelta) : 1f;
         placed = true;
         Node.Position = Vector3.Lerp(Node.Position, goal, k);
-        Node.Rotation = Engine.Rendering.Orientation.LookRotation(new Vector3(0f, -0.12f, -1f));
+        Node.Rotation = Engine.Rendering.Orientation.LookRotation(new Vector3(0f, -0.16f, -1f));
     }
 }

@@ -52,7 +52,6 @@ public static class GameLevels
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
         k.Finish(-2f, 3f);
         k.Visual("Sea", new Vector3(-36f, 0.5f, -8f), new Vector3(120f, 1f, 20f), sea);
-        k.Visual("Sea Front", new Vector3(-36f, 0.3f, 4f), new Vector3(120f, 0.6f, 4f), LevelKit.Shade(sea, 1.1f));
         for (float x = -74f; x < 0f; x += 9f)
         {
             k.Visual("Pier Post", new Vector3(x, 1.5f, -1.8f), new Vector3(0.35f, 3.2f, 0.35f), wood);
