@@ -97,11 +97,11 @@ public class PhysicsBench
         rawSweepSkips = [.. rawCapsules.Select(c => (DynamicTree.SweepCastFilterPre)(p => p is not RigidBodyShape s || s.RigidBody != c))];
         rawRaySkips = [.. rawCapsules.Select(c => (DynamicTree.RayCastFilterPre)(p => p is not RigidBodyShape s || s.RigidBody != c))];
 
-        // Let the crates land in both worlds before measuring.
+        // Let the crates land and the capsules settle on the ground in both worlds before measuring.
         runtime.StepFrames(100, Step);
         for (int i = 0; i < 100; i++)
         {
-            raw.Step(Step, false);
+            BareLibraryStep();
         }
     }
 
@@ -113,8 +113,10 @@ public class PhysicsBench
     }
 
     /// <summary>
-    /// The bare library doing the same work: the step, then per capsule the three sweeps of a move (up, sideways,
-    /// down) and the eight queries, each skipping the capsule's own body and shapes it starts inside.
+    /// The bare library doing the same work: the step, then per capsule the simplest walk the engine's capsules make
+    /// (a sweep sideways and one down reaching a step's height, stopping short of what they hit, so the capsules rest
+    /// on the ground and rub against it as the engine's do) and the eight queries, each skipping the capsule's own
+    /// body and shapes it starts inside.
     /// </summary>
     [Benchmark(Baseline = true)]
     public float BareLibraryStep()
@@ -132,12 +134,24 @@ public class PhysicsBench
             DynamicTree.SweepCastFilterPre sweepPre = rawSweepSkips[i];
             DynamicTree.RayCastFilterPre rayPre = rawRaySkips[i];
             JVector pos = capsule.Position;
-            JVector up = new(0f, 0.3f, 0f);
-            var side = new JVector(MathF.Sin(rawPhase + i) * 0.1f, 0f, 0f);
-            JVector down = new(0f, -0.32f, 0f);
-            tree.SweepCastCapsule(0.58f, 0.5f, in upright, in pos, in up, 1f, sweepPre, sweepPost, out _, out _, out _, out _, out float m0);
-            tree.SweepCastCapsule(0.58f, 0.5f, in upright, in pos, in side, 1f, sweepPre, sweepPost, out _, out _, out _, out _, out float m1);
-            tree.SweepCastCapsule(0.58f, 0.5f, in upright, in pos, in down, 1f, sweepPre, sweepPost, out _, out _, out _, out _, out float m2);
+            float sideLength = MathF.Sin(rawPhase + i) * 6f * Step;
+            var side = new JVector(MathF.Sign(sideLength), 0f, 0f);
+            float m1 = MathF.Abs(sideLength);
+            if (m1 > 1e-6f && tree.SweepCastCapsule(0.58f, 0.5f, in upright, in pos, in side, m1, sweepPre, sweepPost, out _, out _, out _, out _, out float hitSide))
+            {
+                m1 = MathF.Max(0f, hitSide - 1e-3f);
+            }
+
+            pos += side * m1;
+            JVector down = -JVector.UnitY;
+            float m2 = 0.02f;
+            if (tree.SweepCastCapsule(0.58f, 0.5f, in upright, in pos, in down, 0.32f, sweepPre, sweepPost, out _, out _, out _, out _, out float hitDown))
+            {
+                m2 = MathF.Max(0f, hitDown - 1e-3f);
+            }
+
+            pos += down * m2;
+            capsule.Position = pos;
 
             JVector feet = pos - new JVector(0f, 1f, 0f);
             JVector chest = feet + JVector.UnitY;
@@ -153,7 +167,7 @@ public class PhysicsBench
             rawFound.Clear();
             var box = new JBoundingBox(feet - new JVector(0.1f), feet + new JVector(0.1f));
             tree.Query(rawFound, in box);
-            sum += m0 + m1 + m2 + q0 + q1 + q2 + q3 + q4 + q5 + q6 + rawFound.Count;
+            sum += m1 + m2 + q0 + q1 + q2 + q3 + q4 + q5 + q6 + rawFound.Count;
         }
 
         return sum;

@@ -1,3 +1,4 @@
+using Quorvath.Content.Gameplay;
 using Quorvath.Content.Sandbox;
 using Quorvath.Engine;
 
@@ -14,6 +15,7 @@ public static class GameScenes
     /// <summary>Name and builder of every scene, in build order.</summary>
     public static readonly IReadOnlyList<(string Name, Action<Runtime> Build)> All =
     [
+        (GameplayScene.Name, GameplayScene.Build),
         (Sandbox, SandboxScene.Build),
     ];
 

@@ -24,7 +24,7 @@ public class HeadlessRunTests
         for (int run = 0; run < 2; run++)
         {
             (int code, _, string err) = ProgramRunner.Run([
-                "--headless", "--frames", "120", "--seed", "99", "--input", dir.File("in.txt"),
+                "--headless", "--scene", "Sandbox", "--frames", "120", "--seed", "99", "--input", dir.File("in.txt"),
                 "--data-dir", dir.File("data" + run), "--trace", dir.File($"t{run}.jsonl"), "--audio-out", dir.File($"a{run}.wav"),
             ]);
             Assert.True(code == 0, err);

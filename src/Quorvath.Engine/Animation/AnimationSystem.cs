@@ -3,42 +3,22 @@ namespace Quorvath.Engine.Animation;
 /// <summary>Updates every live animator once per frame in the animation phase, on scaled game time.</summary>
 public sealed class AnimationSystem : RuntimeSystem
 {
-    private readonly List<Animator> animators = [];
-    private Animator[] snapshot = [];
+    private readonly LiveSet<Animator> animators = new();
 
-    public IReadOnlyList<Animator> Animators => animators;
+    public IReadOnlyList<Animator> Animators => animators.Items;
 
-    internal void Register(Animator animator)
-    {
-        if (!animators.Contains(animator))
-        {
-            animators.Add(animator);
-        }
-    }
+    internal void Register(Animator animator) => animators.Add(animator);
 
     internal void Unregister(Animator animator) => animators.Remove(animator);
 
-    protected internal override void AnimationPhase()
-    {
-        // Events may create or destroy animators; walk a copy.
-        int n = animators.Count;
-        if (snapshot.Length < n)
+    protected internal override void AnimationPhase() =>
+        animators.Walk(Runtime.Time.Delta, static (a, dt) =>
         {
-            snapshot = new Animator[Math.Max(n, snapshot.Length * 2)];
-        }
-
-        animators.CopyTo(snapshot);
-        float dt = Runtime.Time.Delta;
-        for (int i = 0; i < n; i++)
-        {
-            Animator a = snapshot[i];
-            snapshot[i] = null!;
-            if (a.IsLive && a.Enabled)
+            if (a.Enabled)
             {
                 a.Update(dt);
             }
-        }
-    }
+        });
 
     protected internal override void Shutdown() => animators.Clear();
 }

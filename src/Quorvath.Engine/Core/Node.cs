@@ -27,6 +27,12 @@ public sealed class Node
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Bumped whenever the world transform goes stale (this node or an ancestor changed), so a reader that kept
+    /// the stamp from its last look can skip an unmoved node without recomputing it.
+    /// </summary>
+    internal int TransformVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -229,6 +235,7 @@ public sealed class Node
         }
 
         dirty = true;
+        TransformVersion++;
         foreach (Node child in children)
         {
             child.MarkDirty();

@@ -39,5 +39,8 @@ internal sealed class BodyLink
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    /// <summary>The node's transform stamp when its pose was last read; a static whose node kept it is skipped.</summary>
+    public int NodeVersion { get; set; } = -1;
+
     public bool Moves => Rigid is not null || Upright;
 }

@@ -239,7 +239,9 @@ public sealed partial class CharacterCapsule
         for (int round = 0; round < 3; round++)
         {
             Vector3 c = pos + Center;
-            var extent = new Vector3(r + ContactOffset, r + half + ContactOffset, r + ContactOffset);
+            // Only shapes whose bounds overlap ours can reach into it: a capsule resting a hair above the
+            // ground skips the costly penetration test against it.
+            var extent = new Vector3(r, r + half, r);
             var bounds = new JBoundingBox((c - extent).ToJ(), (c + extent).ToJ());
             near.Clear();
             var sink = new ProxySink(near);
@@ -248,12 +250,12 @@ public sealed partial class CharacterCapsule
             bool moved = false;
             foreach (IDynamicTreeProxy proxy in near)
             {
-                if (proxy is not RigidBodyShape other || !physics.Accepts(physics.ColliderOf(other)))
+                JVector pa = (pos + Center).ToJ();
+                if (proxy is not RigidBodyShape other || !Overlaps(pa, extent.ToJ(), other.WorldBoundingBox) || !physics.Accepts(physics.ColliderOf(other)))
                 {
                     continue;
                 }
 
-                JVector pa = (pos + Center).ToJ();
                 JQuaternion qa = JQuaternion.Identity;
                 JQuaternion qb = other.RigidBody.Orientation;
                 JVector pb = other.RigidBody.Position;
@@ -275,6 +277,11 @@ public sealed partial class CharacterCapsule
             }
         }
     }
+
+    private static bool Overlaps(JVector center, JVector extent, in JBoundingBox b) =>
+        center.X - extent.X < b.Max.X && b.Min.X < center.X + extent.X &&
+        center.Y - extent.Y < b.Max.Y && b.Min.Y < center.Y + extent.Y &&
+        center.Z - extent.Z < b.Max.Z && b.Min.Z < center.Z + extent.Z;
 
     private void RaiseHit(Collider other, Vector3 point, Vector3 normal, Vector3 dir, float length)
     {

@@ -28,6 +28,13 @@ public sealed partial class PhysicsSystem
         foreach (BodyLink link in statics)
         {
             Node node = link.Owner.Node;
+            int version = node.TransformVersion;
+            if (version == link.NodeVersion)
+            {
+                continue;
+            }
+
+            link.NodeVersion = version;
             Vector3 p = node.Position;
             if (link.Upright)
             {

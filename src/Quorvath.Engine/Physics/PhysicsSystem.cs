@@ -327,6 +327,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
     private static void PlaceAtNode(BodyLink link)
     {
         Node node = link.Owner.Node;
+        link.NodeVersion = node.TransformVersion;
         link.Position = node.Position;
         link.Rotation = link.Upright ? Quaternion.Identity : node.Rotation;
         link.Scale = node.LossyScale;

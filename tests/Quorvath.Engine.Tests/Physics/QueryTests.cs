@@ -128,6 +128,58 @@ public sealed class QueryTests
         Assert.Null(scene.Physics.Linecast2D(new Vector2(-6f, 1f), new Vector2(0f, 1f), mask));
     }
 
+    [Theory]
+    [InlineData("self")]
+    [InlineData("parent")]
+    [InlineData("grandparent")]
+    [InlineData("self then parent")]
+    [InlineData("parent read then moved again")]
+    [InlineData("reparented")]
+    public void StaticCollider_FollowsItsNode_WhenItOrAnAncestorMovesBetweenSteps(string how)
+    {
+        using var scene = new PhysicsScene();
+        SceneObject root = scene.Runtime.CreateObject("root");
+        SceneObject mid = scene.Runtime.CreateObject("mid", root.Node);
+        BoxCollider box = scene.Box("block", Vector3.Zero, Vector3.One);
+        box.Node.SetParent(mid.Node);
+        SceneObject elsewhere = scene.Runtime.CreateObject("elsewhere");
+        elsewhere.Node.Position = new Vector3(0f, 10f, 0f);
+        scene.Runtime.StepFrames(2);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
+
+        switch (how)
+        {
+            case "self":
+                box.Node.Position = new Vector3(0f, 10f, 0f);
+                break;
+            case "parent":
+                mid.Node.Position = new Vector3(0f, 10f, 0f);
+                break;
+            case "grandparent":
+                root.Node.Position = new Vector3(0f, 10f, 0f);
+                break;
+            case "self then parent":
+                box.Node.LocalPosition = new Vector3(0f, 4f, 0f);
+                mid.Node.LocalPosition = new Vector3(0f, 6f, 0f);
+                break;
+            case "parent read then moved again":
+                mid.Node.LocalPosition = new Vector3(0f, 3f, 0f);
+                _ = box.Node.Position;
+                mid.Node.LocalPosition = new Vector3(0f, 10f, 0f);
+                break;
+            default:
+                box.Node.SetParent(elsewhere.Node, keepWorld: false);
+                break;
+        }
+
+        scene.Runtime.StepFrames(1);
+
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 15f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
     [Fact]
     public void LayerMask_GetMask_NamesLayersAndReportsUnknownNames()
     {

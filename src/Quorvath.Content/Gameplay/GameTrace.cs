@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Quorvath.Engine;
+
+namespace Quorvath.Content.Gameplay;
+
+/// <summary>The gameplay fields of the per-frame trace: play state, the player, and the stored progress.</summary>
+public static class GameTrace
+{
+    public static void Register(Runtime runtime)
+    {
+        TraceFields fields = runtime.System<TraceFields>();
+        fields.Set("gameState", json =>
+        {
+            if (GameManager.Instance is { IsDestroyed: false } gm)
+            {
+                json.WriteStringValue(gm.gameState.ToString());
+            }
+            else
+            {
+                json.WriteNullValue();
+            }
+        });
+        fields.Set("player", WritePlayer);
+        fields.Set("coins", json => json.WriteNumberValue(GlobalValue.SavedCoins));
+        fields.Set("lives", json => json.WriteNumberValue(GlobalValue.SavedLive));
+        fields.Set("levelHighest", json => json.WriteNumberValue(GlobalValue.LevelHighest));
+    }
+
+    private static void WritePlayer(Utf8JsonWriter json)
+    {
+        if (GameManager.Instance is not { IsDestroyed: false } gm || gm.Player is not { } p)
+        {
+            json.WriteNullValue();
+            return;
+        }
+
+        json.WriteStartObject();
+        TraceJson.Number(json, "x", p.Node.Position.X);
+        TraceJson.Number(json, "y", p.Node.Position.Y);
+        TraceJson.Number(json, "vx", p.velocity.X);
+        TraceJson.Number(json, "vy", p.velocity.Y);
+        json.WriteBoolean("grounded", p.isGrounded);
+        json.WriteNumber("health", p.healthRemains);
+        json.WriteBoolean("facingRight", p.isFacingRight);
+        json.WriteBoolean("active", p.Owner.ActiveInHierarchy);
+        json.WritePropertyName("input");
+        json.WriteStartObject();
+        TraceJson.Number(json, "x", p.input.X);
+        TraceJson.Number(json, "y", p.input.Y);
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Cameras;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Content.Gameplay;
+
+/// <summary>
+/// "Gameplay": the six levels side by side, only the stored current level active; the game state, sound,
+/// controls and menus; the player from its template; a camera that follows it.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    public static void Build(Runtime runtime)
+    {
+        ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
+        int current = Data.CurrentLevel;
+
+        SceneObject services = runtime.CreateObject("Game Manager");
+        GameManager gm = services.AddComponent<GameManager>();
+        gm.playerTemplate = playerTemplate;
+
+        SoundManager sound = runtime.CreateObject("Sound Manager").AddComponent<SoundManager>();
+        sound.musicsGame = GameSounds.GameMusic;
+        sound.soundClick = GameSounds.Click;
+        sound.soundHealHP = GameSounds.Heal;
+        sound.swapGun = GameSounds.GunSwap;
+        sound.soundGamefinish = GameSounds.Finish;
+        sound.soundGameover = GameSounds.GameOver;
+
+        BuildAudioManager(runtime);
+        runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+        runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
+
+        for (int level = 0; level < GameLevels.Count; level++)
+        {
+            SceneObject root = runtime.CreateObject("Level " + level);
+            GameLevels.Build(level, new LevelKit(runtime, root));
+            root.SetActive(level == current);
+        }
+
+        SceneObject player = runtime.Instantiate(playerTemplate);
+        gm.playerController = player.Get<PlayerController>();
+
+        BuildView(runtime, Math.Clamp(current, 0, GameLevels.Count - 1));
+        GameTrace.Register(runtime);
+    }
+
+    /// <summary>The run's music and button channels; a second one (on a reload) removes itself.</summary>
+    private static void BuildAudioManager(Runtime runtime)
+    {
+        SceneObject o = runtime.CreateObject("Audio Manager");
+        AudioManager audio = o.AddComponent<AudioManager>();
+        AudioMixer mixer = runtime.System<AudioSystem>().Mixer;
+        audio.gameplayMusic = o.AddComponent<AudioSource>();
+        audio.gameplayMusic.Output = mixer.Music;
+        audio.gameplayMusic.Loop = true;
+        audio.buttonSound = o.AddComponent<AudioSource>();
+        audio.buttonSound.Output = mixer.Sound;
+        audio.buttonSound.Clip = GameSounds.Click;
+    }
+
+    private static void BuildView(Runtime runtime, int level)
+    {
+        RenderEnvironment env = runtime.System<RenderWorld>().Environment;
+        (Color top, Color horizon) = GameLevels.Skies[level];
+        env.SkyTop = top;
+        env.SkyHorizon = horizon;
+        env.FogColor = horizon;
+        env.FogStart = 30f;
+        env.FogEnd = 110f;
+
+        SceneObject sun = runtime.CreateObject("Sun Light");
+        sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.45f, -0.8f, -0.45f));
+        Light key = sun.AddComponent<Light>();
+        key.Kind = LightKind.Directional;
+        key.Color = Color.FromHex(0xFFE4BC);
+        key.Intensity = 0.95f;
+
+        SceneObject cam = runtime.CreateObject("Main Camera");
+        Vector2 start = PlayerController.LevelStartPoints[level];
+        cam.Node.Position = new Vector3(start.X, start.Y + 2.6f, 15f);
+        cam.Node.Rotation = Orientation.LookRotation(new Vector3(0f, -0.12f, -1f));
+        Camera camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Far = 300f;
+        cam.AddComponent<FollowCamera>();
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+public sealed partial class ControllerInput
+{
+    public void Jump()
+    {
+        if (allowJump)
+        {
+            Player?.Jump(-1f);
+        }
+    }
+
+    public void JumpOff()
+    {
+        if (allowJump)
+        {
+            Player?.JumpOff();
+        }
+    }
+
+    public void MoveLeft()
+    {
+        if (Playing)
+        {
+            Player?.MoveLeft();
+        }
+    }
+
+    public void MoveRight()
+    {
+        if (Playing)
+        {
+            Player?.MoveRight();
+        }
+    }
+
+    public void MoveDUp()
+    {
+        if (Playing)
+        {
+            Player?.MoveUp();
+        }
+    }
+
+    public void MoveDown()
+    {
+        if (Playing)
+        {
+            Player?.MoveDown();
+        }
+    }
+
+    /// <summary>-1 when left is released, 1 when right is, 0 for up or down.</summary>
+    public void StopMove(int fromDirection)
+    {
+        if (Playing)
+        {
+            Player?.StopMove(fromDirection);
+        }
+    }
+
+    public void MeleeAttack()
+    {
+        if (Playing)
+        {
+            Player?.MeleeAttack();
+        }
+    }
+
+    public void RangeAttack(bool hold)
+    {
+        if (Playing)
+        {
+            Player?.RangeAttack(hold);
+        }
+    }
+
+    public void ButtonB(bool hold)
+    {
+        btnB?.Invoke(hold);
+        Sprinting(hold);
+    }
+
+    public void ButtonRT(bool hold)
+    {
+        btnRT?.Invoke(hold);
+        RangeAttack(hold);
+    }
+
+    public void Sprinting(bool hold)
+    {
+        if (Player is not { } p || !p.canUseSprinting())
+        {
+            return;
+        }
+
+        if (hold)
+        {
+            p.playerActionState.player_Action_State = Player_Action_State.Sprinting;
+        }
+        else if (p.playerActionState.player_Action_State == Player_Action_State.Sprinting)
+        {
+            p.playerActionState.player_Action_State = Player_Action_State.None;
+        }
+    }
+
+    public void BlockingShield(bool hold)
+    {
+        if (Player is not { } p)
+        {
+            return;
+        }
+
+        if (hold && p.isGrounded)
+        {
+            p.playerActionState.player_Action_State = Player_Action_State.Blocking;
+        }
+        else if (!hold)
+        {
+            p.playerActionState.player_Action_State = Player_Action_State.None;
+        }
+    }
+
+    public void ActionBegin()
+    {
+        btnA?.Invoke();
+        Player?.Action(true);
+    }
+
+    public void ActionCancel() => Player?.Action(false);
+
+    public void UseJetpack(bool use)
+    {
+        if (Player is { } p && (!use || p.isJetpackActived))
+        {
+            p.UseJetpack(use);
+        }
+    }
+
+    public void SlideOn()
+    {
+        if (allowSlide)
+        {
+            Player?.SlideOn();
+        }
+    }
+
+    /// <summary>The touch joystick: up or down only past 0.7, sideways analogue past 0.1.</summary>
+    public void UpdateMovingJoystickMobile(Vector2 delta)
+    {
+        if (Player is not { IsDestroyed: false } p)
+        {
+            return;
+        }
+
+        float y = delta.Y > 0.7f ? 1f : delta.Y < -0.7f ? -1f : 0f;
+        float x = MathF.Abs(delta.X) < 0.1f ? 0f : delta.X;
+        p.input = new Vector2(x, y);
+    }
+
+    public void ShowController(bool show)
+    {
+        if (canvasGroup is null)
+        {
+            return;
+        }
+
+        canvasGroup.Interactable = show;
+        canvasGroup.BlocksPointer = show;
+        canvasGroup.Alpha = show ? 1f : 0f;
+    }
+
+    private void EventPause() => MenuManager.Instance?.Pause(Time.TimeScale == 1f);
+
+    private void EventOption() => MenuManager.Instance?.ShowInventory();
+}

@@ -1,0 +1,11 @@
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+/// <summary>A level object that reacts when the player bumps into it.</summary>
+public class TriggerEvent : Behaviour
+{
+    public virtual void OnContactPlayer()
+    {
+    }
+}

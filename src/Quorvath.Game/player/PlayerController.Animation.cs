@@ -1,0 +1,78 @@
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath;
+
+public sealed partial class PlayerController
+{
+    /// <summary>Writes the animator's parameters from the player's state, then sizes the capsule for crouching.</summary>
+    public void HandleAnimation()
+    {
+        if (anim is not null)
+        {
+            WriteAnimatorParameters(anim);
+        }
+
+        if (capsule is null)
+        {
+            return;
+        }
+
+        if (isCrouching && isGrounded)
+        {
+            SetCapsuleHeight(slidingCapsultHeight);
+        }
+        else if (!isSliding)
+        {
+            SetCapsuleHeight(originalCharHeight);
+        }
+    }
+
+    private void SetCapsuleHeight(float height)
+    {
+        if (capsule is null || height <= 0f || capsule.Height == height)
+        {
+            return;
+        }
+
+        float centreY = originalCharCenterY - ((originalCharHeight - height) * 0.5f);
+        capsule.Height = height;
+        capsule.Center = new System.Numerics.Vector3(capsule.Center.X, centreY, capsule.Center.Z);
+    }
+
+    private void WriteAnimatorParameters(Engine.Animation.Animator a)
+    {
+        bool inWater = playerCheckWater.isInWaterZone();
+        a.SetInteger("inputX", input.X > 0.1f ? 1 : input.X < -0.1f ? -1 : 0);
+        a.SetInteger("inputY", (int)input.Y);
+        a.SetBool("isFacingRight", isFacingRight);
+        a.SetFloat("speed", MathF.Abs(velocity.X));
+        a.SetFloat("speedForward", isFacingRight ? velocity.X : -velocity.X);
+        a.SetBool("isGrounded", isGrounded);
+        a.SetFloat("height speed", velocity.Y);
+        a.SetBool("isWallSliding", isWallSliding);
+        a.SetBool("isDead", isDead);
+        a.SetBool("isFallingFromWall", isFallingFromWall);
+        a.SetBool("isInWindZone", playerState == PlayerState.Windy);
+        a.SetBool("isHangingTopPipe", isHangingTopPipe);
+        a.SetBool("isInWaterZone", inWater && !isGrounded);
+        a.SetBool("isHoldingRope", playerRopeDetecter.isHoldingRope);
+        a.SetBool("isSlidingSlope", playerCheckSlopeAngle.isStandOnTheSlope && isGrounded);
+        a.SetInteger("climbingRopeDirection", playerRopeDetecter.reachLimitUp ? 0 : (int)input.Y);
+        a.SetBool("ForcePush", isPushingAnObject);
+        a.SetBool("isGrabingLedge", isGrabingLedge);
+        a.SetBool("prepareWallJump", prepareWallJump);
+        a.SetBool("isFireingBullet", isFiring);
+        a.SetBool("isSliding", isSliding);
+        a.SetBool("isCrouching", isCrouching);
+        a.SetBool("isFallingFromHeight", isFallingFromHeight);
+        a.SetBool("isUsingJetpack", isUsingJetpack);
+        a.SetBool("isUsingShieldBlock", playerActionState.player_Action_State == Player_Action_State.Blocking);
+        a.SetBool("isBowAttacking", playerBowAttack.state != BowState.none);
+        a.SetInteger("numberAirJump", numberAirJumpCounter);
+        a.SetBool("swimming", inWater && !isGrounded && velocity.Length() > 0.2f);
+        int swing = input.X == 0f ? 0 : (isFacingRight ? input.X >= 0f : input.X < 0f) ? 1 : -1;
+        a.SetInteger("swingDirection", swing);
+        a.SetBool("isInLadderZone", playerCheckLadderZone.isInLadderZone);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+public sealed partial class PlayerController
+{
+    public void MoveLeft()
+    {
+        if (!isDroppingToLadder && isPlaying)
+        {
+            input.X = -1f;
+        }
+    }
+
+    public void MoveRight()
+    {
+        if (!isDroppingToLadder && isPlaying)
+        {
+            input.X = 1f;
+        }
+    }
+
+    public void MoveUp()
+    {
+        if (!playerRopeDetecter.isHoldingRope || input.X == 0f)
+        {
+            input.Y = 1f;
+        }
+    }
+
+    public void MoveDown()
+    {
+        if (playerRopeDetecter.isHoldingRope && input.X != 0f)
+        {
+            return;
+        }
+
+        input.Y = -1f;
+        isHangingTopPipe = false;
+        if (isGrounded)
+        {
+            LookForLadderBelow();
+        }
+    }
+
+    /// <summary>Releasing one direction never cancels the other: the horizontal input is cleared only if it still points the released way.</summary>
+    public void StopMove(int fromDirection)
+    {
+        if (fromDirection == 0)
+        {
+            input.Y = 0f;
+        }
+        else if (input.X == fromDirection || input.X == 0f)
+        {
+            input.X = 0f;
+        }
+    }
+
+    public void Action(bool active)
+    {
+    }
+
+    public void ForceIdle(float time) => StartSequence(ForceIdleCo(time));
+
+    private IEnumerator ForceIdleCo(float time)
+    {
+        forceIdle = true;
+        yield return Wait.Seconds(time);
+        forceIdle = false;
+    }
+
+    public void ForcePlayerStanding(bool stop)
+    {
+        forcePlayerStandingFlag = stop;
+        if (stop)
+        {
+            input = Vector2.Zero;
+        }
+    }
+
+    public void AddPosition(Vector2 pos) => WithoutCollision(() => Node.Position += new Vector3(pos.X, pos.Y, 0f));
+
+    public void SetPosition(Vector2 pos) => WithoutCollision(() => Node.Position = new Vector3(pos.X, pos.Y, 0f));
+
+    public void TeleportTo(Vector3 pos)
+    {
+        if (isPlaying)
+        {
+            StartSequence(TeleportCo(pos));
+        }
+    }
+
+    private IEnumerator TeleportCo(Vector3 pos)
+    {
+        isPlaying = false;
+        ControllerInput.Instance?.ShowController(false);
+        yield return Wait.Seconds(0.5f);
+        WithoutCollision(() => Node.Position = pos);
+        isPlaying = true;
+        ControllerInput.Instance?.ShowController(true);
+    }
+
+    public void AddHorizontalForce(float _speed) => extraForceSpeed = _speed;
+
+    /// <summary>Animation event: a footstep, silent on ladders, while crouching or standing still.</summary>
+    public void FootStep()
+    {
+        if (playerCheckLadderZone.isInLadderZone || isCrouching || input.X == 0f)
+        {
+            return;
+        }
+
+        SoundManager.PlaySfx(soundFootStep, soundFootStepVolume);
+    }
+
+    private void WithoutCollision(Action place)
+    {
+        if (capsule is null)
+        {
+            place();
+            return;
+        }
+
+        capsule.DetectCollisions = false;
+        place();
+        capsule.DetectCollisions = true;
+    }
+}

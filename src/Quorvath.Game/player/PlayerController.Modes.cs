@@ -1,0 +1,156 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+// Hooks of the movement modes the frame calls into. Ropes, ladders, walls, ledges, pipes, the jetpack,
+// wind and guns bring their behaviour with their level objects; until then each hook leaves the frame as it is.
+public sealed partial class PlayerController
+{
+    private void CatchRope()
+    {
+    }
+
+    private void RopeMovement()
+    {
+    }
+
+    private void JumpOutFromClimbableRope()
+    {
+    }
+
+    private void LookForLadderBelow()
+    {
+    }
+
+    private void LadderVelocity()
+    {
+    }
+
+    private void LadderPushInAir()
+    {
+    }
+
+    public void CheckWallSliding() => isWallSliding = false;
+
+    private void WindClamp()
+    {
+    }
+
+    private void JetpackThrust()
+    {
+    }
+
+    private void PlaceOnLedge()
+    {
+    }
+
+    private void ClimbLedge()
+    {
+    }
+
+    private void CheckLedge()
+    {
+    }
+
+    private void CheckIfInTopPipe()
+    {
+    }
+
+    private void CheckGrabHangingTopPipe()
+    {
+    }
+
+    /// <summary>Nothing records where a fall started yet, so no landing counts as hard.</summary>
+    private void HardLandingTest()
+    {
+        if (lastGroundPos - Node.Position.Y > hardFallingDistance)
+        {
+            SoundManager.PlaySfx(soundLanding, 0.5f);
+            isFallingFromHeight = false;
+            ForceIdle(hardFallingIdleTime);
+        }
+    }
+
+    public void ShootGunBullet()
+    {
+    }
+
+    public void SlideOn()
+    {
+    }
+
+    public void SlideOff()
+    {
+    }
+
+    public void UseJetpack(bool use)
+    {
+    }
+
+    public void MeleeAttack()
+    {
+    }
+
+    public void RangeAttack(bool hold)
+    {
+    }
+
+    /// <summary>In water and not standing: float at swimming depth, sink slowly below it, dive on down.</summary>
+    private void WaterVertical(float dt)
+    {
+        isFallingFromHeight = false;
+        PlayerCheckWater water = playerCheckWater;
+        if (water.currentWaterZone is null)
+        {
+            return;
+        }
+
+        float surface = water.currentWaterZone.Position.Y;
+        float d = MathF.Abs(Node.Position.Y - surface);
+        float s = MathF.Abs(water.offsetPlayerWithSurfaceSwimming);
+        if (water.isUnderWater)
+        {
+            if (allowUnderSwimming)
+            {
+                velocity.Y = input.Y * water.drivingSpeed;
+            }
+
+            if (d < s)
+            {
+                allowUnderSwimming = false;
+                water.isUnderWater = false;
+                velocity.Y = 0f;
+            }
+
+            return;
+        }
+
+        if (d <= s)
+        {
+            return;
+        }
+
+        if (velocity.Y < 0f)
+        {
+            velocity.Y = MathUtil.MoveTowards(MathF.Max(velocity.Y, -3f), 0f, 6f * dt);
+        }
+        else
+        {
+            Vector3 p = Node.Position;
+            float y = MathUtil.MoveTowards(p.Y, surface + water.offsetPlayerWithSurfaceSwimming, 2f * dt);
+            WithoutCollision(() => Node.Position = new Vector3(p.X, y, p.Z));
+            velocity.Y = 0f;
+        }
+
+        if (input.Y == -1f)
+        {
+            velocity.Y = -2f;
+            allowUnderSwimming = false;
+            water.isUnderWater = true;
+            Schedule(AllowUnderSwimming, 0.5f);
+        }
+    }
+
+    public void AllowUnderSwimming() => allowUnderSwimming = true;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Quorvath.Game.Tests.Core;
+
+public sealed class GameManagerTests
+{
+    [Fact]
+    public void GameOver_SecondCallDuringWait_RespawnsOnce()
+    {
+        using var world = GameWorld.Create();
+        world.Step(5);
+        int reborn = 0;
+        GameManager.OnPlayerReborn count = () => reborn++;
+        GameManager.playerRebornEvent += count;
+        try
+        {
+            PlayerController first = world.Player;
+            first.HitAndDie();
+            world.StepSeconds(1.5f);
+            world.GameManager.GameOver();
+            world.StepSeconds(2f);
+
+            Assert.Equal(1, reborn);
+            Assert.NotSame(first, world.Player);
+            PlayerController second = world.Player;
+            world.StepSeconds(3f);
+            Assert.Equal(1, reborn);
+            Assert.Same(second, world.Player);
+        }
+        finally
+        {
+            GameManager.playerRebornEvent -= count;
+        }
+    }
+
+    [Fact]
+    public void GameOver_WhilePaused_RestoresTimeScaleAndRespawns()
+    {
+        using var world = GameWorld.Create();
+        world.Step(5);
+        world.Runtime.Time.TimeScale = 0f;
+        world.GameManager.GameOver();
+
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.Equal(GameManager.GameState.GameOver, world.GameManager.gameState);
+        world.StepSeconds(3.2f);
+        Assert.Equal(GameManager.GameState.Playing, world.GameManager.gameState);
+    }
+
+    [Fact]
+    public void SpawnPlayer_FreshPlayerActiveAfterThreePointOneSeconds_RespawnedStaysTrue()
+    {
+        using var world = GameWorld.Create(new Vector3(3f, 0f, 0f));
+        world.Step(5);
+        PlayerController dead = world.Player;
+        dead.HitAndDie();
+        double diedAt = world.Runtime.Time.GameTimePrecise;
+
+        world.Runtime.RunUntil(() => world.GameManager.Player is { } p && p != dead, 600);
+        double back = world.Runtime.Time.GameTimePrecise - diedAt;
+
+        Assert.InRange(back, 3.09, 3.12);
+        PlayerController fresh = world.Player;
+        Assert.True(dead.IsDestroyed);
+        Assert.True(fresh.Owner.ActiveInHierarchy);
+        Assert.False(fresh.isDead);
+        Assert.True(world.GameManager.playerRespawned);
+        Assert.Equal(GameManager.GameState.Playing, world.GameManager.gameState);
+        world.StepSeconds(1f);
+        Assert.Equal(fresh.maxHealth, fresh.healthRemains);
+        Assert.True(world.GameManager.playerRespawned);
+    }
+
+    [Fact]
+    public void SpawnPlayer_FreshPlayer_OwnsTheWeaponsOwnedAtDeath()
+    {
+        using var world = GameWorld.Create();
+        world.Step(2);
+        world.Player.playerWeaponManager.swordAvailable = true;
+        world.Player.playerWeaponManager.bowAvailable = true;
+        world.Player.HitAndDie();
+        world.StepSeconds(3.3f);
+
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        Assert.True(weapons.swordAvailable);
+        Assert.True(weapons.bowAvailable);
+        Assert.False(weapons.shieldAvailable);
+        Assert.False(weapons.gunAvailable);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 4)]
+    [InlineData(7, 3, 4)]
+    [InlineData(2, 3, 3)]
+    [InlineData(-1, 1, 1)]
+    public void FinishGame_AgainstLevelHighest_RaisesItOnlyFromTheTopLevel(int levelPlaying, int highest, int expected)
+    {
+        using var world = GameWorld.Create();
+        world.Step(2);
+        GlobalValue.LevelHighest = highest;
+        GlobalValue.levelPlaying = levelPlaying;
+        try
+        {
+            world.GameManager.FinishGame();
+            world.GameManager.FinishGame();
+
+            Assert.Equal(expected, GlobalValue.LevelHighest);
+            Assert.Equal(GameManager.GameState.Finish, world.GameManager.gameState);
+            Assert.False(MenuManager.Instance!.isShowingUI);
+        }
+        finally
+        {
+            GlobalValue.levelPlaying = -1;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Quorvath.Engine;
+
+namespace Quorvath.Game.Tests.Core;
+
+public sealed class StoredProgressTests
+{
+    [Fact]
+    public void FreshInstall_EveryStoredKey_ReadsItsDefault()
+    {
+        using var runtime = new Runtime();
+        GunTypeID gun = runtime.CreateObject("Gun").AddComponent<GunTypeID>();
+        GunTypeID unlimited = runtime.CreateObject("Pistol").AddComponent<GunTypeID>();
+        unlimited.gunID = "pistol";
+        unlimited.unlimitedBullet = true;
+
+        Assert.Equal(200, GlobalValue.SavedCoins);
+        Assert.Equal(5, GlobalValue.SavedLive);
+        Assert.Equal(0, GlobalValue.ArrowRemains);
+        Assert.Equal(1, GlobalValue.LevelHighest);
+        Assert.Equal(0, GlobalValue.ChooseCharacterID);
+        Assert.False(GlobalValue.IsCharUnlocked(3));
+        Assert.False(GlobalValue.IsScrollLevelAte(1, 1));
+        Assert.Equal(1, runtime.Settings.GetInt(GlobalValue.ChoosenCharacterID, 1));
+        Assert.Equal(0, runtime.Settings.GetInt("RemoveAds", 0));
+        Assert.Equal(99, gun.bullet);
+        Assert.Equal(int.MaxValue, unlimited.bullet);
+        Assert.Equal(0, Data.CurrentLevel);
+        Assert.Equal(0.5f, Data.Music);
+        Assert.Equal(1f, Data.Sound);
+        Assert.Equal(0, Data.CurrentLevelStep + Data.CarColor + Data.TutorialStepNo + Data.IsFirstTimeInGame);
+        Assert.Equal(0, ((MemorySettings)runtime.Settings).Count);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void IsCharUnlocked_StoredValue_OnlyOneCounts(int? stored, bool unlocked)
+    {
+        using var runtime = new Runtime();
+        if (stored is int v)
+        {
+            runtime.Settings.SetInt("UnlockChar12", v);
+        }
+
+        Assert.Equal(unlocked, GlobalValue.IsCharUnlocked(12));
+        GlobalValue.UnlockChar(12);
+        Assert.Equal(1, runtime.Settings.GetInt("UnlockChar12"));
+    }
+
+    [Fact]
+    public void SetScrollLevelAte_StarAndLevel_WritesLevelFirst()
+    {
+        using var runtime = new Runtime();
+        GlobalValue.SetScrollLevelAte(2, 13);
+
+        Assert.Equal(1, runtime.Settings.GetInt("ATE132"));
+        Assert.False(runtime.Settings.HasKey("ATE213"));
+        Assert.True(GlobalValue.IsScrollLevelAte(2, 13));
+    }
+
+    [Fact]
+    public void Bullet_WriteAboveMaximum_StoresTheMaximum()
+    {
+        using var runtime = new Runtime();
+        GunTypeID gun = runtime.CreateObject("Gun").AddComponent<GunTypeID>();
+        gun.gunID = "rifle";
+        gun.maxBullet = 30;
+        gun.bullet = 50;
+
+        Assert.Equal(30, runtime.Settings.GetInt("gunIDrifle"));
+        gun.bullet = 12;
+        Assert.Equal(12, gun.bullet);
+        gun.ResetBullet();
+        Assert.Equal(30, gun.bullet);
+    }
+
+    [Fact]
+    public void Reset_AfterProgress_BringsBackDefaultsAndReloadsTheScene()
+    {
+        using var runtime = new Runtime();
+        int builds = 0;
+        runtime.Scenes.Register("Menu", _ =>
+        {
+            builds++;
+            runtime.CreateObject("Reset Button").AddComponent<ResetData>();
+        });
+        runtime.Scenes.Load("Menu");
+        runtime.StepFrames(2);
+        GlobalValue.SavedCoins = 5;
+        GlobalValue.LevelHighest = 4;
+        GlobalValue.UnlockChar(2);
+        Data.CurrentLevel = 3;
+        Data.Music = 0.1f;
+
+        runtime.FindFirst<ResetData>()!.Reset();
+        runtime.RunUntil(() => builds == 2, 120);
+
+        Assert.Equal(2, builds);
+        Assert.Equal("Menu", runtime.Scenes.ActiveName);
+        Assert.Equal(200, GlobalValue.SavedCoins);
+        Assert.Equal(1, GlobalValue.LevelHighest);
+        Assert.False(GlobalValue.IsCharUnlocked(2));
+        Assert.Equal(0, Data.CurrentLevel);
+        Assert.Equal(0.5f, Data.Music);
+        Assert.True(runtime.Log.Contains("RESETED ALL DATA!"));
+    }
+}

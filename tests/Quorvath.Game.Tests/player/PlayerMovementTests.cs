@@ -1,0 +1,161 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath.Game.Tests.Player;
+
+public sealed class PlayerMovementTests
+{
+    /// <summary>Critical damping as the movement frame is meant to use it, written out from its definition.</summary>
+    private static float ReferenceSmoothDamp(float current, float target, ref float rate, float time, float dt)
+    {
+        float omega = 2f / time;
+        float x = omega * dt;
+        float e = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        float change = current - target;
+        float temp = (rate + (omega * change)) * dt;
+        rate = (rate - (omega * temp)) * e;
+        float result = target + ((change + temp) * e);
+        if ((target > current) == (result > target))
+        {
+            rate = 0f;
+            return target;
+        }
+
+        return result;
+    }
+
+    [Theory]
+    [InlineData(0.4f, 2f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(1f, 6f)]
+    [InlineData(-1f, -6f)]
+    public void FrameStep_HeldDeflection_SmoothsToWalkOrRunSpeed(float deflection, float speed)
+    {
+        using var world = GameWorld.Create();
+        world.Step(20);
+        PlayerController p = world.Player;
+        Assert.True(p.isGrounded);
+
+        p.input = new Vector2(deflection, 0f);
+        float expected = 0f;
+        float rate = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            world.Step();
+            expected = ReferenceSmoothDamp(expected, speed, ref rate, p.accelerationTimeGroundedRun, 1f / 60f);
+            Assert.Equal(expected, p.velocity.X, 3);
+        }
+
+        world.StepSeconds(1.5f);
+        Assert.Equal(speed, p.velocity.X, 2);
+        Assert.Equal(speed > 0f, p.isFacingRight);
+    }
+
+    [Fact]
+    public void FrameStep_InputReleased_SmoothingTimeSnapsToItsTarget()
+    {
+        using var world = GameWorld.Create();
+        world.Step(20);
+        PlayerController p = world.Player;
+        p.finalAcc = 2f;
+        p.input = new Vector2(1f, 0f);
+        world.Step();
+        float approached = p.finalAcc;
+        p.input = Vector2.Zero;
+        world.Step();
+
+        Assert.InRange(approached, 0.3f, 1.99f);
+        Assert.Equal(2f + ((0.3f - 2f) * (5f / 60f)), approached, 4);
+        Assert.Equal(0.3f, p.finalAcc);
+    }
+
+    [Fact]
+    public void CheckGround_IdleOnABareCorner_DriftsOffTheFacedEdge()
+    {
+        using var world = CornerWorld(out float edge);
+        PlayerController p = world.Player;
+        world.StepSeconds(2f);
+
+        Assert.True(p.Node.Position.X > edge + 0.3f, $"x = {p.Node.Position.X}");
+        Assert.True(p.Node.Position.Y < 1.5f, $"y = {p.Node.Position.Y}");
+    }
+
+    [Fact]
+    public void CheckGround_OnABareCornerWithInput_StaysPut()
+    {
+        using var world = CornerWorld(out float edge);
+        PlayerController p = world.Player;
+        float startX = p.Node.Position.X;
+        for (int i = 0; i < 120; i++)
+        {
+            // Below the walking threshold: no speed, but the input is not zero.
+            p.input = new Vector2(-0.05f, 0f);
+            world.Step();
+        }
+
+        Assert.Equal(startX, p.Node.Position.X, 2);
+        Assert.True(p.isGrounded);
+        Assert.True(p.Node.Position.Y > 1.9f);
+    }
+
+    /// <summary>A block whose top is y = 2 with its right edge at x = 5; the player, facing right, stands just past the edge.</summary>
+    private static GameWorld CornerWorld(out float edge)
+    {
+        edge = 5f;
+        var world = GameWorld.Create(new Vector3(5.12f, 2.1f, 0f), kit =>
+            kit.Block("Ledge", new Vector3(2f, 1f, 0f), new Vector3(6f, 2f, 3f), Engine.Rendering.Color.White));
+        world.Step();
+        return world;
+    }
+
+    [Fact]
+    public void Carry_StandingOnAMovingCarrier_RidesWithIt()
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 2.1f, 0f), kit =>
+            kit.Carrier(new Vector3(-10f, 1.75f, 0f), new Vector3(3f, 0.5f, 2f), new Vector3(8f, 0f, 0f), 8f, Engine.Rendering.Color.White));
+        PlayerController p = world.Player;
+        world.Step(10);
+        SceneObject carrier = world.Runtime.Scenes.Active.Roots.Single(r => r.Name == "Level").Node.Find("Carrier")!.Owner;
+        float carrierStart = carrier.Node.Position.X;
+        float playerStart = p.Node.Position.X;
+
+        world.StepSeconds(2f);
+
+        float moved = carrier.Node.Position.X - carrierStart;
+        Assert.True(moved > 2f, $"carrier moved {moved}");
+        Assert.Equal(moved, p.Node.Position.X - playerStart, 1);
+        Assert.True(p.isGrounded);
+        Assert.Same(carrier.Node, p.Node.Parent);
+    }
+
+    [Fact]
+    public void Push_LooseBoxTaggedCanBePush_MovesOnlyWhileThePlayerIsGrounded()
+    {
+        SceneObject? box = null;
+        using var world = GameWorld.Create(new Vector3(0f, 1.2f, 0f), kit => box = kit.LooseBox(new Vector3(1.2f, 0.6f, 0f), 1.2f, Engine.Rendering.Color.White));
+        PlayerController p = world.Player;
+        world.Step();
+        float boxStart = box!.Node.Position.X;
+
+        // Falling against the box's side: not grounded, so no push.
+        int airborneFrames = 0;
+        for (; airborneFrames < 120; airborneFrames++)
+        {
+            p.input = new Vector2(1f, 0f);
+            world.Step();
+            if (p.isGrounded)
+            {
+                break;
+            }
+
+            Assert.False(p.isPushingAnObject);
+            Assert.Equal(boxStart, box.Node.Position.X, 2);
+        }
+
+        Assert.InRange(airborneFrames, 3, 119);
+
+        p.input = new Vector2(1f, 0f);
+        world.StepSeconds(1.5f);
+        Assert.True(box.Node.Position.X > boxStart + 0.3f, $"box at {box.Node.Position.X}");
+    }
+}
