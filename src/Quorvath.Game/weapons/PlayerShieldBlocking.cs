@@ -13,4 +13,21 @@ public sealed class PlayerShieldBlocking : Behaviour
     public AudioClip? soundBroken;
 
     public ObjectTemplate? shieldBrokenFX;
+
+    /// <summary>One absorbed hit.</summary>
+    public void HitShield()
+    {
+        SoundManager.PlaySfx(soundHit);
+        shieldHitTimes -= 1;
+    }
+
+    /// <summary>The shield's last hit: the break sound and its effect.</summary>
+    public void ShieldBroken()
+    {
+        SoundManager.PlaySfx(soundBroken);
+        if (shieldBrokenFX is not null)
+        {
+            Runtime.Instantiate(shieldBrokenFX, Node.Position, System.Numerics.Quaternion.Identity);
+        }
+    }
 }

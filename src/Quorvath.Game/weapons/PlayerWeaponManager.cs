@@ -92,4 +92,17 @@ public sealed class PlayerWeaponManager : Behaviour
             player.gunTypeID = gun;
         }
     }
+
+    /// <summary>Gives or takes the shield; its model shows on the player exactly while it is owned.</summary>
+    public void SetShieldAvailable(bool availalbe)
+    {
+        shieldAvailable = availalbe;
+        shieldHolder?.SetActive(false);
+        shieldContainer?.SetActive(shieldAvailable);
+    }
+
+    /// <summary>Called when blocking starts; taking sword and shield into the hands comes with the weapons.</summary>
+    public void ActiveShieldBlocking()
+    {
+    }
 }
