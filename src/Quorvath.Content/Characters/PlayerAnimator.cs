@@ -145,7 +145,7 @@ public static class PlayerAnimator
         Mode(l, "PipeHang", PipeHang, idle, fall, "isHangingTopPipe");
         Mode(l, "Jetpack", Jetpack, idle, fall, "isUsingJetpack");
         Mode(l, "Slide", Slide, idle, fall, "isSliding");
-        Mode(l, "Push", Push, idle, fall, "ForcePush");
+        Mode(l, "Push", Push, idle, fall, "ForcePush", onGround: true);
         Mode(l, "ShieldBlock", ShieldBlock, idle, fall, "isUsingShieldBlock");
 
         // Air jumps restart their clip even mid-air.
@@ -177,6 +177,9 @@ public static class PlayerAnimator
         rise.AddTransition(land).WhenTrue("isGrounded").Fade(0.05f);
         fall.AddTransition(wallSlide).WhenTrue("isWallSliding").Fade(0.1f);
         fall.AddTransition(land).WhenTrue("isGrounded").Fade(0.05f);
+
+        // A push upward while falling (a wall jump caught before the slide pose, a jump zone) rises again.
+        fall.AddTransition(rise).WhenGreater("height speed", 2f).Fade(0.1f);
         foreach (AnimatorState s in (ReadOnlySpan<AnimatorState>)[doubleJump, tripleJump, wallJump])
         {
             s.AddTransition(wallSlide).WhenTrue("isWallSliding").Fade(0.1f);
@@ -197,7 +200,7 @@ public static class PlayerAnimator
     }
 
     /// <summary>A state that takes over while <paramref name="flag"/> is true and hands back to idle or fall after.</summary>
-    private static void Mode(AnimatorLayer l, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false)
+    private static void Mode(AnimatorLayer l, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false, bool onGround = false)
     {
         AnimatorState s = l.AddState(name, clip);
         AnimatorTransition enter = l.AddAnyStateTransition(s).WhenTrue(flag).WhenFalse("isDead").Fade(0.12f);
@@ -205,6 +208,12 @@ public static class PlayerAnimator
         {
             enter.WhenFalse("isGrounded");
             s.AddTransition(idle).WhenTrue("isGrounded").Fade(0.15f);
+        }
+
+        if (onGround)
+        {
+            enter.WhenTrue("isGrounded");
+            s.AddTransition(fall).WhenFalse("isGrounded").Fade(0.15f);
         }
 
         s.AddTransition(idle).WhenFalse(flag).WhenTrue("isGrounded").Fade(0.15f);

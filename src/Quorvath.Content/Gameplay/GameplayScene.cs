@@ -87,6 +87,11 @@ public static class GameplayScene
         Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.Far = 300f;
-        cam.AddComponent<FollowCamera>();
+        CameraFollow follow = cam.AddComponent<CameraFollow>();
+        follow.offsetPlayer = new Vector2(1.5f, 2.4f);
+
+        // The band's edges sit around each level's own height.
+        follow.limitCameraBelow = start.Y - 6f;
+        follow.limitCameraUp = start.Y + 24f;
     }
 }
