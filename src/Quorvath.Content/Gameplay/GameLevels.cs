@@ -49,7 +49,7 @@ public static class GameLevels
 
         // Practice: wall-jump up the shaft and over its standing wall, then clear the spiked pit.
         TestGround.WallPair(k, -40.5f, 3f, 5.4f, 12f);
-        TestGround.CameraZone(k, new Vector3(-39.25f, 9f, 0f), new Vector3(2.4f, 7f, 3f), 20f);
+        TestGround.CameraZone(k, new Vector3(-39.25f, 9f, 0f), new Vector3(2.4f, 7f, 3f), new Vector2(-38.5f, 8f), 16f);
         TestGround.Pit(k, -35f, -32f, 3f, depth: 1.6f);
         k.Ground(-32f, -30f, 3f, plank);
         TestGround.KillFloor(k, -80f, 6f, -4f);

@@ -59,10 +59,10 @@ public static class TestGround
     }
 
     /// <summary>
-    /// A zone over <paramref name="area"/> (centre and size) whose own virtual camera frames it from
+    /// A zone (centre and size) whose own virtual camera looks at <paramref name="lookAt"/> from
     /// <paramref name="distance"/> units in front while the player's trigger collider is inside.
     /// </summary>
-    public static CameraTrigger CameraZone(LevelKit k, Vector3 centre, Vector3 size, float distance, VirtualCamera? main = null)
+    public static CameraTrigger CameraZone(LevelKit k, Vector3 centre, Vector3 size, Vector2 lookAt, float distance, VirtualCamera? main = null)
     {
         SceneObject zone = k.Runtime.CreateObject("Camera Zone", k.Root.Node);
         zone.Layer = Layers.TriggerPlayer;
@@ -70,7 +70,7 @@ public static class TestGround
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
 
         SceneObject rig = k.Runtime.CreateObject("Camera Zone View", k.Root.Node);
-        rig.Node.SetPositionAndRotation(centre + new Vector3(0f, 0.5f, distance), MathUtil.Euler(0f, 180f, 0f));
+        rig.Node.SetPositionAndRotation(new Vector3(lookAt.X, lookAt.Y, distance), MathUtil.Euler(0f, 180f, 0f));
         VirtualCamera view = rig.AddComponent<VirtualCamera>();
         view.FieldOfView = 40f;
         view.Priority = 20;
