@@ -109,6 +109,9 @@ public sealed partial class PlayerController
         a.SetBool("swimming", inWater && !isGrounded && velocity.Length() > 0.2f);
         int swing = input.X == 0f ? 0 : (isFacingRight ? input.X >= 0f : input.X < 0f) ? 1 : -1;
         a.SetInteger("swingDirection", swing);
-        a.SetBool("isInLadderZone", playerCheckLadderZone.isInLadderZone);
+        if (playerCheckLadderZone is not null)
+        {
+            a.SetBool("isInLadderZone", playerCheckLadderZone.isInLadderZone);
+        }
     }
 }

@@ -69,6 +69,12 @@ public sealed class PlayerHealthTests
         Assert.NotSame(p, world.GameManager.Player);
         Assert.True(world.Player.Owner.ActiveInHierarchy);
         Assert.Equal(GameManager.GameState.Playing, world.GameManager.gameState);
+
+        // Back with the spawn protection, blinking while it lasts.
+        world.Step(2);
+        Assert.True(world.Player.blinkingEffect!.isBlinking);
+        world.StepSeconds(2.1f);
+        Assert.False(world.Player.blinkingEffect.isBlinking);
     }
 
     [Fact]
