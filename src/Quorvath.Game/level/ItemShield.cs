@@ -1,0 +1,44 @@
+using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+
+namespace Quorvath;
+
+/// <summary>A shield that absorbs <see cref="hitTimes"/> hits, taken with the action button.</summary>
+public sealed class ItemShield : CollectableItem
+{
+    public int hitTimes = 3;
+
+    public AudioClip? sound;
+
+    public ObjectTemplate? collectedFX;
+
+    private bool isCollected;
+
+    public override void Collect()
+    {
+        if (isCollected)
+        {
+            return;
+        }
+
+        isCollected = true;
+        SoundManager.PlaySfx(sound);
+        Pickup.SpawnEffect(this, collectedFX);
+
+        // The weapon holder offers no pick-up command yet: the hits and the availability are set directly.
+        if (Pickup.Player is { } player)
+        {
+            if (player.Get<PlayerShieldBlocking>() is { } shield)
+            {
+                shield.shieldHitTimes = hitTimes;
+            }
+
+            if (player.Get<PlayerWeaponManager>() is { } weapons)
+            {
+                weapons.shieldAvailable = true;
+            }
+        }
+
+        Pickup.Remove(this);
+    }
+}
