@@ -74,6 +74,7 @@ public static class PlayerTemplate
         BlinkingEffect blink = root.AddComponent<BlinkingEffect>();
         blink.rend.AddRange(mesh.GetAllInChildren<Renderer>(includeInactive: true));
         root.AddComponent<CheckingMovingPlatformer>().layerAsPlatformer = GameLayers.Platforms;
+        root.AddComponent<PlayerCheckCollectItem>().targetLayer = LayerMask.Of(Layers.TriggerPlayer);
         root.AddComponent<BlobShadow>().Radius = 0.5f;
     }
 
