@@ -55,5 +55,14 @@ public sealed class ObjectActiveTriggerHelper : Behaviour, ISelfResetting
         }
     }
 
-    private void OnPlayerReborn() => SelfReset.Replace(this, cloneObj);
+    private void OnPlayerReborn()
+    {
+        if (StaticEvents.IsStale(this))
+        {
+            GameManager.playerRebornEvent -= OnPlayerReborn;
+            return;
+        }
+
+        SelfReset.Replace(this, cloneObj);
+    }
 }

@@ -45,6 +45,12 @@ public sealed class PlayerCheckCollectItem : Behaviour
 
     private void OnBtnA()
     {
+        if (StaticEvents.IsStale(this))
+        {
+            ControllerInput.btnA -= OnBtnA;
+            return;
+        }
+
         if (availableItem is { IsDestroyed: false } item && !item.Owner.IsDestroyed)
         {
             item.Collect();

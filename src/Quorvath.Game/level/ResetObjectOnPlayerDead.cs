@@ -18,5 +18,14 @@ public sealed class ResetObjectOnPlayerDead : Behaviour, ISelfResetting
 
     protected override void FirstFrame() => cloneObj = SelfReset.MakeCopy(this, template, keepRotation: true);
 
-    private void OnPlayerReborn() => SelfReset.Replace(this, cloneObj);
+    private void OnPlayerReborn()
+    {
+        if (StaticEvents.IsStale(this))
+        {
+            GameManager.playerRebornEvent -= OnPlayerReborn;
+            return;
+        }
+
+        SelfReset.Replace(this, cloneObj);
+    }
 }

@@ -66,6 +66,12 @@ public sealed class ShowUpHelper : Behaviour
 
     private void OnPlayerReborn()
     {
+        if (StaticEvents.IsStale(this))
+        {
+            GameManager.playerRebornEvent -= OnPlayerReborn;
+            return;
+        }
+
         isActived = false;
         Node.Position = globalPosA;
     }
