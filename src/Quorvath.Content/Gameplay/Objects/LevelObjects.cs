@@ -41,14 +41,14 @@ public static class LevelObjects
         Row(k, -56f, -50f, 9.2f, 5);
         Place(k, Heart, new Vector3(-44f, 9.3f, 0f));
 
-        // Over the flat ground after the gap: step up onto the shuttle from the left, ride it right.
-        var deckFrom = new Vector3(-22f, 9.2f, 0f);
-        var deckTo = new Vector3(-14f, 9.2f, 0f);
+        // Over the flat ground after the gap, high enough to walk under: jump onto the shuttle and ride it right.
+        var deckFrom = new Vector3(-22f, 10.6f, 0f);
+        var deckTo = new Vector3(-14f, 10.6f, 0f);
         PlatformBuilder.Moving(k, deckFrom, deckTo, new Vector3(2.6f, 0.4f, 2.2f), 1.6f, 1f, straw);
-        Row(k, -20f, -15f, 10.5f, 4);
+        Row(k, -20f, -15f, 11.9f, 4);
 
-        PlatformBuilder.Falling(k, new Vector3(-8f, 10.2f, 0f), new Vector3(2.4f, 0.4f, 2.2f), Color.FromHex(0xB9874B));
-        Arc(k, -9f, -7f, 11.5f, 0.3f, 3);
+        PlatformBuilder.Falling(k, new Vector3(-8f, 10.7f, 0f), new Vector3(2.4f, 0.4f, 2.2f), Color.FromHex(0xB9874B));
+        Arc(k, -9f, -7f, 11.9f, 0.3f, 3);
         Place(k, Heart, new Vector3(-4.5f, 9.3f, 0f));
     }
 
