@@ -74,14 +74,15 @@ public sealed class PickupTests
         Assert.NotSame(behind.Get<CollectableItem>(), check.availableItem);
         CollectableItem firstTaken = check.availableItem!;
 
+        // A taken item goes at the end of the frame, so the frame step after that one finds the other.
         ControllerInput.Instance!.ActionBegin();
-        world.Step();
+        world.Step(2);
         Assert.True(firstTaken.Owner.IsDestroyed);
         int afterOne = GlobalValue.SavedCoins;
-        Assert.True(afterOne is 205 or 207);
+        Assert.True(afterOne is 205 or 207, $"one coin taken, {afterOne} in store");
 
         ControllerInput.Instance.ActionBegin();
-        world.Step();
+        world.Step(2);
         Assert.True(first.IsDestroyed && second.IsDestroyed);
         Assert.Equal(212, GlobalValue.SavedCoins);
         Assert.False(behind.IsDestroyed);
