@@ -75,6 +75,7 @@ public static class PlayerTemplate
         blink.rend.AddRange(mesh.GetAllInChildren<Renderer>(includeInactive: true));
         root.AddComponent<CheckingMovingPlatformer>().layerAsPlatformer = GameLayers.Platforms;
         root.AddComponent<BlobShadow>().Radius = 0.5f;
+        Weapons.PlayerWeapons.Equip(root, mesh.Node);
     }
 
     /// <summary>The bone tree, each bone wearing a part; returns the hips, the root bone.</summary>

@@ -87,6 +87,11 @@ public sealed class PlayerWeaponManager : Behaviour
                 PlayerWeaponCommands.OnPlayerRespawnWithGun(p, gun);
             }
         }
+        else if (gunAvailable && Get<RangeAttack>()?.gunTypeID is { } authored && Player is { } p)
+        {
+            // A gun the player is authored with is armed like one carried over, with the count it has stored.
+            PlayerWeaponCommands.OnPlayerRespawnWithGun(p, authored);
+        }
 
         bool none = state == PlayerWeapon_Holder.none;
         Show(swordHolder, none && swordAvailable);
