@@ -91,5 +91,6 @@ public static class PlayerTemplate
         root.AddComponent<BlinkingEffect>();
         root.AddComponent<CheckingMovingPlatformer>().layerAsPlatformer = GameLayers.Platforms;
         root.AddComponent<BlobShadow>().Radius = 0.5f;
+        Weapons.PlayerWeapons.Equip(root, mesh.Node);
     }
 }
