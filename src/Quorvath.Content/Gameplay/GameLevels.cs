@@ -70,6 +70,7 @@ public static class GameLevels
         k.Ground(-27f, 2f, 8.2f, grass);
         k.Carrier(new Vector3(-28.5f, 8f, 0f), new Vector3(2.5f, 0.4f, 2.2f), new Vector3(0f, 2f, 0f), 4f, straw);
         k.Finish(-2f, 8.2f);
+        Enemies.EnemyPlacement.Village(k);
         Objects.LevelObjects.Build(1, k);
         for (float x = -64f; x < 0f; x += 7f)
         {
@@ -87,6 +88,7 @@ public static class GameLevels
         k.Ground(44f, 62f, 10f, moss);
         k.Visual("River", new Vector3(42f, 8f, 0f), new Vector3(4f, 1f, 3f), Color.FromHex(0x3FB8B0));
         k.Finish(58f, 10f);
+        Enemies.EnemyPlacement.Forest(k);
         Objects.LevelObjects.Build(2, k);
         for (float x = 1f; x < 62f; x += 5.5f)
         {

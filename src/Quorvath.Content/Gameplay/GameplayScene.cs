@@ -42,6 +42,7 @@ public static class GameplayScene
             root.SetActive(level == current);
         }
 
+        Weapons.WeaponKit.Build(runtime);
         SceneObject player = runtime.Instantiate(playerTemplate);
         gm.playerController = player.Get<PlayerController>();
 

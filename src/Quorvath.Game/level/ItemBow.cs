@@ -26,10 +26,9 @@ public sealed class ItemBow : CollectableItem
         isCollected = true;
         SoundManager.PlaySfx(sound);
         Pickup.SpawnEffect(this, collectedFX);
-        if (weaponID == 1 && Pickup.Weapons is { } weapons)
+        if (weaponID == 1 && Pickup.Player is { } player)
         {
-            // The weapon holder offers no pick-up command yet: the bow is made available, not drawn.
-            weapons.bowAvailable = true;
+            PlayerWeaponCommands.CollectBowWeapon(player, weaponID, false);
         }
 
         if (GlobalValue.ArrowRemains != FullQuiver)

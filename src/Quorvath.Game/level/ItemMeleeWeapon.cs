@@ -24,10 +24,9 @@ public sealed class ItemMeleeWeapon : CollectableItem
         isCollected = true;
         SoundManager.PlaySfx(sound);
         Pickup.SpawnEffect(this, collectedFX);
-        if (weaponID == 1 && Pickup.Weapons is { } weapons)
+        if (weaponID == 1 && Pickup.Player is { } player)
         {
-            // The weapon holder offers no pick-up command yet: the sword is made available, not drawn.
-            weapons.swordAvailable = true;
+            PlayerWeaponCommands.CollectMeleeWeapon(player, weaponID, false);
         }
 
         Pickup.Remove(this);

@@ -25,18 +25,9 @@ public sealed class ItemShield : CollectableItem
         SoundManager.PlaySfx(sound);
         Pickup.SpawnEffect(this, collectedFX);
 
-        // The weapon holder offers no pick-up command yet: the hits and the availability are set directly.
         if (Pickup.Player is { } player)
         {
-            if (player.Get<PlayerShieldBlocking>() is { } shield)
-            {
-                shield.shieldHitTimes = hitTimes;
-            }
-
-            if (player.Get<PlayerWeaponManager>() is { } weapons)
-            {
-                weapons.shieldAvailable = true;
-            }
+            PlayerWeaponCommands.CollectShield(player, hitTimes, false);
         }
 
         Pickup.Remove(this);

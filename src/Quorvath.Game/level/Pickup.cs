@@ -17,6 +17,4 @@ internal static class Pickup
     public static void Remove(Behaviour item) => item.Runtime.Destroy(item.Owner);
 
     public static PlayerController? Player => GameManager.Instance is { IsDestroyed: false } gm ? gm.Player : null;
-
-    public static PlayerWeaponManager? Weapons => Player?.Get<PlayerWeaponManager>();
 }
