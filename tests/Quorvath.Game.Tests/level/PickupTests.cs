@@ -57,6 +57,25 @@ public sealed class PickupTests
     }
 
     [Fact]
+    public void CoinRow_PlayerRunsThrough_TakesEachCoinOnce()
+    {
+        using var world = GameWorld.Create(new Vector3(-6f, 0f, 0f));
+        ObjectTemplate coin = PickupTemplates.Coin(1);
+        for (int i = 0; i < 4; i++)
+        {
+            Place(world, coin, new Vector3(-3f + (i * 1.5f), 1.1f, 0f));
+        }
+
+        world.Step(10);
+        world.Player.input = new Vector2(1f, 0f);
+        world.StepSeconds(2f);
+
+        Assert.True(world.Player.Node.Position.X > 3f);
+        Assert.Equal(204, GlobalValue.SavedCoins);
+        Assert.Empty(world.Runtime.FindAll<ItemCoin>());
+    }
+
+    [Fact]
     public void PlayerCheckCollectItem_TwoInFrontAndOneBehind_EachPressTakesTheLastFoundInFront()
     {
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f));
