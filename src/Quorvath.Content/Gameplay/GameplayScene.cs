@@ -44,6 +44,7 @@ public static class GameplayScene
             levelRoots.Add(root);
         }
 
+        Weapons.WeaponKit.Build(runtime);
         SceneObject player = runtime.Instantiate(playerTemplate);
         gm.playerController = player.Get<PlayerController>();
         GameplayUi.Build(runtime, levelRoots, current);
