@@ -85,7 +85,8 @@ public sealed class AdManagerTests
         world.StepSeconds(1.5f);
         Assert.Contains(world.Runtime.Log.Entries, e => e.Level == LogLevel.Error
             && e.Message == "interstitial ad failed to load an ad with error : Code: 0, Message: server on fire");
-        Assert.Null(AdManager.Instance!._interstitialAd);
+        AdManager ads = AdManager.Instance!;
+        Assert.Null(ads._interstitialAd);
 
         UIManager first = world.Flow;
         first.WinNextButtonPressed();
@@ -94,6 +95,10 @@ public sealed class AdManagerTests
 
         Assert.NotSame(first, world.Flow);
         Assert.Equal("Gameplay", world.Runtime.Scenes.ActiveName);
+
+        // The run keeps one ad manager through the reload.
+        Assert.Same(ads, AdManager.Instance);
+        Assert.Single(world.Runtime.FindAll<AdManager>());
     }
 
     /// <summary>A scene holding only the ad manager with built-in identifiers.</summary>
