@@ -58,6 +58,7 @@ public static class GameLevels
         k.Block("Crate", new Vector3(-14f, 3.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Color.FromHex(0xB5823F));
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
         k.Finish(-2f, 3f);
+        Objects.LevelObjects.Build(0, k);
         k.Visual("Sea", new Vector3(-36f, 0.5f, -8f), new Vector3(120f, 1f, 20f), sea);
         for (float x = -74f; x < 0f; x += 9f)
         {
@@ -76,6 +77,8 @@ public static class GameLevels
         k.Ground(-27f, 2f, 8.2f, grass);
         k.Carrier(new Vector3(-28.5f, 8f, 0f), new Vector3(2.5f, 0.4f, 2.2f), new Vector3(0f, 2f, 0f), 4f, straw);
         k.Finish(-2f, 8.2f);
+        Enemies.EnemyPlacement.Village(k);
+        Objects.LevelObjects.Build(1, k);
         for (float x = -64f; x < 0f; x += 7f)
         {
             k.Visual("Fence", new Vector3(x, 8.8f, -1.6f), new Vector3(3f, 0.9f, 0.12f), Color.FromHex(0xC8A06A));
@@ -92,6 +95,8 @@ public static class GameLevels
         k.Ground(44f, 62f, 10f, moss);
         k.Visual("River", new Vector3(42f, 8f, 0f), new Vector3(4f, 1f, 3f), Color.FromHex(0x3FB8B0));
         k.Finish(58f, 10f);
+        Enemies.EnemyPlacement.Forest(k);
+        Objects.LevelObjects.Build(2, k);
         for (float x = 1f; x < 62f; x += 5.5f)
         {
             k.Visual("Trunk", new Vector3(x, 16f, -4f - (x % 3f)), new Vector3(0.7f, 14f, 0.7f), Color.FromHex(0x6B4A2E));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Content.Gameplay.Ui;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Cameras;
@@ -32,18 +33,21 @@ public static class GameplayScene
         sound.soundGameover = GameSounds.GameOver;
 
         BuildAudioManager(runtime);
-        runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
         runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
 
+        var levelRoots = new List<SceneObject>();
         for (int level = 0; level < GameLevels.Count; level++)
         {
             SceneObject root = runtime.CreateObject("Level " + level);
             GameLevels.Build(level, new LevelKit(runtime, root));
             root.SetActive(level == current);
+            levelRoots.Add(root);
         }
 
+        Weapons.WeaponKit.Build(runtime);
         SceneObject player = runtime.Instantiate(playerTemplate);
         gm.playerController = player.Get<PlayerController>();
+        GameplayUi.Build(runtime, levelRoots, current);
 
         BuildView(runtime, Math.Clamp(current, 0, GameLevels.Count - 1));
         GameTrace.Register(runtime);
