@@ -172,8 +172,19 @@ public sealed partial class PlayerController
     }
 
     /// <summary>
-    /// Deaths by kill zones and hazards go to the level flow's fail panel. Until that panel exists the game
-    /// state's respawn takes its place, so such a death never leaves the game without a way on.
+    /// Deaths by kill zones and hazards go to the level flow's fail panel, whose retry reloads the scene. A
+    /// scene without that flow (a test ground) brings the player back through the game state's respawn instead,
+    /// so such a death never leaves the game without a way on.
     /// </summary>
-    private static void ReportLevelFail() => GameManager.Instance?.GameOver();
+    private static void ReportLevelFail()
+    {
+        if (UIManager.Instance is { } flow)
+        {
+            flow.OnLevelFail();
+        }
+        else
+        {
+            GameManager.Instance?.GameOver();
+        }
+    }
 }
