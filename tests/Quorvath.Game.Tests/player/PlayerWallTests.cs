@@ -68,4 +68,30 @@ public sealed class PlayerWallTests
         world.Runtime.RunFor(delay + 0.02f);
         Assert.True(p.allowCheckWall);
     }
+
+    [Fact]
+    public void WallJump_HeldIntoTheWall_ClimbsTheTutorialShaftAndOverIt()
+    {
+        using var world = GameWorld.Create(build: k => TestGround.WallPair(k, 3f, 0f, 2.4f, 9f));
+        world.Step(5);
+        PlayerController p = world.Player;
+        p.MoveRight();
+        Assert.True(world.Runtime.RunUntil(() => p.Node.Position.X > 5f - 0.4f, 120), "never reached the standing wall");
+
+        bool slid = false;
+        for (int jump = 0; jump < 6 && p.Node.Position.X < 6f; jump++)
+        {
+            p.Jump(-1f);
+            for (int f = 0; f < 30; f++)
+            {
+                world.Step();
+                slid |= p.isWallSliding;
+            }
+        }
+
+        world.StepSeconds(1f);
+        Assert.True(slid);
+        Assert.True(p.Node.Position.X > 6f, $"stuck at {p.Node.Position}");
+        Assert.True(p.isGrounded);
+    }
 }
