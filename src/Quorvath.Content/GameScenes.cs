@@ -17,6 +17,8 @@ public static class GameScenes
     [
         (GameplayScene.Name, GameplayScene.Build),
         (Sandbox, SandboxScene.Build),
+        (MainMenu.InitScene.Name, MainMenu.InitScene.Build),
+        .. LevelScenes.LevelScene.Scenes(),
     ];
 
     /// <summary>The scene a plain start opens: the first of these that is in the build list.</summary>

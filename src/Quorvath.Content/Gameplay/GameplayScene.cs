@@ -20,20 +20,7 @@ public static class GameplayScene
         ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
         int current = Data.CurrentLevel;
 
-        SceneObject services = runtime.CreateObject("Game Manager");
-        GameManager gm = services.AddComponent<GameManager>();
-        gm.playerTemplate = playerTemplate;
-
-        SoundManager sound = runtime.CreateObject("Sound Manager").AddComponent<SoundManager>();
-        sound.musicsGame = GameSounds.GameMusic;
-        sound.soundClick = GameSounds.Click;
-        sound.soundHealHP = GameSounds.Heal;
-        sound.swapGun = GameSounds.GunSwap;
-        sound.soundGamefinish = GameSounds.Finish;
-        sound.soundGameover = GameSounds.GameOver;
-
-        BuildAudioManager(runtime);
-        runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
+        GameManager gm = BuildServices(runtime, playerTemplate);
 
         var levelRoots = new List<SceneObject>();
         for (int level = 0; level < GameLevels.Count; level++)
@@ -53,6 +40,26 @@ public static class GameplayScene
         GameTrace.Register(runtime);
     }
 
+    /// <summary>The game state, sound, music channels and controls every level scene needs.</summary>
+    internal static GameManager BuildServices(Runtime runtime, ObjectTemplate playerTemplate)
+    {
+        SceneObject services = runtime.CreateObject("Game Manager");
+        GameManager gm = services.AddComponent<GameManager>();
+        gm.playerTemplate = playerTemplate;
+
+        SoundManager sound = runtime.CreateObject("Sound Manager").AddComponent<SoundManager>();
+        sound.musicsGame = GameSounds.GameMusic;
+        sound.soundClick = GameSounds.Click;
+        sound.soundHealHP = GameSounds.Heal;
+        sound.swapGun = GameSounds.GunSwap;
+        sound.soundGamefinish = GameSounds.Finish;
+        sound.soundGameover = GameSounds.GameOver;
+
+        BuildAudioManager(runtime);
+        runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
+        return gm;
+    }
+
     /// <summary>The run's music and button channels; a second one (on a reload) removes itself.</summary>
     private static void BuildAudioManager(Runtime runtime)
     {
@@ -67,7 +74,7 @@ public static class GameplayScene
         audio.buttonSound.Clip = GameSounds.Click;
     }
 
-    private static void BuildView(Runtime runtime, int level)
+    internal static void BuildView(Runtime runtime, int level)
     {
         RenderEnvironment env = runtime.System<RenderWorld>().Environment;
         (Color top, Color horizon) = GameLevels.Skies[level];

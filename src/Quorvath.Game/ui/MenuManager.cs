@@ -139,7 +139,7 @@ public sealed class MenuManager : Behaviour
     {
         GlobalValue.levelPlaying++;
         LoadingUI?.SetActive(true);
-        Runtime.Scenes.LoadInBackground("Level " + GlobalValue.Dec(GlobalValue.levelPlaying));
+        LevelScenes.Load(Runtime, GlobalValue.levelPlaying);
     }
 
     public void Home()

@@ -40,13 +40,14 @@ public static class GameplayUi
         SceneObject gameplay = kit.Fill("Gameplay Panel", root).Owner;
         flow.gameplayPanel = gameplay;
         gameplay.SetActive(false);
-        Hud.Build(kit, gameplay, menu, flow, LevelTitle(currentLevel));
+        Hud.Build(kit, gameplay, menu, flow.PauseButtonPressed, LevelTitle(currentLevel));
 
         flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold O to draw the bow, let go to shoot");
         flow.bowShootTutorial.SetActive(false);
 
         var keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
         Panels.Build(kit, root, menu, flow, keys, LevelTitle(currentLevel));
+        Shop.ShopPanel.Build(kit, root, menu, keys);
         EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Count > 0 ? levelRoots[0] : null);
         return flow;
     }

@@ -9,7 +9,7 @@ namespace Quorvath.Content.Gameplay.Ui;
 /// <summary>The in-play HUD: health and fuel, coins, arrows and bullets, the weapons at hand, the toggles and the pause button.</summary>
 internal static class Hud
 {
-    public static void Build(UiKit kit, Engine.SceneObject gameplayPanel, MenuManager menu, UIManager flow, string levelTitle)
+    public static void Build(UiKit kit, Engine.SceneObject gameplayPanel, MenuManager menu, Action pause, string levelTitle)
     {
         Engine.SceneObject hud = kit.Fill("HUD", gameplayPanel).Owner;
         menu.uI = hud;
@@ -35,7 +35,7 @@ internal static class Hud
         counters.swordIcon = WeaponSlot(kit, hud, "Sword Slot", UiIcons.Sword, 16f);
         counters.bowIcon = WeaponSlot(kit, hud, "Bow Slot", UiIcons.Bow, 92f);
 
-        kit.RoundButton("Pause Button", hud, SpriteFactory.PauseBars(64), Sky, new Vector2(1f, 1f), new Vector2(-16f, -16f), 76f, flow.PauseButtonPressed, out _);
+        kit.RoundButton("Pause Button", hud, SpriteFactory.PauseBars(64), Sky, new Vector2(1f, 1f), new Vector2(-16f, -16f), 76f, pause, out _);
         kit.RoundButton("Music Button", hud, UiIcons.NoteOn, Warm, new Vector2(1f, 1f), new Vector2(-104f, -16f), 76f, menu.TurnMusic, out Image music);
         kit.RoundButton("Sound Button", hud, UiIcons.SpeakerOn, Warm, new Vector2(1f, 1f), new Vector2(-192f, -16f), 76f, menu.TurnSound, out Image sound);
         menu.musicImage = music;

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Content.Gameplay.Shop;
+
+/// <summary>A shop house: walking in at its door opens the shop, once per visit.</summary>
+public sealed class ShopHouse : Behaviour
+{
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag(TutorialTriggers.PlayerTriggerTag) && MenuManager.Instance is { shopUI: not null } menu)
+        {
+            menu.OpenShop(true);
+        }
+    }
+
+    /// <summary>The house behind the play plane at <paramref name="x"/> on ground of height <paramref name="groundTop"/>, and its door zone.</summary>
+    public static SceneObject Build(LevelKit k, float x, float groundTop)
+    {
+        k.Visual("Shop House", new Vector3(x, groundTop + 1.8f, -2.6f), new Vector3(4.4f, 3.6f, 2.4f), Color.FromHex(0xF2D9A0));
+        k.Visual("Shop Roof", new Vector3(x, groundTop + 4f, -2.6f), new Vector3(5f, 0.9f, 2.8f), Color.FromHex(0xC0392B));
+        k.Visual("Shop Door", new Vector3(x, groundTop + 1f, -1.35f), new Vector3(1.1f, 2f, 0.1f), Color.FromHex(0x6B4226));
+        k.Visual("Shop Sign", new Vector3(x, groundTop + 3.1f, -1.3f), new Vector3(1.8f, 0.5f, 0.08f), Color.FromHex(0xFFD54A));
+
+        SceneObject door = k.Runtime.CreateObject("Shop Door Zone", k.Root.Node);
+        door.Layer = Layers.TriggerPlayer;
+        door.Node.Position = new Vector3(x, groundTop + 1.2f, 0f);
+        BoxCollider zone = door.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(1.2f, 2.4f, 2f);
+        zone.IsTrigger = true;
+        door.AddComponent<ShopHouse>();
+        return door;
+    }
+}

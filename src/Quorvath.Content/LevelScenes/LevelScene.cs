@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay;
+using Quorvath.Content.Gameplay.Shop;
+using Quorvath.Content.Gameplay.Ui;
+using Quorvath.Engine;
+using Quorvath.Engine.Rendering;
+using Quorvath.Engine.UI;
+using static Quorvath.Content.Gameplay.Ui.GameplayUi;
+
+namespace Quorvath.Content.LevelScenes;
+
+/// <summary>
+/// The level-map game's scenes: "Level 1" to "Level 5", each one level of the gameplay builders in a scene of
+/// its own with the HUD, pause, shop and win card; and "Demo", a level to try things in that unlocks nothing.
+/// </summary>
+public static class LevelScene
+{
+    public const int First = 1;
+
+    public const int Last = 5;
+
+    /// <summary>The level Demo shows: the village, which has something of most kinds.</summary>
+    public const int DemoLevel = 1;
+
+    public static IEnumerable<(string Name, Action<Runtime> Build)> Scenes()
+    {
+        for (int level = First; level <= Last; level++)
+        {
+            int n = level;
+            yield return (global::Quorvath.LevelScenes.SceneOf(n), runtime => Build(runtime, n, n));
+        }
+
+        yield return (global::Quorvath.LevelScenes.Demo, runtime => Build(runtime, DemoLevel, -1));
+    }
+
+    /// <summary>Builds <paramref name="level"/>; <paramref name="playing"/> is the level a finish counts for (-1: none).</summary>
+    public static void Build(Runtime runtime, int level, int playing)
+    {
+        GlobalValue.levelPlaying = playing;
+        ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
+        GameManager gm = GameplayScene.BuildServices(runtime, playerTemplate);
+
+        SceneObject root = runtime.CreateObject("Level " + GlobalValue.levelPlaying);
+        GameLevels.Build(level, new LevelKit(runtime, root));
+        Gameplay.Weapons.WeaponKit.Build(runtime);
+
+        Vector2 start = PlayerController.LevelStartPoints[level];
+        SceneObject player = runtime.Instantiate(playerTemplate);
+        player.Node.Position = new Vector3(start.X, start.Y, 0f);
+        gm.playerController = player.Get<PlayerController>();
+        runtime.CreateObject("Level Start").AddComponent<LevelStart>().start = start;
+
+        BuildUi(runtime, playing < 0 ? "Demo" : LevelTitle(level), playing >= 0);
+        GameplayScene.BuildView(runtime, level);
+        GameTrace.Register(runtime);
+    }
+
+    private static void BuildUi(Runtime runtime, string title, bool hasNext)
+    {
+        AdSetup.Ensure(runtime);
+        var kit = new UiKit(runtime);
+        MenuManager menu = runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+        MenuKeys keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        SceneObject root = kit.Canvas("Level Canvas", 10).Owner;
+        Hud.Build(kit, kit.Fill("Gameplay Panel", root).Owner, menu, () => menu.Pause(true), title);
+
+        (SceneObject pause, SceneObject pauseCard) = Dialog(kit, root, "Pause Panel", "Paused", new Vector2(520f, 420f));
+        menu.pauseUI = pause;
+        Vector2 wide = new(380f, 84f);
+        Button resume = kit.Button("Resume Button", pauseCard, "Resume", Go, new Vector2(0.5f, 1f), new Vector2(0f, -110f), wide, () => menu.Pause(false), SpriteFactory.Play(64));
+        kit.Button("Restart Button", pauseCard, "Restart", Warm, new Vector2(0.5f, 1f), new Vector2(0f, -206f), wide, menu.Restart, UiIcons.Retry);
+        kit.Button("Home Button", pauseCard, "Level map", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -302f), wide, menu.Home, UiIcons.Door);
+
+        (SceneObject win, SceneObject winCard) = Dialog(kit, root, "Win Panel", "Level complete!", new Vector2(580f, 360f), Go);
+        Button next = hasNext
+            ? kit.Button("Next Button", winCard, "Next level", Go, new Vector2(0.5f, 1f), new Vector2(0f, -120f), wide, menu.NextLevel, SpriteFactory.Play(64))
+            : kit.Button("Next Button", winCard, "Level map", Go, new Vector2(0.5f, 1f), new Vector2(0f, -120f), wide, menu.Home, UiIcons.Door);
+        kit.Button("Home Button", winCard, "Level map", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -216f), wide, menu.Home, UiIcons.Door).Owner.SetActive(hasNext);
+        runtime.CreateObject("Level Flow").AddComponent<LevelSceneFlow>().winPanel = win;
+
+        ShopPanel.Build(kit, root, menu, keys);
+
+        SceneObject loading = kit.Veil("Loading Panel", root, Color.FromHex(0x5B7FD6));
+        kit.Label("Text", loading, "Loading...", 60f, new Vector2(0.5f), Vector2.Zero, new Vector2(800f, 80f));
+        loading.SetActive(false);
+        menu.LoadingUI = loading;
+
+        keys.Add(loading, null);
+        keys.Add(win, next);
+        keys.Add(pause, resume);
+    }
+
+    /// <summary>A player that comes back (a respawn) starts this level again, not the single-scene game's stored level.</summary>
+    private sealed class LevelStart : Behaviour
+    {
+        public Vector2 start;
+
+        private PlayerController? placed;
+
+        protected override void FirstFrame() => placed = GameManager.Instance?.Player;
+
+        protected override void FrameStep()
+        {
+            if (GameManager.Instance?.Player is { } p && p != placed)
+            {
+                placed = p;
+                p.Node.Position = new Vector3(start.X, start.Y, 0f);
+            }
+        }
+    }
+}
