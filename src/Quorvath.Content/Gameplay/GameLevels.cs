@@ -79,7 +79,7 @@ public static class GameLevels
         k.Finish(-2f, 8.2f);
         Enemies.EnemyPlacement.Village(k);
         Objects.LevelObjects.Build(1, k);
-        Shop.ShopHouse.Build(k, -52f, 8.2f);
+        Shop.ShopHouse.Build(k, -63.5f, 8.2f);
         for (float x = -64f; x < 0f; x += 7f)
         {
             k.Visual("Fence", new Vector3(x, 8.8f, -1.6f), new Vector3(3f, 0.9f, 0.12f), Color.FromHex(0xC8A06A));

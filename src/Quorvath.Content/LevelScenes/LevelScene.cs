@@ -97,7 +97,8 @@ public static class LevelScene
 
         private PlayerController? placed;
 
-        protected override void FirstFrame() => placed = GameManager.Instance?.Player;
+        // Made after the player, so this runs after the player placed itself by the stored level.
+        protected override void Activated() => FrameStep();
 
         protected override void FrameStep()
         {

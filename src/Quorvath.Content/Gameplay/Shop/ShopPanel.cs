@@ -67,7 +67,7 @@ public static class ShopPanel
         ShopItemID.Arrow => UiIcons.Arrows,
         ShopItemID.Sword => UiIcons.Sword,
         ShopItemID.Bow => UiIcons.Bow,
-        ShopItemID.Shield => SpriteFactory.Shield(64),
+        ShopItemID.Shield => SpriteFactory.Shield(64, Color.FromHex(0x6B8FD6)),
         _ => UiIcons.Bullet,
     };
 
