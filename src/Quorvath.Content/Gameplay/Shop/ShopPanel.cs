@@ -57,7 +57,8 @@ public static class ShopPanel
         item.buyButton = kit.Button("Buy Button", row.Owner, "Buy", Go, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(140f, 58f), item.Buy, fontSize: 28f).Owner;
         if (kind == ShopItemID.Gun)
         {
-            // The gun definitions are built with the level's weapons, after the interface may be.
+            // The gun definitions come with the level's weapons; a scene that builds them later is looked up again.
+            item.gunTypeID = WeaponKit.FindGun(kit.Runtime, WeaponKit.RifleID);
             item.Owner.AddComponent<GunLookup>().item = item;
         }
     }
@@ -71,20 +72,12 @@ public static class ShopPanel
         _ => UiIcons.Bullet,
     };
 
-    /// <summary>Finds the rifle's definition once the scene is complete.</summary>
+    /// <summary>Finds the rifle's definition once the scene is running.</summary>
     private sealed class GunLookup : Behaviour
     {
         public ShopItem? item;
 
-        protected override void Created()
-        {
-            if (item is not null)
-            {
-                item.gunTypeID ??= WeaponKit.FindGun(Runtime, WeaponKit.RifleID);
-            }
-        }
-
-        protected override void Activated()
+        protected override void FirstFrame()
         {
             if (item is not null)
             {
