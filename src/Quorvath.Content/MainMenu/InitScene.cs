@@ -202,6 +202,8 @@ public static class InitScene
             CharacterCard(kit, strip.Owner, x, Characters[i]);
         }
 
+        window.Owner.AddComponent<PageWindow>().strip = strip;
+
         pager.Dots = [.. Enumerable.Range(0, pages).Select(i =>
         {
             RectTransform dot = kit.Rect("Dot " + i, card, new Vector2(0.5f, 0f), new Vector2((i - ((pages - 1) * 0.5f)) * 48f, 130f), new Vector2(28f));
@@ -245,8 +247,37 @@ public static class InitScene
         card.state = kit.Label("State", equip.Owner, "Equip", 30f, new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 50f), color: 0x000000, shadow: false);
 
         // Over the equip button until bought.
-        Button unlock = kit.Button("Unlock Button", r.Owner, "", Gold, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(240f, 64f), card.Unlock, SpriteFactory.Coin(64));
+        Button unlock = kit.Button("Unlock Button", r.Owner, "", Gold, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(240f, 64f), card.Unlock);
         card.UnlockButton = unlock.Owner;
-        card.pricetxt = kit.Label("Price", unlock.Owner, "", 32f, new Vector2(0.5f), new Vector2(20f, 0f), new Vector2(160f, 50f), color: Ink, shadow: false);
+        kit.Icon("Coin", unlock.Owner, SpriteFactory.Coin(64), new Vector2(0f, 0.5f), new Vector2(20f, 0f), 42f);
+        card.pricetxt = kit.Label("Price", unlock.Owner, "", 32f, new Vector2(0.5f), new Vector2(22f, 0f), new Vector2(160f, 50f), color: Ink, shadow: false);
+    }
+
+    /// <summary>The interface draws without clipping, so the pages beside the one in the window are switched off.</summary>
+    private sealed class PageWindow : Behaviour
+    {
+        public RectTransform? strip;
+
+        protected override void LateFrameStep()
+        {
+            if (strip is null || Get<RectTransform>() is not { } window)
+            {
+                return;
+            }
+
+            float width = window.SizeDelta.X;
+            foreach (Node child in strip.Owner.Node.Children)
+            {
+                if (child.Owner.Get<RectTransform>() is { } r)
+                {
+                    float x = r.AnchoredPosition.X + strip.AnchoredPosition.X;
+                    bool inside = x >= 0f && x <= width;
+                    if (child.Owner.ActiveSelf != inside)
+                    {
+                        child.Owner.SetActive(inside);
+                    }
+                }
+            }
+        }
     }
 }

@@ -88,4 +88,22 @@ public sealed class LevelMapTests
 
         Assert.Equal(PlayerController.LevelStartPoints[3].X, GameManager.Instance!.Player!.Node.Position.X, 1f);
     }
+
+    [Fact]
+    public void LevelScene_Finish_ShowsTheWinCard_WhoseConfirmLoadsTheNextLevel()
+    {
+        using var world = MenuWorld.Create("Level 2", r => r.Settings.SetInt("LevelHighest", 2));
+        SceneObject win = world.Find<LevelSceneFlow>(_ => true).winPanel!;
+
+        GameManager.Instance!.FinishGame();
+        world.Step(60);
+        Assert.False(win.ActiveSelf);
+        world.Step(90);
+        Assert.True(win.ActiveSelf);
+
+        Assert.True(world.Find<MenuKeys>(_ => true).Confirm());
+        world.Step(6);
+        Assert.Equal("Level 3", world.Scene);
+        Assert.Equal(3, GlobalValue.LevelHighest);
+    }
 }
