@@ -24,7 +24,7 @@ internal static class ForestScenery
         Waterfall(k);
         for (float x = X0 - 40f; x < X1 + 40f; x += k.R(16f, 24f))
         {
-            k.Hill(x, k.R(-38f, -46f), k.R(24f, 34f), 17f + k.R(0f, 6f), 14f, LevelKit.Shade(Color.FromHex(0x2E6E44), k.R(0.85f, 1f)));
+            k.Hill(x, k.R(-38f, -46f), k.R(24f, 34f), 17f + k.R(0f, 6f), 14f, LevelKit.Shade(Color.FromHex(0x2E6E44), k.S(0.85f, 1f)));
             k.Pine(new Vector3(x + k.R(-4f, 4f), 15f, k.R(-30f, -34f)), k.R(7f, 10f), Bark, Color.FromHex(0x2A6A3E));
         }
 
@@ -36,7 +36,8 @@ internal static class ForestScenery
     {
         k.Box("River", new Vector3((X0 + X1) * 0.5f, River, 6f), new Vector3(X1 - X0 + 60f, 0.3f, 16f), Water);
         k.Box("River", new Vector3(FallX, River, -10f), new Vector3(5f, 0.3f, 30f), Water);
-        k.Box("Low Floor", new Vector3((X0 + X1) * 0.5f, 11.5f, -24f), new Vector3(X1 - X0 + 80f, 0.6f, 36f), LevelKit.Shade(Moss, 0.8f));
+        k.Box("Low Floor", new Vector3(((X0 - 40f) + (FallX - 2.5f)) * 0.5f, 11.5f, -24f), new Vector3(FallX - 2.5f - (X0 - 40f), 0.6f, 36f), LevelKit.Shade(Moss, 0.8f));
+        k.Box("Low Floor", new Vector3(((X1 + 40f) + (FallX + 2.5f)) * 0.5f, 11.5f, -24f), new Vector3(X1 + 40f - (FallX + 2.5f), 0.6f, 36f), LevelKit.Shade(Moss, 0.8f));
         for (int i = 0; i < 40; i++)
         {
             k.Box("Ripple", new Vector3(k.R(X0, X1), River + 0.16f, k.R(2f, 12f)), new Vector3(k.R(1f, 3f), 0.02f, 0.1f), Color.FromHex(0x8ADCD4));
@@ -51,14 +52,14 @@ internal static class ForestScenery
             const float run = 7f;
             float tilt = MathF.Atan2(drop, run) * MathUtil.Rad2Deg;
             float slab = MathF.Sqrt((drop * drop) + (run * run));
-            k.Box("Bank", new Vector3((x0 + x1) * 0.5f, top - 2.4f - (drop * 0.5f) - 0.4f, 1.8f + (run * 0.5f)), new Vector3(x1 - x0, 0.8f, slab + 0.6f), Moss, new Vector3(tilt, 0f, 0f));
+            k.Box("Bank", new Vector3((x0 + x1) * 0.5f, top - 2.4f - (drop * 0.5f) - 0.4f, 1.8f + (run * 0.5f)), new Vector3(x1 - x0, 0.8f, slab + 0.6f), Color.FromHex(0x2F7A3E), new Vector3(tilt, 0f, 0f));
             for (float x = x0 + 0.6f; x < x1 - 0.5f; x += k.R(0.9f, 2.2f))
             {
                 float s = k.R(0.7f, 1.3f), z = k.R(2.6f, 5f);
                 Vector3 foot = new(x, top - 2.4f - ((z - 1.8f) * drop / run), z);
                 if (k.R(0f, 1f) < 0.6f)
                 {
-                    k.Prop("Fern", SceneryKit.Peak, foot + new Vector3(0f, s * 0.4f, 0f), new Vector3(s * 1.4f, s * 0.8f, s), LevelKit.Shade(Color.FromHex(0x3C9A4A), k.R(0.9f, 1.15f)), new Vector3(0f, k.R(0f, 70f), 0f));
+                    k.Prop("Fern", SceneryKit.Peak, foot + new Vector3(0f, s * 0.4f, 0f), new Vector3(s * 1.4f, s * 0.8f, s), LevelKit.Shade(Color.FromHex(0x3C9A4A), k.S(0.9f, 1.15f)), new Vector3(0f, k.R(0f, 70f), 0f));
                 }
                 else
                 {
@@ -69,7 +70,7 @@ internal static class ForestScenery
             for (float x = x0 + 1f; x < x1 - 1f; x += k.R(2.5f, 4f))
             {
                 float s = k.R(1f, 1.8f);
-                k.Prop("Undergrowth", SceneryKit.Ball, new Vector3(x, top + (s * 0.2f), k.R(-12f, -5f)), new Vector3(s * 1.5f, s, s), LevelKit.Shade(Color.FromHex(0x357F40), k.R(0.85f, 1.1f)));
+                k.Prop("Undergrowth", SceneryKit.Ball, new Vector3(x, top + (s * 0.2f), k.R(-12f, -5f)), new Vector3(s * 1.5f, s, s), LevelKit.Shade(Color.FromHex(0x357F40), k.S(0.85f, 1.1f)));
             }
 
             for (float x = x0 + 2f; x < x1 - 1f; x += k.R(6f, 10f))
@@ -85,12 +86,12 @@ internal static class ForestScenery
         for (float x = X0; x < X1; x += k.R(2.5f, 4.5f))
         {
             float z = k.R(-3.5f, -18f), r = k.R(0.8f, 1.5f);
-            k.Prop("Trunk", SceneryKit.Post, new Vector3(x, 14f, z), new Vector3(r, 30f, r), LevelKit.Shade(Bark, k.R(0.85f, 1.1f)), new Vector3(0f, k.R(0f, 60f), k.R(-3f, 3f)));
+            k.Prop("Trunk", SceneryKit.Post, new Vector3(x, 14f, z), new Vector3(r, 30f, r), LevelKit.Shade(Bark, k.S(0.85f, 1.1f)), new Vector3(0f, k.R(0f, 60f), k.R(-3f, 3f)));
             k.Prop("Root", SceneryKit.Peak, new Vector3(x, 9f, z), new Vector3(r * 2.2f, 3f, r * 2.2f), LevelKit.Shade(Bark, 0.9f));
             for (int i = 0; i < 2; i++)
             {
                 float s = k.R(5f, 8f);
-                k.Prop("Canopy", SceneryKit.Ball, new Vector3(x + k.R(-2f, 2f), k.R(23f, 27f) - (z * 0.15f), z - 0.5f), new Vector3(s * 1.3f, s * 0.8f, s), LevelKit.Shade(Leaves, k.R(0.8f, 1.1f)), new Vector3(0f, k.R(0f, 60f), 0f));
+                k.Prop("Canopy", SceneryKit.Ball, new Vector3(x + k.R(-2f, 2f), k.R(23f, 27f) - (z * 0.15f), z - 0.5f), new Vector3(s * 1.3f, s * 0.8f, s), LevelKit.Shade(Leaves, k.S(0.8f, 1.1f)), new Vector3(0f, k.R(0f, 60f), 0f));
             }
         }
 

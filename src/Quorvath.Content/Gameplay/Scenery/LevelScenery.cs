@@ -17,8 +17,8 @@ public static class LevelScenery
         new(0x7088D8, 0xFFC8A0, 0xF4C6A6, 38f, 125f, 0x9088B0, 0x5E4A3C, 0xFFD2A0, 1.0f, new(0.55f, -0.55f, -0.6f)),
         new(0x4FA3F0, 0xDDF2FA, 0xD2EAF5, 40f, 135f, 0x8098B8, 0x5A5238, 0xFFF0D0, 1.0f, new(0.45f, -0.8f, -0.45f)),
         new(0x4C9CA8, 0xCDEBD4, 0xB8DCC4, 28f, 105f, 0x6E9A8C, 0x3E4A30, 0xFFF0C8, 0.9f, new(0.35f, -0.85f, -0.4f)),
-        new(0x1A1418, 0x3E2C22, 0x30241C, 16f, 62f, 0x4A4450, 0x2E2018, 0xFFC890, 0.55f, new(0.3f, -0.85f, -0.4f)),
-        new(0x6AA6E2, 0xEEF6FC, 0xE2EEF6, 45f, 150f, 0x9CACC4, 0x6A7280, 0xFFF6EA, 1.05f, new(0.5f, -0.7f, -0.5f)),
+        new(0x1A1418, 0x3E2C22, 0x30241C, 18f, 66f, 0x5A5260, 0x3A2A1E, 0xFFC890, 0.6f, new(0.3f, -0.85f, -0.4f)),
+        new(0x6AA6E2, 0xEEF6FC, 0xE2EEF6, 45f, 150f, 0x8A9AB4, 0x6A7280, 0xFFF2E2, 0.9f, new(0.5f, -0.7f, -0.5f)),
         new(0x2E2848, 0xE8906A, 0xC07462, 32f, 120f, 0x6E5E80, 0x3A2E2E, 0xFFB07A, 0.9f, new(0.6f, -0.5f, -0.6f)),
     ];
 

@@ -44,6 +44,12 @@ public sealed class SceneryKit
     /// <summary>A random number in [a, b].</summary>
     public float R(float a, float b) => Random.Range(a, b);
 
+    /// <summary>
+    /// A random shade between <paramref name="a"/> and <paramref name="b"/>, in four steps only: every shade
+    /// is a material and so a batch of its own, and a few steps look as varied as many.
+    /// </summary>
+    public float S(float a, float b) => a + ((b - a) * Random.Range(0, 4) / 3f);
+
     public Material Mat(Color c) => level.Mat(c);
 
     /// <summary>A material that ignores light and fog: the sun, glowing windows, sparks.</summary>
@@ -76,6 +82,7 @@ public sealed class SceneryKit
         r.Mesh = mesh;
         r.SharedMaterial = material;
         r.IsStatic = isStatic;
+        r.ReceivesShadows = false;
         return o;
     }
 
@@ -111,7 +118,7 @@ public sealed class SceneryKit
         for (float x = x0; x < x1; x += R(16f, 28f))
         {
             float h = R(minHeight, maxHeight);
-            Mountain(x, z + R(-6f, 6f), h * R(2.2f, 3f), baseY, h, LevelKit.Shade(color, R(0.92f, 1.06f)), snow);
+            Mountain(x, z + R(-6f, 6f), h * R(2.2f, 3f), baseY, h, LevelKit.Shade(color, S(0.92f, 1.06f)), snow);
         }
     }
 
@@ -155,7 +162,7 @@ public sealed class SceneryKit
 
     /// <summary>A lumpy rock resting on <paramref name="foot"/>.</summary>
     public void Rock(Vector3 foot, float size, Color color) =>
-        Prop("Rock", Pebble, foot + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * R(1f, 1.5f), size * R(0.6f, 0.9f), size), LevelKit.Shade(color, R(0.9f, 1.08f)), new Vector3(R(-10f, 10f), R(0f, 90f), R(-10f, 10f)));
+        Prop("Rock", Pebble, foot + new Vector3(0f, size * 0.3f, 0f), new Vector3(size * R(1f, 1.5f), size * R(0.6f, 0.9f), size), LevelKit.Shade(color, S(0.9f, 1.08f)), new Vector3(R(-10f, 10f), R(0f, 90f), R(-10f, 10f)));
 
     /// <summary>The solid ground pieces of the level: each one's x range, top and bottom.</summary>
     public List<(float X0, float X1, float Top, float Bottom)> Grounds()

@@ -18,7 +18,14 @@ public static class SceneryProps
         SceneObject torch = k.Group(hanging ? "Lamp" : "Torch", at);
         if (hanging)
         {
-            k.Prop("Lamp Cage", SceneryKit.Cube, new Vector3(0f, -0.05f, 0f), new Vector3(0.42f, 0.5f, 0.42f), holder, parent: torch.Node);
+            k.Prop("Lamp Glass", SceneryKit.Cube, new Vector3(0f, -0.05f, 0f), new Vector3(0.4f, 0.5f, 0.4f), new Material("Lamp Glass", Color.FromHex(0xFFC870, 0.55f)) { EmissionColor = Color.FromHex(0xC86A20) }, parent: torch.Node);
+            for (int i = 0; i < 4; i++)
+            {
+                float sx = i % 2 == 0 ? -0.21f : 0.21f, sz = i < 2 ? -0.21f : 0.21f;
+                k.Prop("Lamp Bar", SceneryKit.Cube, new Vector3(sx, -0.05f, sz), new Vector3(0.05f, 0.52f, 0.05f), holder, parent: torch.Node);
+            }
+
+            k.Prop("Lamp Base", SceneryKit.Cube, new Vector3(0f, -0.32f, 0f), new Vector3(0.46f, 0.06f, 0.46f), holder, parent: torch.Node);
             k.Prop("Lamp Cap", SceneryKit.Peak, new Vector3(0f, 0.32f, 0f), new Vector3(0.55f, 0.25f, 0.55f), holder, parent: torch.Node);
         }
         else

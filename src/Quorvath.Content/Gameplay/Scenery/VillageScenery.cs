@@ -35,7 +35,7 @@ internal static class VillageScenery
             for (float x = x0 + 1f; x < x1; x += k.R(2.5f, 5f))
             {
                 float s = k.R(0.8f, 1.4f);
-                k.Prop("Bush", SceneryKit.Ball, new Vector3(x, top - 2.2f + (s * 0.25f), k.R(2.6f, 3.6f)), new Vector3(s * 1.4f, s, s), LevelKit.Shade(Color.FromHex(0x4E9A38), k.R(0.9f, 1.1f)));
+                k.Prop("Bush", SceneryKit.Ball, new Vector3(x, top - 2.2f + (s * 0.25f), k.R(2.6f, 3.6f)), new Vector3(s * 1.4f, s, s), LevelKit.Shade(Color.FromHex(0x4E9A38), k.S(0.9f, 1.1f)));
                 Color flower = k.R(0f, 1f) < 0.5f ? Color.FromHex(0xF4F0E0) : Color.FromHex(0xF0A0C0);
                 k.Box("Flower", new Vector3(x + k.R(1f, 2f), top - 2.15f, k.R(2.4f, 5f)), new Vector3(0.18f, 0.12f, 0.18f), flower);
             }
@@ -125,7 +125,7 @@ internal static class VillageScenery
 
         for (float x = X0 - 40f; x < X1 + 40f; x += k.R(18f, 26f))
         {
-            k.Hill(x, k.R(-50f, -58f), k.R(26f, 40f), Top + k.R(5f, 10f), 14f, LevelKit.Shade(Color.FromHex(0x6AAE48), k.R(0.85f, 1f)));
+            k.Hill(x, k.R(-50f, -58f), k.R(26f, 40f), Top + k.R(5f, 10f), 14f, LevelKit.Shade(Color.FromHex(0x6AAE48), k.S(0.85f, 1f)));
         }
 
         for (float x = X0 - 20f; x < X1 + 20f; x += k.R(7f, 12f))
