@@ -32,15 +32,23 @@ public static class GameLevels
     {
         Color wood = Color.FromHex(0xA8743F);
         Color plank = Color.FromHex(0xC99A5B);
-        k.Ground(-76f, -30f, 3f, plank);
+        k.Ground(-76f, -35f, 3f, plank);
         k.LooseBox(new Vector3(-61.5f, 3.5f, 0f), 1f, Color.FromHex(0xD9A441));
         k.Slope(-58f, 3f, -52f, 6f, wood);
         k.Block("Plateau", new Vector3(-49f, 4.5f, 0f), new Vector3(6f, 3f, 3f), wood);
+
+        // Practice: wall-jump up the shaft and over its standing wall, then clear the spiked pit.
+        TestGround.WallPair(k, -40.5f, 3f, 5.4f, 12f);
+        TestGround.CameraZone(k, new Vector3(-39.25f, 9f, 0f), new Vector3(2.4f, 7f, 3f), new Vector2(-38.5f, 8f), 16f);
+        TestGround.Pit(k, -35f, -32f, 3f, depth: 1.6f);
+        k.Ground(-32f, -30f, 3f, plank);
+        TestGround.KillFloor(k, -80f, 6f, -4f);
         k.Carrier(new Vector3(-28.5f, 2.75f, 0f), new Vector3(3f, 0.5f, 2.4f), new Vector3(5f, 0f, 0f), 6f, Color.FromHex(0x8C5A32));
         k.Ground(-20f, 2f, 3f, plank);
         k.Block("Crate", new Vector3(-14f, 3.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Color.FromHex(0xB5823F));
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
         k.Finish(-2f, 3f);
+        Objects.LevelObjects.Build(0, k);
     }
 
     private static void Village(LevelKit k)
@@ -52,6 +60,8 @@ public static class GameLevels
         k.Ground(-27f, 2f, 8.2f, grass);
         k.Carrier(new Vector3(-28.5f, 8f, 0f), new Vector3(2.5f, 0.4f, 2.2f), new Vector3(0f, 2f, 0f), 4f, straw);
         k.Finish(-2f, 8.2f);
+        Enemies.EnemyPlacement.Village(k);
+        Objects.LevelObjects.Build(1, k);
     }
 
     private static void Forest(LevelKit k)
@@ -61,6 +71,8 @@ public static class GameLevels
         k.Ground(20f, 40f, 12.5f, moss);
         k.Ground(44f, 62f, 10f, moss);
         k.Finish(58f, 10f);
+        Enemies.EnemyPlacement.Forest(k);
+        Objects.LevelObjects.Build(2, k);
     }
 
     private static void Mines(LevelKit k)

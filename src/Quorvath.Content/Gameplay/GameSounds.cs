@@ -14,6 +14,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> FinishClip = new(() => SoundRecipes.Fanfare(19));
     private static readonly Lazy<AudioClip> GameOverClip = new(() => SoundRecipes.GameOver(23));
     private static readonly Lazy<AudioClip> HurtClip = new(() => SoundRecipes.Hurt(29));
+    private static readonly Lazy<AudioClip> DieClip = new(() => SoundRecipes.Explosion(37));
     private static readonly Lazy<AudioClip> MusicClip = new(() => SoundRecipes.MusicLoop(31));
 
     public static AudioClip Footstep => FootstepClip.Value;
@@ -33,6 +34,9 @@ public static class GameSounds
     public static AudioClip GameOver => GameOverClip.Value;
 
     public static AudioClip Hurt => HurtClip.Value;
+
+    /// <summary>The thud of the player's fall when it dies.</summary>
+    public static AudioClip Die => DieClip.Value;
 
     /// <summary>Loops without a seam, for the music channel.</summary>
     public static AudioClip GameMusic => MusicClip.Value;

@@ -21,9 +21,35 @@ public static class GameTrace
             }
         });
         fields.Set("player", WritePlayer);
+        fields.Set("player.state", WritePlayerState);
         fields.Set("coins", json => json.WriteNumberValue(GlobalValue.SavedCoins));
         fields.Set("lives", json => json.WriteNumberValue(GlobalValue.SavedLive));
         fields.Set("levelHighest", json => json.WriteNumberValue(GlobalValue.LevelHighest));
+    }
+
+    /// <summary>The player's jump, wall and life flags and the animator state it is in (or fading into).</summary>
+    private static void WritePlayerState(Utf8JsonWriter json)
+    {
+        if (GameManager.Instance is not { IsDestroyed: false } gm || gm.Player is not { } p)
+        {
+            json.WriteNullValue();
+            return;
+        }
+
+        json.WriteStartObject();
+        json.WriteBoolean("isWallSliding", p.isWallSliding);
+        json.WriteNumber("numberAirJumpCounter", p.numberAirJumpCounter);
+        json.WriteBoolean("isDead", p.isDead);
+        if (p.anim is { } a && a.Controller is not null)
+        {
+            json.WriteString("animatorState", a.IsInTransition() ? a.GetNextStateInfo().Name : a.GetCurrentStateInfo().Name);
+        }
+        else
+        {
+            json.WriteNull("animatorState");
+        }
+
+        json.WriteEndObject();
     }
 
     private static void WritePlayer(Utf8JsonWriter json)

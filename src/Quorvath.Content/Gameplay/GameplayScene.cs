@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Content.Gameplay.Ui;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Cameras;
@@ -32,18 +33,21 @@ public static class GameplayScene
         sound.soundGameover = GameSounds.GameOver;
 
         BuildAudioManager(runtime);
-        runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
         runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
 
+        var levelRoots = new List<SceneObject>();
         for (int level = 0; level < GameLevels.Count; level++)
         {
             SceneObject root = runtime.CreateObject("Level " + level);
             GameLevels.Build(level, new LevelKit(runtime, root));
             root.SetActive(level == current);
+            levelRoots.Add(root);
         }
 
+        Weapons.WeaponKit.Build(runtime);
         SceneObject player = runtime.Instantiate(playerTemplate);
         gm.playerController = player.Get<PlayerController>();
+        GameplayUi.Build(runtime, levelRoots, current);
 
         BuildView(runtime, Math.Clamp(current, 0, GameLevels.Count - 1));
         GameTrace.Register(runtime);
@@ -80,6 +84,11 @@ public static class GameplayScene
         Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.Far = 300f;
-        cam.AddComponent<FollowCamera>();
+        CameraFollow follow = cam.AddComponent<CameraFollow>();
+        follow.offsetPlayer = new Vector2(1.5f, 2.4f);
+
+        // The band's edges sit around each level's own height.
+        follow.limitCameraBelow = start.Y - 6f;
+        follow.limitCameraUp = start.Y + 24f;
     }
 }

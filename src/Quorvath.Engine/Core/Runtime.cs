@@ -100,8 +100,26 @@ public sealed partial class Runtime : IDisposable
         return system;
     }
 
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Ends the game: every object of the active scene and the survivors is destroyed (so listeners on static
+    /// events unsubscribe in their deactivated hooks), then the systems shut down and the settings are saved.
+    /// </summary>
     public void Dispose()
     {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        UnloadScene(Scenes.Active);
+        foreach (SceneObject root in Scenes.Survivors.Roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+
         foreach (RuntimeSystem s in systems)
         {
             s.Shutdown();

@@ -1,17 +1,15 @@
+using System.Collections;
 using Quorvath.Engine;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath;
 
-/// <summary>Pulses the colour of an actor's meshes for a while (hurt, or protected after a respawn).</summary>
+/// <summary>
+/// Pulses an actor's body parts between two colours for a while: after a hit, and for the player during the
+/// protection after a respawn. Each part's own material instance is tinted, one part per frame.
+/// </summary>
 public sealed class BlinkingEffect : Behaviour
 {
-    public enum BlinkMode
-    {
-        Auto = 0,
-        Manual = 1,
-    }
-
     public BlinkMode blinkMode = BlinkMode.Manual;
 
     public Color startColor = new(1f, 1f, 1f, 1f);
@@ -22,24 +20,70 @@ public sealed class BlinkingEffect : Behaviour
 
     public float time = 0.6f;
 
-    public List<Renderer> rend = [];
+    /// <summary>The body parts to tint: those on active objects of the actor when this component was created.</summary>
+    public List<CharacterPartRenderer> rend = [];
 
+    private float askedTime;
     private float startTime;
     private float duration;
+    private Sequence? running;
 
-    public bool isBlinking => duration > 0f && Time.GameTime - startTime < duration;
+    /// <summary>True while a blink runs.</summary>
+    public bool isBlinking => running is { IsRunning: true };
+
+    /// <summary>Replaces any running blink with a new one; zero or less lasts <see cref="time"/>.</summary>
+    public void DoBlinking(float tempTime = -1f)
+    {
+        StopSequence(running);
+        running = StartSequence(BlinkingCo(tempTime));
+    }
+
+    public IEnumerator BlinkingCo(float tempTime)
+    {
+        if (rend.Count == 0)
+        {
+            yield break;
+        }
+
+        askedTime = tempTime;
+        startTime = Time.GameTime;
+        duration = askedTime > 0f ? askedTime : time;
+        while (Time.GameTime - startTime < duration)
+        {
+            foreach (CharacterPartRenderer r in rend)
+            {
+                if (!r.IsDestroyed)
+                {
+                    r.Material.Color = Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed));
+                }
+
+                yield return Wait.NextFrame;
+            }
+        }
+
+        foreach (CharacterPartRenderer r in rend)
+        {
+            if (!r.IsDestroyed)
+            {
+                r.Material.Color = Color.White;
+            }
+        }
+    }
+
+    /// <summary>A triangle wave between 0 and 1 with a period of 2.</summary>
+    public static float PingPong(float t)
+    {
+        float r = Math.Clamp(t - (2f * MathF.Floor(t / 2f)), 0f, 2f);
+        return 1f - MathF.Abs(r - 1f);
+    }
+
+    protected override void Created() => Owner.GetAllInChildren(rend);
 
     protected override void FirstFrame()
     {
         if (blinkMode == BlinkMode.Auto)
         {
-            DoBlinking();
+            DoBlinking(-1f);
         }
-    }
-
-    public void DoBlinking(float blinkTime = -1f)
-    {
-        startTime = Time.GameTime;
-        duration = blinkTime > 0f ? blinkTime : time;
     }
 }

@@ -1,4 +1,5 @@
 using Quorvath.Engine;
+using Quorvath.Engine.Animation;
 using Quorvath.Engine.Physics;
 
 namespace Quorvath;
@@ -28,6 +29,41 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>Fires the animator trigger <paramref name="_message"/>.</summary>
+    public void AnimSettrigger(string _message) => anim?.SetTrigger(_message);
+
+    /// <summary>Plays the base state machine with the clips of <paramref name="newAnim"/> laid over it.</summary>
+    public void SetOverrideAnimation(AnimatorControllerAsset? newAnim)
+    {
+        if (anim is not null && newAnim is not null)
+        {
+            anim.Controller = newAnim;
+        }
+    }
+
+    /// <summary>
+    /// The "speed" the animator sees. On ice the body keeps sliding after the stick is let go, but the walk
+    /// runs out over a fifth of a second.
+    /// </summary>
+    private float AnimationSpeed()
+    {
+        if (!isWalkOnIceSurface)
+        {
+            return MathF.Abs(velocity.X);
+        }
+
+        if (input.X != 0f)
+        {
+            _slowSpeed = 1f;
+        }
+        else
+        {
+            _slowSpeed = MathF.Max(0f, _slowSpeed - (Dt * 5f));
+        }
+
+        return _slowSpeed * MathF.Abs(moveSpeed);
+    }
+
     private void SetCapsuleHeight(float height)
     {
         if (capsule is null || height <= 0f || capsule.Height == height)
@@ -46,7 +82,7 @@ public sealed partial class PlayerController
         a.SetInteger("inputX", input.X > 0.1f ? 1 : input.X < -0.1f ? -1 : 0);
         a.SetInteger("inputY", (int)input.Y);
         a.SetBool("isFacingRight", isFacingRight);
-        a.SetFloat("speed", MathF.Abs(velocity.X));
+        a.SetFloat("speed", AnimationSpeed());
         a.SetFloat("speedForward", isFacingRight ? velocity.X : -velocity.X);
         a.SetBool("isGrounded", isGrounded);
         a.SetFloat("height speed", velocity.Y);
@@ -73,6 +109,9 @@ public sealed partial class PlayerController
         a.SetBool("swimming", inWater && !isGrounded && velocity.Length() > 0.2f);
         int swing = input.X == 0f ? 0 : (isFacingRight ? input.X >= 0f : input.X < 0f) ? 1 : -1;
         a.SetInteger("swingDirection", swing);
-        a.SetBool("isInLadderZone", playerCheckLadderZone.isInLadderZone);
+        if (playerCheckLadderZone is not null)
+        {
+            a.SetBool("isInLadderZone", playerCheckLadderZone.isInLadderZone);
+        }
     }
 }

@@ -1,30 +1,86 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Physics;
 
 namespace Quorvath;
 
-// A first, plain death: health runs out or the ground kills, the player leaves play and the game state
-// brings a fresh one back. Ragdolls, hurt reactions and the fail panel come with the health rules.
+// Health, damage and the two ends of a level: death (by damage, kill zones, hazards) and the finish.
 public sealed partial class PlayerController
 {
+    /// <summary>Force of the throw when the player dies without a hit to push the body (kill zones, hazards).</summary>
+    public const float DieRagdollForce = 50f;
+
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
     {
-        if (isDead || noTakeDamageOnBeginTime > 0f)
+        // The spawn protection; and a dead body is not hurt again.
+        if (noTakeDamageOnBeginTime > 0f || isDead)
         {
             return;
         }
 
-        healthRemains = Math.Max(0, healthRemains - damage);
-        healthBar?.UpdateValue(maxHealth > 0 ? healthRemains / (float)maxHealth : 0f);
-        SoundManager.PlaySfx(soundHit);
-        if (healthRemains <= 0)
+        if (playerWeaponManager is { shieldAvailable: true } && playerActionState.player_Action_State == Player_Action_State.Blocking)
         {
-            HitAndDie();
+            AnimSettrigger("shieldHit");
+            if (playerShieldBlocking is { } shield)
+            {
+                shield.HitShield();
+                if (shield.shieldHitTimes <= 0)
+                {
+                    shield.ShieldBroken();
+                    playerWeaponManager.SetShieldAvailable(false);
+                }
+            }
+
+            return;
         }
-        else
+
+        healthRemains -= damage;
+        if (healthRemains > 0)
         {
-            blinkingEffect?.DoBlinking();
+            healthBar?.UpdateValue(healthRemains / (float)maxHealth);
+            AnimSettrigger("hurt");
+            SoundManager.PlaySfx(soundHit);
+            Hurt();
+            return;
         }
+
+        if (ragdollObj is null)
+        {
+            Die();
+            return;
+        }
+
+        Vector3 body = Node.Position + (capsule?.Center ?? Vector3.Zero);
+        float r = Runtime.Random.Range(-0.5f, 0.5f);
+        Vector3 direction = forceRagdollDirection.LengthSquared() >= 1e-10f
+            ? forceRagdollDirection
+            : body - new Vector3(hitPoint.X, hitPoint.Y, r);
+        direction = direction.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(direction);
+        LeaveAsRagdoll(direction, force);
+        GameManager.Instance?.GameOver();
+        SoundManager.PlaySfx(soundDie);
+    }
+
+    public void Hurt() => blinkingEffect?.DoBlinking(-1f);
+
+    public void AddHealth(int amountHP)
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundHealHP);
+        healthRemains = Math.Min(healthRemains + amountHP, maxHealth);
+    }
+
+    /// <summary>Death without a hit to shape it: the body falls backwards from the facing.</summary>
+    public void Die()
+    {
+        SoundManager.PlaySfx(soundDie);
+        if (ragdollObj is null)
+        {
+            return;
+        }
+
+        LeaveAsRagdoll(isFacingRight ? -Vector3.UnitX : Vector3.UnitX, DieRagdollForce);
+        Log.Debug("RAGDOLL");
+        ReportLevelFail();
     }
 
     public void HitAndDie()
@@ -34,11 +90,101 @@ public sealed partial class PlayerController
             return;
         }
 
+        SoundManager.PlaySfx(soundHit);
+        Die();
+    }
+
+    /// <summary>A death by a shot, with its own animation.</summary>
+    public void GetShoot()
+    {
+        isPlaying = false;
+        AnimSettrigger("die-getshoot");
+        Die();
+        GameManager.Instance?.GameOver();
+    }
+
+    public void Victory()
+    {
+        playerActionState.SetState(Player_Action_State.None);
+        isPlaying = false;
+        GameManager.Instance?.FinishGame();
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (!isPlaying || isDead)
+        {
+            return;
+        }
+
+        other.Owner.Get<TriggerEvent>()?.OnContactPlayer();
+        if (other.CompareTag("Finish"))
+        {
+            Victory();
+        }
+        else if (other.CompareTag("Deadzone"))
+        {
+            Die();
+        }
+    }
+
+    protected override void CollisionEnter(Contact contact)
+    {
+        if (contact.Other.CompareTag("Deadzone"))
+        {
+            HitAndDie();
+        }
+    }
+
+    /// <summary>
+    /// The player leaves play: marked dead, its object switched off, and the ragdoll thrown in its place,
+    /// posed like the body it replaces.
+    /// </summary>
+    private void LeaveAsRagdoll(Vector3 direction, float force)
+    {
+        if (ragdollObj is null)
+        {
+            return;
+        }
+
         isDead = true;
         isPlaying = false;
-        healthRemains = 0;
-        SoundManager.PlaySfx(soundDie);
+        Node mesh = character_Mesh ?? Node;
+        Vector3 at = Node.Position;
+        SceneObject body = Runtime.Instantiate(ragdollObj, at, mesh.Rotation);
+        foreach (Node part in body.Node.Children)
+        {
+            if (mesh.FindDeep(part.Owner.Name) is { } bone)
+            {
+                part.SetPositionAndRotation(bone.Position, bone.Rotation);
+            }
+        }
+
         Owner.SetActive(false);
-        GameManager.Instance?.GameOver();
+        if (body.Get<RagdollCharacter>() is { } ragdoll)
+        {
+            ragdoll.Init(direction, force);
+        }
+        else
+        {
+            Log.Warning($"Ragdoll template '{ragdollObj.Name}' has no RagdollCharacter.");
+        }
+    }
+
+    /// <summary>
+    /// Deaths by kill zones and hazards go to the level flow's fail panel, whose retry reloads the scene. A
+    /// scene without that flow (a test ground) brings the player back through the game state's respawn instead,
+    /// so such a death never leaves the game without a way on.
+    /// </summary>
+    private static void ReportLevelFail()
+    {
+        if (UIManager.Instance is { } flow)
+        {
+            flow.OnLevelFail();
+        }
+        else
+        {
+            GameManager.Instance?.GameOver();
+        }
     }
 }

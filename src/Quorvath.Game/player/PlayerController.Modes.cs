@@ -3,7 +3,7 @@ using Quorvath.Engine;
 
 namespace Quorvath;
 
-// Hooks of the movement modes the frame calls into. Ropes, ladders, walls, ledges, pipes, the jetpack,
+// Hooks of the movement modes the frame calls into. Ropes, ladders, ledges, pipes, the jetpack,
 // wind and guns bring their behaviour with their level objects; until then each hook leaves the frame as it is.
 public sealed partial class PlayerController
 {
@@ -31,8 +31,6 @@ public sealed partial class PlayerController
     {
     }
 
-    public void CheckWallSliding() => isWallSliding = false;
-
     private void WindClamp()
     {
     }
@@ -59,17 +57,6 @@ public sealed partial class PlayerController
 
     private void CheckGrabHangingTopPipe()
     {
-    }
-
-    /// <summary>Nothing records where a fall started yet, so no landing counts as hard.</summary>
-    private void HardLandingTest()
-    {
-        if (lastGroundPos - Node.Position.Y > hardFallingDistance)
-        {
-            SoundManager.PlaySfx(soundLanding, 0.5f);
-            isFallingFromHeight = false;
-            ForceIdle(hardFallingIdleTime);
-        }
     }
 
     public void ShootGunBullet()

@@ -120,6 +120,8 @@ public sealed partial class PlayerController
             lastGroundPos = Node.Position.Y;
         }
 
+        TrackFall();
+
         if (isFallingFromWall && inWater)
         {
             isFallingFromWall = false;

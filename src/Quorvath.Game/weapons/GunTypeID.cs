@@ -51,6 +51,9 @@ public sealed class GunTypeID : Behaviour
 
     public ObjectTemplate? muzzleFX;
 
+    /// <summary>Recoil profile over normalised time 0..1; none means no recoil.</summary>
+    public Func<float, float>? recoildCurve;
+
     public float recoilDuration = 0.15f;
 
     public float recoilMaxRotation = 10f;

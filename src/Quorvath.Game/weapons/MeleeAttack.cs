@@ -5,9 +5,17 @@ using Quorvath.Engine.Physics;
 
 namespace Quorvath;
 
-/// <summary>The player's sword. Combos and hits come with the sword; this holds its settings and state.</summary>
+/// <summary>
+/// The player's sword: a three-step combo, a heavy back-stab on an unaware enemy facing away, and a first-step
+/// air attack that stops the fall. The swing is the animation's; it calls back at the hit moment
+/// (<see cref="AnimEventCheckTarget"/>), when the next step may come (<see cref="AnimAllowNextCombo"/>) and at
+/// its end (<see cref="AnimResetMeleeAttack"/>).
+/// </summary>
 public sealed class MeleeAttack : Behaviour
 {
+    /// <summary>A back-stab multiplies the damage of its hit.</summary>
+    public const int BackStabMultiplier = 10;
+
     public LayerMask CollisionMask;
 
     public bool multiDamage;
@@ -37,7 +45,123 @@ public sealed class MeleeAttack : Behaviour
 
     public bool allowNextCombo = true;
 
+    private readonly List<Collider> found = [];
+
+    private PlayerController? Player => Get<PlayerController>();
+
+    private bool IsEnemyBackAhead => Get<PlayerCheckEnemyBack>() is { isEnemyBackAhead: true };
+
     protected override void FirstFrame() => allowNextCombo = true;
 
     protected override void FrameStep() => timeSinceAttack += Time.Delta;
+
+    /// <summary>Starts an attack or the next combo step; with another weapon in the hand it draws the sword first.</summary>
+    public void Attack()
+    {
+        PlayerController? player = Player;
+        PlayerWeaponManager? weapons = Get<PlayerWeaponManager>();
+        bool grounded = player is null || player.isGrounded;
+        if (weapons is null || weapons.state == PlayerWeapon_Holder.Melee)
+        {
+            if (!allowNextCombo || timeSinceAttack < 0.5f)
+            {
+                return;
+            }
+
+            if (IsEnemyBackAhead)
+            {
+                isAttacking = true;
+                Trigger("meleeAttackHeavy");
+                timeSinceAttack = 0f;
+                return;
+            }
+
+            float before = timeSinceAttack;
+            currentAttack++;
+            isAttacking = true;
+            if (currentAttack >= 4 || before > 1f)
+            {
+                currentAttack = 1;
+            }
+
+            Trigger("meleeAttack" + GlobalValue.Dec(currentAttack));
+            allowNextCombo = false;
+            timeSinceAttack = 0f;
+            if (currentAttack == 1 && !grounded && player is not null)
+            {
+                player.velocity.Y = 0f;
+            }
+
+            return;
+        }
+
+        if (currentAttack == 1 && !grounded)
+        {
+            // In the air the sword comes out at once and swings in the same press.
+            weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, true, false);
+            if (allowNextCombo && timeSinceAttack >= 0.5f)
+            {
+                isAttacking = true;
+                Trigger("meleeAttack" + GlobalValue.Dec(currentAttack));
+                allowNextCombo = false;
+                timeSinceAttack = 0f;
+            }
+
+            return;
+        }
+
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, false, false);
+    }
+
+    /// <summary>Animation event, the hit moment: hurts what lies in the sphere in front of the player.</summary>
+    public void AnimEventCheckTarget()
+    {
+        if (GameManager.Instance is { gameState: GameManager.GameState.GameOver })
+        {
+            return;
+        }
+
+        SoundManager.PlaySfx(meleeAttackSound, attackVolume);
+        bool right = Player?.isFacingRight ?? true;
+        Vector3 point = Node.Position + new Vector3(right ? MeleePoint.X : -MeleePoint.X, MeleePoint.Y, 0f);
+        found.Clear();
+        if (this.Physics().OverlapSphere(point, areaSize, found, CollisionMask) == 0)
+        {
+            return;
+        }
+
+        int damage = damageToGive * (IsEnemyBackAhead ? BackStabMultiplier : 1);
+        foreach (Collider c in found)
+        {
+            if (c.Owner.Get<ICanTakeDamage>() is not { } receiver)
+            {
+                continue;
+            }
+
+            if (hitFX is not null)
+            {
+                Runtime.Instantiate(hitFX, point);
+            }
+
+            receiver.TakeDamage(damage, forceToTarget, Owner, Node.Position, Vector3.Zero);
+            if (!multiDamage)
+            {
+                break;
+            }
+        }
+
+        SoundManager.PlaySfx(hitSound);
+    }
+
+    /// <summary>Animation event: the next press may continue the combo.</summary>
+    public void AnimAllowNextCombo() => allowNextCombo = true;
+
+    /// <summary>Animation event at the end of a swing.</summary>
+    public void AnimResetMeleeAttack()
+    {
+        currentAttack = 1;
+        isAttacking = false;
+    }
+
+    private void Trigger(string name) => PlayerWeaponCommands.AnimSettrigger(Player, name);
 }

@@ -1,9 +1,15 @@
+using System.Numerics;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 
 namespace Quorvath;
 
-/// <summary>The player's bow. Drawing and shooting come with the bow; this holds its settings and state.</summary>
+/// <summary>
+/// The player's bow: hold to draw, release to shoot, one stored arrow per shot. The animation plays the draw
+/// and the release and calls back when the draw loops (<see cref="AnimReadyDrawning"/>), when it is full
+/// (<see cref="AnimReadyToShoot"/>), when the arrow leaves (<see cref="AnimBowShoot"/>) and at the end
+/// (<see cref="AnimShootFinish"/>).
+/// </summary>
 public sealed class PlayerBowAttack : Behaviour
 {
     public ObjectTemplate? arrowObj;
@@ -34,10 +40,93 @@ public sealed class PlayerBowAttack : Behaviour
 
     public bool IsHoldingButton => isHoldingButton;
 
+    private PlayerController? Player => Get<PlayerController>();
+
+    private bool FacingRight => Player?.isFacingRight ?? true;
+
+    /// <summary>The ranged command, pressed or released.</summary>
+    public void HoldButton(bool hold)
+    {
+        isHoldingButton = hold;
+        if (!hold)
+        {
+            // A release while still drawing is caught by AnimReadyToShoot.
+            if (state == BowState.ReadyToShoot)
+            {
+                Trigger("bowShoot");
+            }
+
+            return;
+        }
+
+        if (Get<PlayerWeaponManager>() is { } weapons && weapons.state != PlayerWeapon_Holder.Archer)
+        {
+            weapons.ChangeToWeapon(PlayerWeapon_Holder.Archer, false, false);
+        }
+
+        if (state == BowState.none)
+        {
+            state = BowState.Reloading;
+            Trigger("bowDrawning");
+            SoundManager.PlaySfx(soundDraw, soundVolume);
+        }
+    }
+
+    /// <summary>Animation event: the draw loops on while the button is held.</summary>
+    public void AnimReadyDrawning()
+    {
+        if (isHoldingButton)
+        {
+            Trigger("bowDrawning");
+        }
+    }
+
+    /// <summary>Animation event: fully drawn; a button already let go shoots at once.</summary>
+    public void AnimReadyToShoot()
+    {
+        state = BowState.ReadyToShoot;
+        if (!isHoldingButton)
+        {
+            Trigger("bowShoot");
+        }
+    }
+
+    /// <summary>Animation event: the arrow leaves, if there is one.</summary>
+    public void AnimBowShoot()
+    {
+        if (GlobalValue.ArrowRemains <= 0)
+        {
+            SoundManager.PlaySfx(soundNoArrow, soundVolume);
+            return;
+        }
+
+        Node fire = firePoint ?? Node;
+        var along = new Vector3(FacingRight ? 1f : -1f, 0f, 0f);
+        if (muzzleFX is not null && PoolingObjectHelper.GetTheObject(muzzleFX, fire.Position, true) is { } flash)
+        {
+            flash.Node.Rotation = WeaponMath.UpAlong(along);
+        }
+
+        if (PoolingObjectHelper.GetTheObject(arrowObj, fire.Position, false) is { } arrow)
+        {
+            arrow.Node.Rotation = WeaponMath.ForwardAlong(along);
+            arrow.SetActive(true);
+            arrow.Get<BulletProjectile>()?.InitBullet(damage, arrowSpeed, false, useExplosion, arrowForce);
+        }
+
+        SoundManager.PlaySfx(soundShoot, soundVolume);
+        GlobalValue.ArrowRemains -= 1;
+    }
+
+    /// <summary>Animation event at the end of the release.</summary>
+    public void AnimShootFinish() => state = BowState.none;
+
     /// <summary>Drops a draw in progress.</summary>
     public void BowCancel()
     {
-        isHoldingButton = false;
+        Trigger("bowCancel");
         state = BowState.none;
     }
+
+    private void Trigger(string name) => PlayerWeaponCommands.AnimSettrigger(Player, name);
 }

@@ -175,6 +175,22 @@ public class LifecycleTests
         Assert.True(o.IsDestroyed);
     }
 
+    [Fact]
+    public void Dispose_EndsEveryObject_SurvivorsIncluded()
+    {
+        var journal = new List<string>();
+        var (runtime, a) = Spawn(journal);
+        SceneObject kept = runtime.CreateObject("kept");
+        kept.AddComponent(new Recorder { Journal = journal, Label = "k" });
+        runtime.KeepAcrossScenes(kept);
+        runtime.Step(1f / 60f);
+        journal.Clear();
+
+        runtime.Dispose();
+
+        Assert.Equal(["a.Deactivated", "a.Destroyed", "k.Deactivated", "k.Destroyed"], journal);
+    }
+
     private interface IMarked;
 
     private sealed class Marked : Behaviour, IMarked;

@@ -30,8 +30,6 @@ internal static class HarbourScenery
 
     private static void SeaAndPier(SceneryKit k)
     {
-        k.Box("Waterline", new Vector3(-53f, Sea + 0.3f, 1.76f), new Vector3(46f, 0.6f, 0.05f), LevelKit.Shade(Plank, 0.6f));
-        k.Box("Waterline", new Vector3(-9f, Sea + 0.3f, 1.76f), new Vector3(22f, 0.6f, 0.05f), LevelKit.Shade(Plank, 0.6f));
         k.Box("Pier Shade", new Vector3(-36f, Sea + 0.005f, 2.6f), new Vector3(90f, 0.02f, 1.8f), LevelKit.Shade(Water, 0.8f));
         k.Box("Sea", new Vector3((X0 + X1) * 0.5f, Sea - 0.1f, -50f), new Vector3(X1 - X0 + 120f, 0.2f, 132f), Water);
         Color foam = Color.FromHex(0x7DB8E4);
@@ -44,20 +42,24 @@ internal static class HarbourScenery
         // The deck behind the walkway, its posts standing in the water, and posts along the front.
         k.Box("Back Deck", new Vector3(-49.5f, 2.8f, -3.3f), new Vector3(39f, 0.4f, 3.6f), LevelKit.Shade(Plank, 0.95f));
         k.Box("Back Deck", new Vector3(-9f, 2.8f, -3.3f), new Vector3(22f, 0.4f, 3.6f), LevelKit.Shade(Plank, 0.95f));
-        for (float x = -76f; x <= 2f; x += 3.5f)
+        foreach ((float x0, float x1, _, _) in k.Grounds())
         {
-            if (x > -30f && x < -20f)
+            // Posts stand along the front of each stretch of pier, never in front of a gap.
+            for (float x = x0 + 0.5f; x <= x1 - 0.3f; x += 3.5f)
             {
-                continue;
+                k.Prop("Pier Post", SceneryKit.Post, new Vector3(x, 1.2f, 1.95f), new Vector3(0.38f, 3.6f, 0.38f), DarkWood);
+                k.Prop("Post Foam", SceneryKit.Drum, new Vector3(x, Sea + 0.02f, 1.95f), new Vector3(0.8f, 0.04f, 0.8f), Color.FromHex(0xBFE0F4));
             }
 
-            k.Prop("Pier Post", SceneryKit.Post, new Vector3(x, 1.2f, 1.95f), new Vector3(0.38f, 3.6f, 0.38f), DarkWood);
-            if (x > -70f)
-            {
-                k.Prop("Pier Post", SceneryKit.Post, new Vector3(x + 1.7f, 1.1f, -5.1f), new Vector3(0.34f, 3.4f, 0.34f), DarkWood);
-            }
+            k.Box("Waterline", new Vector3((x0 + x1) * 0.5f, Sea + 0.3f, 1.76f), new Vector3(x1 - x0, 0.6f, 0.05f), LevelKit.Shade(Plank, 0.6f));
+        }
 
-            k.Prop("Post Foam", SceneryKit.Drum, new Vector3(x, Sea + 0.02f, 1.95f), new Vector3(0.8f, 0.04f, 0.8f), Color.FromHex(0xBFE0F4));
+        for (float x = -68f; x <= 2f; x += 3.5f)
+        {
+            if (x < -30f || x > -20f)
+            {
+                k.Prop("Pier Post", SceneryKit.Post, new Vector3(x, 1.1f, -5.1f), new Vector3(0.34f, 3.4f, 0.34f), DarkWood);
+            }
         }
 
         for (float x = -69f; x < 2f; x += 6f)

@@ -1,0 +1,222 @@
+using Quorvath.Engine.Animation;
+using static Quorvath.Content.Characters.CharacterClips;
+
+namespace Quorvath.Content.Characters;
+
+/// <summary>
+/// The player's animation state machine. It declares the whole vocabulary the player's code writes (every
+/// parameter with its kind, every trigger) and reads it: on the ground a walk-run ladder on "speed", in the
+/// air rise or fall on "height speed", wall slides and wall jumps, air-jump triggers, hurt and death, crouching,
+/// and a held pose for each movement mode.
+/// </summary>
+public static class PlayerAnimator
+{
+    public const string ControllerName = "Player";
+
+    /// <summary>Every parameter of the player's animator with its kind.</summary>
+    public static readonly IReadOnlyList<(string Name, AnimatorParameterType Kind)> Vocabulary =
+    [
+        ("inputX", AnimatorParameterType.Integer),
+        ("inputY", AnimatorParameterType.Integer),
+        ("isFacingRight", AnimatorParameterType.Bool),
+        ("speed", AnimatorParameterType.Float),
+        ("speedForward", AnimatorParameterType.Float),
+        ("isGrounded", AnimatorParameterType.Bool),
+        ("height speed", AnimatorParameterType.Float),
+        ("isWallSliding", AnimatorParameterType.Bool),
+        ("isDead", AnimatorParameterType.Bool),
+        ("isFallingFromWall", AnimatorParameterType.Bool),
+        ("isInWindZone", AnimatorParameterType.Bool),
+        ("isHangingTopPipe", AnimatorParameterType.Bool),
+        ("isInWaterZone", AnimatorParameterType.Bool),
+        ("isHoldingRope", AnimatorParameterType.Bool),
+        ("isSlidingSlope", AnimatorParameterType.Bool),
+        ("climbingRopeDirection", AnimatorParameterType.Integer),
+        ("ForcePush", AnimatorParameterType.Bool),
+        ("isGrabingLedge", AnimatorParameterType.Bool),
+        ("prepareWallJump", AnimatorParameterType.Bool),
+        ("isFireingBullet", AnimatorParameterType.Bool),
+        ("isSliding", AnimatorParameterType.Bool),
+        ("isCrouching", AnimatorParameterType.Bool),
+        ("isFallingFromHeight", AnimatorParameterType.Bool),
+        ("isUsingJetpack", AnimatorParameterType.Bool),
+        ("isUsingShieldBlock", AnimatorParameterType.Bool),
+        ("isBowAttacking", AnimatorParameterType.Bool),
+        ("numberAirJump", AnimatorParameterType.Integer),
+        ("swimming", AnimatorParameterType.Bool),
+        ("swingDirection", AnimatorParameterType.Integer),
+        ("isInLadderZone", AnimatorParameterType.Bool),
+        ("ledgeClimbing", AnimatorParameterType.Bool),
+        ("lowLedgeClimbing", AnimatorParameterType.Bool),
+        ("isDropToLadder", AnimatorParameterType.Bool),
+        ("doubleJump", AnimatorParameterType.Trigger),
+        ("tripleJump", AnimatorParameterType.Trigger),
+        ("hurt", AnimatorParameterType.Trigger),
+        ("shieldHit", AnimatorParameterType.Trigger),
+        ("die-getshoot", AnimatorParameterType.Trigger),
+        ("collectNewWeapon", AnimatorParameterType.Trigger),
+        ("drawWeapon", AnimatorParameterType.Trigger),
+        ("sheatheWeapon", AnimatorParameterType.Trigger),
+        ("meleeAttackHeavy", AnimatorParameterType.Trigger),
+        ("meleeAttack1", AnimatorParameterType.Trigger),
+        ("meleeAttack2", AnimatorParameterType.Trigger),
+        ("meleeAttack3", AnimatorParameterType.Trigger),
+        ("bowDrawning", AnimatorParameterType.Trigger),
+        ("bowShoot", AnimatorParameterType.Trigger),
+        ("bowCancel", AnimatorParameterType.Trigger),
+    ];
+
+    /// <summary>Speeds (units/s) where the walk starts and where it gives way to the run.</summary>
+    public const float WalkThreshold = 0.1f;
+    public const float RunThreshold = 3.5f;
+
+    private static readonly Lock Gate = new();
+    private static AnimatorController? shared;
+
+    /// <summary>The controller, built once and shared by every player animator.</summary>
+    public static AnimatorController Controller
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return shared ??= Build();
+            }
+        }
+    }
+
+    /// <summary>Builds a fresh controller (content tests and tools; play uses <see cref="Controller"/>).</summary>
+    public static AnimatorController Build()
+    {
+        var c = new AnimatorController(ControllerName);
+        foreach ((string name, AnimatorParameterType kind) in Vocabulary)
+        {
+            switch (kind)
+            {
+                case AnimatorParameterType.Float:
+                    c.AddFloat(name);
+                    break;
+                case AnimatorParameterType.Integer:
+                    c.AddInteger(name);
+                    break;
+                case AnimatorParameterType.Bool:
+                    c.AddBool(name, name == "isFacingRight");
+                    break;
+                default:
+                    c.AddTrigger(name);
+                    break;
+            }
+        }
+
+        AnimatorLayer l = c.BaseLayer;
+        AnimatorState idle = l.AddState("Idle", Idle);
+        AnimatorState walk = l.AddState("Walk", Walk, speed: 0.5f);
+        walk.SpeedParameter = "speed";
+        AnimatorState run = l.AddState("Run", Run, speed: 1f / 6f);
+        run.SpeedParameter = "speed";
+        AnimatorState rise = l.AddState("JumpRise", JumpRise, loop: false);
+        AnimatorState fall = l.AddState("Fall", Fall);
+        AnimatorState land = l.AddState("Land", Land, loop: false);
+        AnimatorState doubleJump = l.AddState("DoubleJump", DoubleJump, loop: false);
+        AnimatorState tripleJump = l.AddState("TripleJump", TripleJump, loop: false);
+        AnimatorState wallSlide = l.AddState("WallSlide", WallSlide);
+        AnimatorState wallJump = l.AddState("WallJump", WallJump, loop: false);
+        AnimatorState hurt = l.AddState("Hurt", Hurt, loop: false);
+        AnimatorState dieShot = l.AddState("DieGetShoot", DieGetShoot, loop: false);
+        AnimatorState dead = l.AddState("Dead", Dead, loop: false);
+        AnimatorState crouch = l.AddState("CrouchIdle", CrouchIdle);
+        AnimatorState crouchWalk = l.AddState("CrouchWalk", CrouchWalk);
+        l.DefaultState = idle;
+
+        // Death and one-shot reactions come first: they interrupt anything.
+        l.AddAnyStateTransition(dead).WhenTrue("isDead").Fade(0.15f);
+        l.AddAnyStateTransition(dieShot).WhenTrigger("die-getshoot").Fade(0.05f);
+        l.AddAnyStateTransition(hurt).WhenTrigger("hurt").WhenFalse("isDead").Fade(0.05f).AllowSelf();
+        hurt.AddTransition(idle).ExitAt(1f).Fade(0.15f);
+
+        // Movement modes hold a pose while their flag is up.
+        Mode(l, "LedgeHang", LedgeHang, idle, fall, "isGrabingLedge");
+        Mode(l, "ClimbLedge", ClimbLedge, idle, fall, "ledgeClimbing");
+        Mode(l, "ClimbLowLedge", ClimbLedge, idle, fall, "lowLedgeClimbing");
+        Mode(l, "DropToLadder", LadderClimb, idle, fall, "isDropToLadder");
+        Mode(l, "Ladder", LadderClimb, idle, fall, "isInLadderZone", whileAirborne: true);
+        Mode(l, "Rope", RopeHold, idle, fall, "isHoldingRope");
+        Mode(l, "Swim", Swim, idle, fall, "isInWaterZone");
+        Mode(l, "PipeHang", PipeHang, idle, fall, "isHangingTopPipe");
+        Mode(l, "Jetpack", Jetpack, idle, fall, "isUsingJetpack");
+        Mode(l, "Slide", Slide, idle, fall, "isSliding");
+        Mode(l, "Push", Push, idle, fall, "ForcePush", onGround: true);
+        Mode(l, "ShieldBlock", ShieldBlock, idle, fall, "isUsingShieldBlock");
+
+        // Air jumps restart their clip even mid-air.
+        l.AddAnyStateTransition(doubleJump).WhenTrigger("doubleJump").Fade(0.05f).AllowSelf();
+        l.AddAnyStateTransition(tripleJump).WhenTrigger("tripleJump").Fade(0.05f).AllowSelf();
+
+        // The ground: idle, walk and run by speed; crouching beside them.
+        idle.AddTransition(crouch).WhenTrue("isCrouching").WhenTrue("isGrounded").Fade(0.15f);
+        walk.AddTransition(crouch).WhenTrue("isCrouching").WhenTrue("isGrounded").Fade(0.15f);
+        run.AddTransition(crouch).WhenTrue("isCrouching").WhenTrue("isGrounded").Fade(0.15f);
+        idle.AddTransition(walk).WhenGreater("speed", WalkThreshold).Fade(0.15f);
+        walk.AddTransition(idle).WhenLess("speed", WalkThreshold).Fade(0.2f);
+        walk.AddTransition(run).WhenGreater("speed", RunThreshold).Fade(0.2f);
+        run.AddTransition(walk).WhenLess("speed", RunThreshold).Fade(0.2f);
+        crouch.AddTransition(idle).WhenFalse("isCrouching").Fade(0.15f);
+        crouchWalk.AddTransition(idle).WhenFalse("isCrouching").Fade(0.15f);
+        crouch.AddTransition(crouchWalk).WhenGreater("speed", WalkThreshold).Fade(0.15f);
+        crouchWalk.AddTransition(crouch).WhenLess("speed", WalkThreshold).Fade(0.15f);
+
+        // Leaving the ground: up is a jump, down a fall.
+        foreach (AnimatorState s in (ReadOnlySpan<AnimatorState>)[idle, walk, run, land, crouch, crouchWalk])
+        {
+            s.AddTransition(rise).WhenFalse("isGrounded").WhenGreater("height speed", 0.5f).Fade(0.08f);
+            s.AddTransition(fall).WhenFalse("isGrounded").WhenLess("height speed", -2f).Fade(0.2f);
+        }
+
+        rise.AddTransition(wallSlide).WhenTrue("isWallSliding").Fade(0.1f);
+        rise.AddTransition(fall).WhenLess("height speed", 0f).Fade(0.25f);
+        rise.AddTransition(land).WhenTrue("isGrounded").Fade(0.05f);
+        fall.AddTransition(wallSlide).WhenTrue("isWallSliding").Fade(0.1f);
+        fall.AddTransition(land).WhenTrue("isGrounded").Fade(0.05f);
+
+        // A push upward while falling (a wall jump caught before the slide pose, a jump zone) rises again.
+        fall.AddTransition(rise).WhenGreater("height speed", 2f).Fade(0.1f);
+        foreach (AnimatorState s in (ReadOnlySpan<AnimatorState>)[doubleJump, tripleJump, wallJump])
+        {
+            s.AddTransition(wallSlide).WhenTrue("isWallSliding").Fade(0.1f);
+            s.AddTransition(land).WhenTrue("isGrounded").Fade(0.05f);
+            s.AddTransition(fall).ExitAt(1f).Fade(0.2f);
+        }
+
+        // On the wall: a jump pushes off (rising), letting go drops.
+        wallSlide.AddTransition(land).WhenTrue("isGrounded").Fade(0.05f);
+        wallSlide.AddTransition(wallJump).WhenFalse("isWallSliding").WhenGreater("height speed", 0f).Fade(0.05f);
+        wallSlide.AddTransition(fall).WhenFalse("isWallSliding").WhenLess("height speed", 0.01f).Fade(0.15f);
+
+        land.AddTransition(crouch).WhenTrue("isCrouching").Fade(0.1f);
+        land.AddTransition(run).WhenGreater("speed", RunThreshold).ExitAt(0.4f).Fade(0.15f);
+        land.AddTransition(walk).WhenGreater("speed", WalkThreshold).ExitAt(0.6f).Fade(0.15f);
+        land.AddTransition(idle).ExitAt(1f).Fade(0.15f);
+        return c;
+    }
+
+    /// <summary>A state that takes over while <paramref name="flag"/> is true and hands back to idle or fall after.</summary>
+    private static void Mode(AnimatorLayer l, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false, bool onGround = false)
+    {
+        AnimatorState s = l.AddState(name, clip);
+        AnimatorTransition enter = l.AddAnyStateTransition(s).WhenTrue(flag).WhenFalse("isDead").Fade(0.12f);
+        if (whileAirborne)
+        {
+            enter.WhenFalse("isGrounded");
+            s.AddTransition(idle).WhenTrue("isGrounded").Fade(0.15f);
+        }
+
+        if (onGround)
+        {
+            enter.WhenTrue("isGrounded");
+            s.AddTransition(fall).WhenFalse("isGrounded").Fade(0.15f);
+        }
+
+        s.AddTransition(idle).WhenFalse(flag).WhenTrue("isGrounded").Fade(0.15f);
+        s.AddTransition(fall).WhenFalse(flag).WhenFalse("isGrounded").Fade(0.15f);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath.Content.Gameplay.Enemies;
+
+/// <summary>Puts each level's enemies in place, under the level's root so they live and hide with it.</summary>
+public static class EnemyPlacement
+{
+    /// <summary>The village: a patrolling sword fighter on the first meadow, one with a shield past the gap.</summary>
+    public static void Village(LevelKit k)
+    {
+        Place(k, EnemyTemplates.Fighter, -50f, 8.2f, MovingDirection.Left);
+        Place(k, EnemyTemplates.ShieldFighter, -14f, 8.2f, MovingDirection.Left);
+    }
+
+    /// <summary>The forest: a gunner guarding the lower meadow.</summary>
+    public static void Forest(LevelKit k) => Place(k, EnemyTemplates.Gunner, 31f, 12.5f, MovingDirection.Left);
+
+    /// <summary>Clones <paramref name="template"/> standing on the ground at (x, groundTop), facing <paramref name="facing"/>.</summary>
+    public static SceneObject Place(LevelKit k, ObjectTemplate template, float x, float groundTop, MovingDirection facing = MovingDirection.Left)
+    {
+        Quaternion rotation = MathUtil.Euler(0f, facing == MovingDirection.Right ? 90f : -90f, 0f);
+        SceneObject enemy = k.Runtime.Instantiate(template, new Vector3(x, groundTop + 0.02f, 0f), rotation, k.Root.Node);
+        if (enemy.Get<MeleeEnemy>() is { } melee)
+        {
+            melee.movingDirection = facing;
+        }
+        else if (enemy.Get<EnemyController>() is { } gunner)
+        {
+            gunner.horizontalInput = facing == MovingDirection.Right ? 1 : -1;
+        }
+
+        return enemy;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Quorvath.Content.Characters;
+using Quorvath.Engine;
+using Quorvath.Engine.Animation;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Content.Gameplay.Enemies;
+
+/// <summary>
+/// The enemy recipes: a capsule on the "Enemy" layer with its pivot at the feet, the humanoid rig in enemy
+/// colours under a mesh node that carries the animator, and each kind's weapon, shield or parachute.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const float Radius = 0.35f;
+    public const float Height = 1.7f;
+    public const float RigScale = 0.9f;
+
+    public const string FighterName = "Melee Enemy";
+    public const string ShieldFighterName = "Melee Enemy With Shield";
+    public const string ParachuteFighterName = "Melee Enemy With Parachute";
+    public const string GunnerName = "Shooting Enemy";
+    public const string GrenadierName = "Grenade Enemy";
+
+    public static ObjectTemplate Fighter { get; } = new(FighterName, root => BuildFighter(root, shield: false, parachute: false));
+
+    public static ObjectTemplate ShieldFighter { get; } = new(ShieldFighterName, root => BuildFighter(root, shield: true, parachute: false));
+
+    public static ObjectTemplate ParachuteFighter { get; } = new(ParachuteFighterName, root => BuildFighter(root, shield: false, parachute: true));
+
+    public static ObjectTemplate Gunner { get; } = new(GunnerName, BuildGunner);
+
+    public static ObjectTemplate Grenadier { get; } = new(GrenadierName, BuildGrenadier);
+
+    public static ObjectTemplate FighterRagdoll { get; } = CharacterRagdoll.Template("Melee Enemy Ragdoll", EnemyLooks.Fighter, RigScale);
+
+    public static ObjectTemplate GunnerRagdoll { get; } = CharacterRagdoll.Template("Shooting Enemy Ragdoll", EnemyLooks.Gunner, RigScale);
+
+    public static ObjectTemplate GrenadierRagdoll { get; } = CharacterRagdoll.Template("Grenade Enemy Ragdoll", EnemyLooks.Grenadier, RigScale);
+
+    public static ObjectTemplate Bullet { get; } = new("Enemy Bullet", BuildBullet);
+
+    public static ObjectTemplate GrenadeShell { get; } = new("Enemy Grenade", BuildGrenade);
+
+    private static readonly Material Body = new("Enemy Body", Color.White);
+
+    private static Material Flat(string name, Color c) => new(name, c);
+
+    private static void BuildFighter(SceneObject root, bool shield, bool parachute)
+    {
+        Node mesh = Capsule(root, EnemyLooks.Fighter, out Animator animator);
+        Runtime runtime = root.Runtime;
+        Prop(runtime, CharacterRig.FindHand(mesh, left: false)!, "Sword", Primitives.Box(new Vector3(0.06f, 0.9f, 0.1f), EnemyLooks.Steel), new Vector3(0f, -0.1f, 0.4f), new Vector3(90f, 0f, 0f));
+
+        MeleeEnemy enemy = root.AddComponent<MeleeEnemy>();
+        mesh.Owner.AddComponent<EnemySendEventFromAnimator>().meleeEnemy = enemy;
+        enemy.character_Mesh = mesh;
+        enemy.anim = animator;
+        enemy.rotationSmooth = 10f;
+        enemy.layerAsGround = GameLayers.Walkable;
+        enemy.layerAsWall = LayerMask.Of(Layers.Ground);
+        enemy.layerAsTarget = LayerMask.Of(Layers.Player);
+        enemy.usePatrol = true;
+        enemy.limitLocalLeft = -3f;
+        enemy.limitLocalRight = 3f;
+        enemy.allowCheckGroundAhead = true;
+        enemy.ragdollObj = FighterRagdoll;
+        enemy.soundHurt = GameSounds.Hurt;
+        enemy.healthBarOffset = new Vector2(0f, 2.1f);
+
+        if (shield)
+        {
+            Node chest = mesh.FindDeep(CharacterRig.Chest)!;
+            SceneObject board = Prop(runtime, chest, "Shield", Primitives.Box(new Vector3(0.55f, 0.75f, 0.08f), EnemyLooks.ShieldWood), new Vector3(0.12f, 0.05f, 0.3f), Vector3.Zero);
+            Prop(runtime, board.Node, "Shield Boss", Primitives.Sphere(0.09f, 6, 4, EnemyLooks.ShieldRim), new Vector3(0f, 0f, 0.05f), Vector3.Zero);
+            enemy.shieldObj = board;
+            enemy.animatorWithShield = EnemyAnimator.WithShield;
+            enemy.animatorNoShield = EnemyAnimator.NoShield;
+            enemy.soundShieldHit = GameSounds.Landing;
+            enemy.soundShieldBroken = GameSounds.Hurt;
+        }
+
+        if (parachute)
+        {
+            SceneObject canopy = Prop(runtime, root.Node, "Parachute", Primitives.Sphere(1.1f, 10, 4, EnemyLooks.Canopy), new Vector3(0f, 3.2f, 0f), Vector3.Zero);
+            canopy.Node.LocalScale = new Vector3(1f, 0.45f, 0.8f);
+            enemy.useParachute = true;
+            enemy.parachuteObj = canopy;
+        }
+
+        EnemyMeleeAttack attack = root.AddComponent<EnemyMeleeAttack>();
+        attack.targetPlayer = LayerMask.Of(Layers.Player);
+        attack.MeleePoint = new Vector2(0.9f, 1f);
+        root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
+        Finish(root);
+    }
+
+    private static void BuildGunner(SceneObject root)
+    {
+        Node mesh = Capsule(root, EnemyLooks.Gunner, out Animator animator);
+        animator.Controller = EnemyAnimator.Gunner;
+        Runtime runtime = root.Runtime;
+        Node hand = CharacterRig.FindHand(mesh, left: false)!;
+        Prop(runtime, hand, "Gun", Primitives.Box(new Vector3(0.1f, 0.14f, 0.55f), Color.FromHex(0x33363C)), new Vector3(0f, -0.08f, 0.2f), new Vector3(90f, 0f, 0f));
+
+        SceneObject muzzle = runtime.CreateObject("Fire Position", root.Node);
+        muzzle.Node.LocalPosition = new Vector3(0f, 1.25f, 0.75f);
+        SceneObject flash = Prop(runtime, muzzle.Node, "Muzzle Flash", Primitives.Sphere(0.14f, 6, 4, EnemyLooks.Bullet), Vector3.Zero, Vector3.Zero);
+        flash.AddComponent<HideAfter>().seconds = 0.06f;
+
+        EnemyController enemy = root.AddComponent<EnemyController>();
+        enemy.anim = animator;
+        enemy.layerAsGround = GameLayers.Walkable;
+        enemy.layerAsWall = LayerMask.Of(Layers.Ground);
+        enemy.layerAsTarget = LayerMask.Of(Layers.Player);
+        enemy.usePatrol = true;
+        enemy.allowCheckGroundAhead = true;
+        enemy.allowFireBullet = true;
+        enemy.bulletObj = Bullet;
+        enemy.bulletSpeed = 14f;
+        enemy.bulletDamage = 20;
+        enemy.firePosition = muzzle.Node;
+        enemy.muzzleFX = flash;
+        enemy.ragdollObj = GunnerRagdoll;
+        enemy.soundHurt = GameSounds.Hurt;
+        enemy.soundShoot = GameSounds.GunSwap;
+        enemy.recoilAffectedBones = [mesh.FindDeep(CharacterRig.Spine)!];
+        enemy.healthBarOffset = new Vector2(0f, 2.1f);
+        root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
+        Finish(root);
+    }
+
+    private static void BuildGrenadier(SceneObject root)
+    {
+        Node mesh = Capsule(root, EnemyLooks.Grenadier, out Animator animator);
+        Runtime runtime = root.Runtime;
+        Node hand = CharacterRig.FindHand(mesh, left: false)!;
+        ThrowGrenadeEnemy enemy = root.AddComponent<ThrowGrenadeEnemy>();
+        enemy.character_Mesh = mesh;
+        enemy.anim = animator;
+        enemy.rotationSmooth = 8f;
+        enemy.layerAsGround = GameLayers.Walkable;
+        enemy.ragdollObj = GrenadierRagdoll;
+        enemy.soundHurt = GameSounds.Hurt;
+        EnemyThrowAttack attack = root.AddComponent<EnemyThrowAttack>();
+        attack.throwPosition = hand;
+        attack._Grenade = GrenadeShell;
+        attack.throwRate = 2.5f;
+        attack.radiusDetectPlayer = 9f;
+        attack.targetPlayer = LayerMask.Of(Layers.Player);
+        Finish(root);
+    }
+
+    /// <summary>The capsule, the mesh node facing the root's forward, its rig and animator; returns the mesh node.</summary>
+    private static Node Capsule(SceneObject root, CharacterLook look, out Animator animator)
+    {
+        root.Layer = Layers.Enemy;
+        CharacterCapsule capsule = root.AddComponent<CharacterCapsule>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
+        capsule.SkinWidth = 0.05f;
+
+        SceneObject mesh = root.Runtime.CreateObject("Character Mesh", root.Node);
+        mesh.Layer = Layers.Enemy;
+        mesh.Node.LocalScale = new Vector3(RigScale);
+        CharacterRig.Build(root.Runtime, mesh.Node, look, Body);
+        animator = mesh.AddComponent<Animator>();
+        animator.Controller = EnemyAnimator.Controller;
+        mesh.AddComponent<EnemyFootSteps>();
+        return mesh.Node;
+    }
+
+    private static void Finish(SceneObject root)
+    {
+        root.AddComponent<BlinkingEffect>();
+        root.AddComponent<BlobShadow>().Radius = 0.5f;
+    }
+
+    private static SceneObject Prop(Runtime runtime, Node parent, string name, Mesh mesh, Vector3 at, Vector3 euler)
+    {
+        SceneObject o = runtime.CreateObject(name, parent);
+        o.Layer = parent.Owner.Layer;
+        o.Node.LocalPosition = at;
+        o.Node.LocalRotation = MathUtil.Euler(euler);
+        CharacterPartRenderer r = o.AddComponent<CharacterPartRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Body;
+        return o;
+    }
+
+    private static void BuildBullet(SceneObject root)
+    {
+        EnemyBullet bullet = root.AddComponent<EnemyBullet>();
+        bullet.layerToHit = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Ground);
+        MeshRenderer r = root.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Sphere(0.09f, 6, 4);
+        r.SharedMaterial = Flat("Enemy Bullet", EnemyLooks.Bullet);
+    }
+
+    private static void BuildGrenade(SceneObject root)
+    {
+        root.AddComponent<SphereCollider>().Radius = 0.14f;
+        RigidBody body = root.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        body.Constraints = RigidBodyConstraints.PlayPlane;
+        EnemyGrenade grenade = root.AddComponent<EnemyGrenade>();
+        grenade.collisionLayer = LayerMask.Of(Layers.Player);
+        MeshRenderer r = root.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Sphere(0.14f, 6, 4);
+        r.SharedMaterial = Flat("Enemy Grenade", Color.FromHex(0x3C4A2E));
+    }
+}

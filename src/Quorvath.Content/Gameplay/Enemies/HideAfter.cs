@@ -1,0 +1,13 @@
+using Quorvath.Engine;
+
+namespace Quorvath.Content.Gameplay.Enemies;
+
+/// <summary>A flash that puts itself away a moment after it is shown.</summary>
+public sealed class HideAfter : Behaviour
+{
+    public float seconds = 0.1f;
+
+    protected override void Activated() => Schedule(Hide, seconds);
+
+    private void Hide() => Owner.SetActive(false);
+}

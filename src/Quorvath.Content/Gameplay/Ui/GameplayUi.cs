@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Rendering;
+using Quorvath.Engine.UI;
+using Image = Quorvath.Engine.UI.Image;
+
+namespace Quorvath.Content.Gameplay.Ui;
+
+/// <summary>
+/// The gameplay scene's interface: the HUD and the in-level menus, the flow's panels (main menu, pause,
+/// settings, exit, win, fail, loading), the tutorial's entry cutscene, and the run's ad manager.
+/// </summary>
+public static class GameplayUi
+{
+    public static readonly string[] LevelNames = ["Harbour", "Village", "Forest", "Mines", "Cliffs", "Fortress"];
+
+    // Colours of the interface: cream cards with a plum outline, and one colour per kind of button.
+    internal const uint Cream = 0xFFF7EA;
+    internal const uint Plum = 0x4A3B78;
+    internal const uint Ink = 0x2B2440;
+    internal const uint Go = 0x45C26A;
+    internal const uint Warm = 0xFF9F3A;
+    internal const uint Sky = 0x4AA3F0;
+    internal const uint Stop = 0xEE5A5F;
+    internal const uint Gold = 0xFFD54A;
+
+    public static UIManager Build(Runtime runtime, IReadOnlyList<SceneObject> levelRoots, int currentLevel)
+    {
+        AdSetup.Ensure(runtime);
+        var kit = new UiKit(runtime);
+        MenuManager menu = runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+        UIManager flow = runtime.CreateObject("UI Manager").AddComponent<UIManager>();
+        flow.myAllLevels = [.. levelRoots.Select(r => r.Get<LevelData>() ?? r.AddComponent<LevelData>())];
+        flow.gameAudioMixer = runtime.System<Engine.Audio.AudioSystem>().Mixer;
+
+        Canvas canvas = kit.Canvas("Main Game Canvas", 10);
+        SceneObject root = canvas.Owner;
+        flow.mainGameCanvas = root;
+
+        SceneObject gameplay = kit.Fill("Gameplay Panel", root).Owner;
+        flow.gameplayPanel = gameplay;
+        gameplay.SetActive(false);
+        Hud.Build(kit, gameplay, menu, flow, LevelTitle(currentLevel));
+
+        flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold O to draw the bow, let go to shoot");
+        flow.bowShootTutorial.SetActive(false);
+
+        var keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        Panels.Build(kit, root, menu, flow, keys, LevelTitle(currentLevel));
+        EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Count > 0 ? levelRoots[0] : null);
+        return flow;
+    }
+
+    public static string LevelTitle(int level) =>
+        level == UIManager.TutorialLevel ? "Tutorial · Harbour"
+        : level > 0 && level < LevelNames.Length ? $"Level {level} · {LevelNames[level]}"
+        : "Level " + level;
+
+    private static SceneObject Hint(UiKit kit, SceneObject parent, string name, string text)
+    {
+        RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(640f, 64f));
+        kit.Panel(r, Cream, Plum, 0.95f).RaycastTarget = false;
+        kit.Label("Text", r.Owner, text, 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 50f), color: Ink, shadow: false);
+        return r.Owner;
+    }
+
+    /// <summary>A dimmed full-screen layer with a card in the middle and a title at the card's top.</summary>
+    internal static (SceneObject Panel, SceneObject Card) Dialog(UiKit kit, SceneObject parent, string name, string title, Vector2 size, uint titleColor = Ink)
+    {
+        SceneObject panel = kit.Veil(name, parent, Color.FromHex(0x1B1530, 0.45f));
+        RectTransform card = kit.Rect("Card", panel, new Vector2(0.5f), Vector2.Zero, size);
+        kit.Panel(card, Cream, Plum);
+        kit.Label("Title", card.Owner, title, 52f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(size.X - 40f, 64f), color: titleColor, shadow: false);
+        panel.SetActive(false);
+        return (panel, card.Owner);
+    }
+
+    internal static Image Bar(UiKit kit, SceneObject parent, string name, Vector2 position, Vector2 size, uint color)
+    {
+        RectTransform back = kit.Rect(name, parent, new Vector2(0f, 1f), position, size);
+        kit.Panel(back, 0x3A2E5C, 0x2A2045).RaycastTarget = false;
+        RectTransform inner = kit.Fill("Fill", back.Owner);
+        inner.SizeDelta = new Vector2(-8f, -8f);
+        Image fill = inner.Owner.AddComponent<Image>();
+        fill.Sprite = SpriteFactory.RoundedPanel(64, 16, 6, Color.White);
+        fill.Color = Color.FromHex(color);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Rendering;
+using Quorvath.Engine.UI;
+using static Quorvath.Content.Gameplay.Ui.GameplayUi;
+
+namespace Quorvath.Content.Gameplay.Ui;
+
+/// <summary>The flow's panels over the game: main menu, pause, settings, exit, the win and fail cards and the loading screen.</summary>
+internal static class Panels
+{
+    private static readonly Vector2 Wide = new(380f, 84f);
+
+    public static void Build(UiKit kit, SceneObject root, MenuManager menu, UIManager flow, MenuKeys keys, string levelTitle)
+    {
+        // Built bottom to top: later siblings draw over earlier ones.
+        Button play = MainMenu(kit, root, flow, levelTitle);
+        (SceneObject fail, Button retry) = Result(kit, root, "Fail Panel", "Oh no!", "The level got the better of you.", "Try again", Warm, UiIcons.Retry, flow.TryAgainButtonPressed, stars: 0);
+        flow.failPanel = fail;
+        (SceneObject win, Button next) = Result(kit, root, "Win Panel", "Level complete!", "On to the next one.", "Next level", Go, SpriteFactory.Play(64), flow.WinNextButtonPressed, stars: 3);
+        flow.winPanel = win;
+        (SceneObject tutorialWin, Button tutorialNext) = Result(kit, root, "Tutorial Win Panel", "Tutorial complete!", "You know the ropes now.", "Start level 1", Go, SpriteFactory.Play(64), flow.WinNextButtonPressed, stars: 1);
+        flow.tutorialWinPanel = tutorialWin;
+
+        Button resume = Pause(kit, root, menu, flow);
+        Button done = Settings(kit, root, flow);
+        Button stay = Exit(kit, root, flow);
+        SceneObject loading = Loading(kit, root);
+        flow.loadingPanel = loading;
+        menu.LoadingUI = loading;
+
+        keys.Add(loading, null);
+        keys.Add(flow.exitPanel!, stay);
+        keys.Add(flow.settingPanel!, done);
+        keys.Add(flow.pausePanel!, resume);
+        keys.Add(tutorialWin, tutorialNext);
+        keys.Add(win, next);
+        keys.Add(fail, retry);
+        keys.Add(flow.mainMenuPanel!, play);
+    }
+
+    private static Button MainMenu(UiKit kit, SceneObject root, UIManager flow, string levelTitle)
+    {
+        SceneObject panel = kit.Veil("Main Menu Panel", root, Color.FromHex(0x1B1530, 0.3f));
+        flow.mainMenuPanel = panel;
+        kit.Label("Title", panel, "QUORVATH", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1000f, 110f), color: Gold);
+        kit.Label("Tagline", panel, "a harbour, a hero, six lands to cross", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 40f));
+
+        RectTransform card = kit.Rect("Card", panel, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(560f, 360f));
+        kit.Panel(card, Cream, Plum);
+        kit.Label("Level", card.Owner, levelTitle, 36f, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 50f), color: Ink, shadow: false);
+        Button play = kit.Button("Play Button", card.Owner, "PLAY", Go, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(400f, 104f), flow.OnPlayButtonPressed, SpriteFactory.Play(64), 52f);
+        kit.Button("Settings Button", card.Owner, "Settings", Sky, new Vector2(0.5f, 0f), new Vector2(-112f, 56f), new Vector2(214f, 72f), flow.SettingButtonPressed, UiIcons.Gear, 26f);
+        kit.Button("Exit Button", card.Owner, "Exit", Stop, new Vector2(0.5f, 0f), new Vector2(112f, 56f), new Vector2(214f, 72f), flow.ExitOpenButtonPressed, UiIcons.Door, 26f);
+        kit.Label("Keys", card.Owner, "Space to play   A/D move   Esc pause", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(520f, 30f), color: 0x6B5F8A, shadow: false);
+        return play;
+    }
+
+    private static (SceneObject Panel, Button Main) Result(UiKit kit, SceneObject root, string name, string title, string line, string caption, uint color, Sprite icon, Action onClick, int stars)
+    {
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, 400f), stars > 0 ? Go : Stop);
+        if (stars > 0)
+        {
+            Sprite star = SpriteFactory.Star(96);
+            for (int i = 0; i < 3; i++)
+            {
+                bool lit = i < stars || stars == 3;
+                float lift = i == 1 ? 14f : 0f;
+                kit.Icon("Star " + i, card, star, new Vector2(0.5f, 1f), new Vector2((i - 1) * 96f, -100f + lift), i == 1 ? 92f : 76f, lit ? Color.White : new Color(0.6f, 0.6f, 0.7f, 0.5f));
+            }
+        }
+        else
+        {
+            kit.Icon("Heart", card, SpriteFactory.Heart(96, Color.FromHex(0xB8B0C8)), new Vector2(0.5f, 1f), new Vector2(0f, -104f), 84f);
+        }
+
+        kit.Label("Line", card, line, 28f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(540f, 40f), color: Ink, shadow: false);
+        Button main = kit.Button("Main Button", card, caption, color, new Vector2(0.5f, 0f), new Vector2(0f, 36f), Wide, onClick, icon, 36f);
+        return (panel, main);
+    }
+
+    private static Button Pause(UiKit kit, SceneObject root, MenuManager menu, UIManager flow)
+    {
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, "Pause Panel", "Paused", new Vector2(520f, 520f));
+        flow.pausePanel = panel;
+        menu.pauseUI = panel;
+
+        // Resume also lifts the music mute of a pause made with the pause key.
+        Button resume = kit.Button("Resume Button", card, "Resume", Go, new Vector2(0.5f, 1f), new Vector2(0f, -110f), Wide, () =>
+        {
+            menu.Pause(false);
+            flow.ResumeButtonPressed();
+        }, SpriteFactory.Play(64));
+        kit.Button("Retry Button", card, "Restart", Warm, new Vector2(0.5f, 1f), new Vector2(0f, -206f), Wide, flow.TryAgainButtonPressed, UiIcons.Retry);
+        kit.Button("Settings Button", card, "Settings", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -302f), Wide, flow.SettingButtonPressed, UiIcons.Gear);
+        kit.Button("Exit Button", card, "Exit game", Stop, new Vector2(0.5f, 1f), new Vector2(0f, -398f), Wide, flow.ExitOpenButtonPressed, UiIcons.Door);
+        return resume;
+    }
+
+    private static Button Settings(UiKit kit, SceneObject root, UIManager flow)
+    {
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, "Setting Panel", "Settings", new Vector2(640f, 420f));
+        flow.settingPanel = panel;
+        flow.musicSlider = VolumeRow(kit, card, "Music", UiIcons.NoteOn, -130f, Warm);
+        flow.soundSlider = VolumeRow(kit, card, "Sound", UiIcons.SpeakerOn, -220f, Sky);
+        flow.musicSlider.ValueChanged += _ => flow.OnMusicSlider();
+        flow.soundSlider.ValueChanged += _ => flow.OnSoundSlider();
+        return kit.Button("Done Button", card, "Done", Go, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 80f), flow.SettingCloseButtonPressed, UiIcons.Check);
+    }
+
+    private static Slider VolumeRow(UiKit kit, SceneObject card, string label, Sprite icon, float y, uint color)
+    {
+        RectTransform badge = kit.Rect(label + " Badge", card, new Vector2(0f, 1f), new Vector2(36f, y + 4f), new Vector2(64f, 64f));
+        kit.Panel(badge, color, UiKit.Darken(color)).RaycastTarget = false;
+        kit.Icon("Icon", badge.Owner, icon, new Vector2(0.5f), Vector2.Zero, 44f);
+        kit.Label(label + " Label", card, label, 32f, new Vector2(0f, 1f), new Vector2(116f, y), new Vector2(130f, 56f), TextAlignment.MiddleLeft, Ink, shadow: false);
+        return kit.Slider(label + " Slider", card, new Vector2(0f, 1f), new Vector2(256f, y), new Vector2(340f, 56f), color);
+    }
+
+    private static Button Exit(UiKit kit, SceneObject root, UIManager flow)
+    {
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, "Exit Panel", "Leave the game?", new Vector2(580f, 320f));
+        flow.exitPanel = panel;
+        kit.Label("Line", card, "Your progress is saved.", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(540f, 40f), color: Ink, shadow: false);
+        kit.Button("Yes Button", card, "Leave", Stop, new Vector2(0.5f, 0f), new Vector2(-130f, 40f), new Vector2(230f, 80f), flow.ExitYesButtonPressed, UiIcons.Door);
+        return kit.Button("No Button", card, "Stay", Go, new Vector2(0.5f, 0f), new Vector2(130f, 40f), new Vector2(230f, 80f), flow.ExitNoButtonPressed, UiIcons.Check);
+    }
+
+    private static SceneObject Loading(UiKit kit, SceneObject root)
+    {
+        SceneObject panel = kit.Veil("Loading Panel", root, Color.FromHex(0x5B7FD6));
+        kit.Icon("Coin", panel, SpriteFactory.Coin(128), new Vector2(0.5f), new Vector2(0f, 60f), 110f);
+        kit.Label("Text", panel, "Loading...", 60f, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(800f, 80f));
+        panel.SetActive(false);
+        return panel;
+    }
+}

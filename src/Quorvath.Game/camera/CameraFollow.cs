@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Cameras;
+
+namespace Quorvath;
+
+/// <summary>
+/// Moves the camera (or the rig carrying it) after the player: horizontally always, vertically inside a band
+/// whose edges are world heights the view's top and bottom may not pass. Our camera sits at +z looking toward
+/// −z, so the play plane lies at a depth of +(camera z) in front of it.
+/// </summary>
+public sealed class CameraFollow : Behaviour
+{
+    public static CameraFollow? Instance;
+
+    public Vector2 offsetPlayer = new(1f, 1f);
+
+    /// <summary>World height the top edge of the view must not pass.</summary>
+    public float limitCameraUp = 26f;
+
+    /// <summary>World height the bottom edge of the view must not pass.</summary>
+    public float limitCameraBelow = -3f;
+
+    /// <summary>Highest camera height, worked out on the first frame.</summary>
+    public float limitUp;
+
+    /// <summary>Lowest camera height, worked out on the first frame.</summary>
+    public float limitBelow;
+
+    private Vector3 offset;
+
+    protected override void Created() => Instance = this;
+
+    protected override void Destroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Works out the band from the view's edges on the play plane; later screen changes do not move it.</summary>
+    protected override void FirstFrame()
+    {
+        Camera? cam = Get<Camera>() ?? GetInChildren<Camera>() ?? Camera.Main;
+        if (cam is null)
+        {
+            Log.Warning($"CameraFollow on '{Name}' finds no camera; the band is the limits themselves.");
+            limitUp = limitCameraUp;
+            limitBelow = limitCameraBelow;
+            return;
+        }
+
+        float depth = cam.Node.Position.Z;
+        Vector2 screen = cam.ScreenSize;
+        Vector3 topRight = cam.ScreenToWorld(screen, depth);
+        Vector3 bottomLeft = cam.ScreenToWorld(Vector2.Zero, depth);
+        float y = Node.Position.Y;
+        limitUp = limitCameraUp - (topRight.Y - y);
+        limitBelow = limitCameraBelow + (y - bottomLeft.Y);
+    }
+
+    protected override void LateFrameStep()
+    {
+        if (GameManager.Instance?.Player is not { } player)
+        {
+            return;
+        }
+
+        Vector3 here = Node.Position;
+        offset = new Vector3(offsetPlayer.X, offsetPlayer.Y, here.Z);
+        Vector3 p = player.Node.Position;
+        float y = p.Y + offset.Y;
+        y = y < limitBelow ? limitBelow : y > limitUp ? limitUp : y;
+        var target = new Vector3(p.X + offset.X, y, here.Z);
+        float t = Math.Clamp(Time.Delta * 10f, 0f, 1f);
+        Node.Position = new Vector3(here.X + ((target.X - here.X) * t), here.Y + ((target.Y - here.Y) * t), here.Z);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+/// <summary>
+/// The level's pool of bullets, arrows and effects. Every clone is made on the first frame and parked inactive;
+/// afterwards clones are handed out in strict rotation, in use or not, and nothing is made or destroyed during
+/// play. Pooled objects must end by deactivation: a destroyed clone would stay in its list.
+/// </summary>
+public sealed class PoolingObjectHelper : Behaviour
+{
+    public const string NotListedMessage = "Object no in the list, place the prefab!";
+
+    /// <summary>Where fresh clones wait, out of sight.</summary>
+    public static readonly Vector3 ParkingPosition = new(0f, 100f, 0f);
+
+    private static PoolingObjectHelper? instance;
+
+    public ObjectTemplate[] poolingObjects = [];
+
+    /// <summary>How many clones of the template at the same index; one entry per template.</summary>
+    public int[] amounts = [];
+
+    // Keyed by the template's identity: templates are compared by reference.
+    public readonly Dictionary<ObjectTemplate, List<SceneObject>> CreatedObjects = new(ReferenceEqualityComparer.Instance);
+
+    public readonly Dictionary<ObjectTemplate, int> pointerOfPool = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The live pool of the running game, if any.</summary>
+    private static PoolingObjectHelper? Instance =>
+        instance is { IsDestroyed: false } p && p.Runtime == Runtime.Current ? p : null;
+
+    /// <summary>When created: becomes the global pool; a later pool replaces an earlier one.</summary>
+    protected override void Created() => instance = this;
+
+    /// <summary>First frame: fills the pool, in the order the templates are listed.</summary>
+    protected override void FirstFrame()
+    {
+        for (int i = 0; i < poolingObjects.Length; i++)
+        {
+            if (i >= amounts.Length)
+            {
+                Log.Error($"Pool '{Name}' lists {poolingObjects.Length} templates but only {amounts.Length} amounts.");
+                break;
+            }
+
+            LoadingObjects(poolingObjects[i], amounts[i]);
+        }
+    }
+
+    /// <summary>The next clone of <paramref name="template"/>, moved to <paramref name="position"/>; null when the template is not pooled.</summary>
+    public static SceneObject? GetTheObject(ObjectTemplate? template, Vector3 position, bool activateObject = true)
+    {
+        PoolingObjectHelper? pool = Instance;
+        if (template is null || pool is null || !pool.pointerOfPool.TryGetValue(template, out int index))
+        {
+            (pool?.Log ?? Runtime.Current?.Log)?.Error(NotListedMessage);
+            return null;
+        }
+
+        List<SceneObject> clones = pool.CreatedObjects[template];
+        if (clones.Count == 0)
+        {
+            // Registered with no clones: there is nothing to hand out.
+            pool.Log.Error($"Pool holds no clones of '{template.Name}'.");
+            return null;
+        }
+
+        int next = index + 1;
+        pool.pointerOfPool[template] = next >= clones.Count ? 0 : next;
+
+        SceneObject clone = clones[index];
+        if (clone.IsDestroyed)
+        {
+            pool.Log.Error($"A pooled '{template.Name}' was destroyed; pooled objects must end by deactivation.");
+            return null;
+        }
+
+        clone.Node.Position = position;
+        if (activateObject)
+        {
+            clone.SetActive(true);
+        }
+
+        return clone;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> clones of <paramref name="sourceObj"/> to the global pool.</summary>
+    public static void LoadingObjects(ObjectTemplate? sourceObj, int amount)
+    {
+        if (sourceObj is not null)
+        {
+            Instance?.PlusNewObjecs(sourceObj, amount);
+        }
+    }
+
+    public void PlusNewObjecs(ObjectTemplate sourceObject, int number)
+    {
+        if (!CreatedObjects.TryGetValue(sourceObject, out List<SceneObject>? clones))
+        {
+            clones = [];
+            CreatedObjects.Add(sourceObject, clones);
+            pointerOfPool.Add(sourceObject, 0);
+        }
+
+        for (int i = 0; i < number; i++)
+        {
+            SceneObject clone = Runtime.Instantiate(sourceObject, ParkingPosition);
+            clone.SetActive(false);
+            clones.Add(clone);
+        }
+    }
+}

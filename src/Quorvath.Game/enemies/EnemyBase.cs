@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath;
+
+/// <summary>
+/// What every enemy kind shares: the two flags the player's back-stab check reads, its health bar, and the
+/// pieces of dying (an item drop, the ragdoll thrown from the hit, or a plain death on the trigger layer).
+/// </summary>
+public abstract class EnemyBase : Behaviour
+{
+    /// <summary>The enemy has detected the player; refreshed by the enemy every frame step.</summary>
+    public bool isDetectingPlayer;
+
+    /// <summary>The enemy's facing; refreshed by the enemy every frame step.</summary>
+    public bool isBaseEnemyFacingRight;
+
+    public Vector2 healthBarOffset = new(0f, 2f);
+
+    protected HealthBar? healthBar;
+
+    /// <summary>Seconds a plainly killed enemy lies before it is removed.</summary>
+    protected const float CorpseTime = 5f;
+
+    /// <summary>The bar this enemy shows when hurt, or null before its first frame (or without a template).</summary>
+    public HealthBar? HealthBarShown => healthBar is { IsDestroyed: false } b ? b : null;
+
+    public void TrySpawnItem() => Get<DropItemChance>()?.MakeDropAction();
+
+    /// <summary>Clones the "HealthBar" template beside the enemy and ties it to the enemy's node.</summary>
+    protected void CreateHealthBar()
+    {
+        var offset = new Vector3(healthBarOffset.X, healthBarOffset.Y, 0f);
+        SceneObject? bar = Runtime.Instantiate(HealthBar.TemplateName, offset, Quaternion.Identity);
+        if (bar is null)
+        {
+            Log.Once(LogLevel.Warning, "enemy-health-bar", $"No \"{HealthBar.TemplateName}\" template: enemies show no health bar.");
+            return;
+        }
+
+        healthBar = bar.Get<HealthBar>();
+        healthBar?.Init(Node, offset);
+    }
+
+    /// <summary>
+    /// The dead enemy leaves play and a ragdoll takes its place, thrown from the hit point; a random depth
+    /// keeps the direction defined when the hit lands at the capsule's centre.
+    /// </summary>
+    protected void DieIntoRagdoll(ObjectTemplate ragdollObj, CharacterCapsule? capsule, Vector3 hitPoint, float force, Quaternion rotation)
+    {
+        Owner.SetActive(false);
+        Vector3 centre = Node.Position + (capsule?.Center ?? Vector3.Zero);
+        Vector3 direction = centre - new Vector3(hitPoint.X, hitPoint.Y, Runtime.Random.Range(-0.5f, 0.5f));
+        direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
+        SceneObject ragdoll = Runtime.Instantiate(ragdollObj, Node.Position, rotation);
+        ragdoll.GetInChildren<RagdollCharacter>()?.Init(direction, force);
+    }
+
+    /// <summary>
+    /// A plain death: the enemy moves to the trigger layer, its capsule becomes a still body of the same shape
+    /// (so the death animation keeps standing where it fell), and the object goes after <see cref="CorpseTime"/>.
+    /// </summary>
+    protected void LieDown(CharacterCapsule? capsule)
+    {
+        Owner.Layer = Layers.TriggerPlayer;
+        if (capsule is not null && !capsule.IsDestroyed)
+        {
+            var body = new CapsuleCollider { Radius = capsule.Radius, Height = capsule.Height, Center = capsule.Center };
+            Runtime.Destroy(capsule);
+            Owner.AddComponent(body);
+            Owner.AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        Runtime.Destroy(Owner, CorpseTime);
+    }
+
+    /// <summary>The player's position, or null when there is no live player.</summary>
+    protected static PlayerController? LivePlayer =>
+        GameManager.Instance is { IsDestroyed: false } gm && gm.Player is { Owner.ActiveInHierarchy: true } p ? p : null;
+
+    protected static bool IsPlaying => GameManager.Instance is { IsDestroyed: false } gm && gm.gameState == GameManager.GameState.Playing;
+}

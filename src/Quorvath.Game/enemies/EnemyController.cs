@@ -1,0 +1,455 @@
+using System.Collections;
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Animation;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath;
+
+/// <summary>
+/// The gunner: patrols like the sword fighter, but while the player stands in its line of fire it stops and
+/// shoots at a fixed rate; once alerted, it runs after a player who has left its sight. Its body turns at once.
+/// </summary>
+public sealed class EnemyController : EnemyBase, ICanTakeDamage
+{
+    public int maxHealth = 100;
+    private int currentHealth;
+    public ParticleEmitter? smokeFX;
+    public ObjectTemplate? ragdollObj;
+    public Animator? anim;
+    public float moveSpeed = 2f;
+    public float runSpeed = 4f;
+    public float gravity = -9.8f;
+    public int horizontalInput = -1;
+    public LayerMask layerAsGround;
+    public LayerMask layerAsWall;
+    public AudioClip? soundHurt;
+    public AudioClip? soundDie;
+    public bool isGrounded;
+    private CharacterCapsule? characterController;
+    public Vector2 velocity;
+    private bool isDead;
+    public bool allowCheckGroundAhead;
+    public bool usePatrol;
+    public float patrolWaitForNextPoint = 2f;
+    public float limitLocalLeft = -2f;
+    public float limitLocalRight = 2f;
+    public float limitLeft;
+    public float limitRight;
+    public float countingStanding;
+    private float dismissPlayerWhenStandSecond = 5f;
+    public bool allowFireBullet;
+    public ObjectTemplate? bulletObj;
+    public int bulletDamage = 30;
+    public float bulletSpeed = 30f;
+    public bool bulletReflected;
+    public float fireRate = 3f;
+    public float checkDistance = 8f;
+    public Node? firePosition;
+    public LayerMask layerAsTarget;
+    public AudioClip? soundShoot;
+    private float lastShoot = -999f;
+    public bool isAttacking;
+    public SceneObject? muzzleFX;
+    public Func<float, float>? recoildCurve;
+    public float recoilDuration = 0.15f;
+    public float recoilMaxRotation = 10f;
+    public Node[] recoilAffectedBones = [];
+    private float recoilTimer = -1f;
+    public bool isDetectPlayer;
+    public bool chasingPlayer;
+    private bool isWaiting;
+    private BlinkingEffect? blinkingEffect;
+    private EnemyHearPlayerApproaching? enemyHearPlayerApproaching;
+    private RaycastHit groundHit;
+
+    public bool isFacingRight => Node.Forward.X > 0.5f;
+
+    public bool IsDead => isDead;
+
+    public int CurrentHealth => currentHealth;
+
+    /// <summary>Standing for a turn or an alert pause, or blocked while chasing.</summary>
+    public bool IsWaiting => isWaiting;
+
+    /// <summary>Game time of the last shot (−999 before any).</summary>
+    public float LastShoot => lastShoot;
+
+    protected override void FirstFrame()
+    {
+        currentHealth = maxHealth;
+        anim ??= Get<Animator>() ?? GetInChildren<Animator>();
+        characterController = Get<CharacterCapsule>();
+        blinkingEffect = Get<BlinkingEffect>();
+        enemyHearPlayerApproaching = Get<EnemyHearPlayerApproaching>();
+        if (allowFireBullet)
+        {
+            StartSequence(FireCo());
+        }
+
+        float x = Node.Position.X;
+        limitLeft = x + limitLocalLeft;
+        limitRight = x + limitLocalRight;
+        muzzleFX?.SetActive(false);
+        isWaiting = false;
+        if (!usePatrol)
+        {
+            moveSpeed = 0f;
+        }
+
+        StartSequence(SightCo());
+        CreateHealthBar();
+    }
+
+    private IEnumerator SightCo()
+    {
+        while (true)
+        {
+            if (!chasingPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
+            {
+                DetectPlayer(0.5f);
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Fires whenever the target is in the line of fire and the rate allows; the sight marks the chase at once.</summary>
+    private IEnumerator FireCo()
+    {
+        while (true)
+        {
+            if (IsPlaying)
+            {
+                if (SightCast(checkDistance, layerAsTarget))
+                {
+                    isDetectPlayer = true;
+                    chasingPlayer = true;
+                    if (Time.GameTime > lastShoot + fireRate)
+                    {
+                        Shoot();
+                    }
+                }
+                else
+                {
+                    isDetectPlayer = false;
+                }
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void Shoot()
+    {
+        recoilTimer = Time.GameTime;
+        if (bulletObj is not null && firePosition is not null)
+        {
+            SceneObject bullet = Runtime.Instantiate(bulletObj, firePosition.Position, firePosition.Rotation);
+            if (bullet.Get<EnemyBullet>() is { } projectile)
+            {
+                projectile.canReflect = bulletReflected;
+                projectile.speed = bulletSpeed;
+                projectile.useExplosion = false;
+                projectile.damage = bulletDamage;
+            }
+        }
+
+        muzzleFX?.SetActive(true);
+        SoundManager.PlaySfx(soundShoot, 0.35f);
+        anim?.SetTrigger("shoot");
+        lastShoot = Time.GameTime;
+    }
+
+    /// <summary>Starts the chase at once: no pause.</summary>
+    public void DetectPlayer() => chasingPlayer = true;
+
+    public void DetectPlayer(float delayChase)
+    {
+        if (chasingPlayer)
+        {
+            return;
+        }
+
+        chasingPlayer = true;
+        isWaiting = true;
+        StartSequence(AlertCo(delayChase));
+    }
+
+    private IEnumerator AlertCo(float delay)
+    {
+        isWaiting = true;
+        yield return Wait.Seconds(delay);
+        isWaiting = false;
+    }
+
+    public void DismissDetectPlayer()
+    {
+        if (!chasingPlayer)
+        {
+            return;
+        }
+
+        chasingPlayer = false;
+        isWaiting = false;
+    }
+
+    protected override void FrameStep()
+    {
+        if (isDead)
+        {
+            UpdateAnimator();
+            return;
+        }
+
+        isBaseEnemyFacingRight = isFacingRight;
+        isDetectingPlayer = isDetectPlayer;
+
+        if (!isDetectPlayer && enemyHearPlayerApproaching is not null && enemyHearPlayerApproaching.isPlayerApproaching())
+        {
+            lastShoot = Time.GameTime - (0.8f * fireRate);
+            DetectPlayer(0.6f);
+        }
+
+        Node.Rotation = Facing(horizontalInput);
+        float dt = Time.Delta;
+        velocity.X = isDetectPlayer || !IsPlaying ? 0f : (chasingPlayer ? runSpeed : moveSpeed) * horizontalInput;
+
+        CheckGround();
+        if (isGrounded && velocity.Y < 0f)
+        {
+            velocity.Y = 0f;
+        }
+        else
+        {
+            velocity.Y += gravity * dt;
+        }
+
+        PlayerController? player = LivePlayer;
+        if (isWaiting)
+        {
+            velocity.X = 0f;
+        }
+
+        if (chasingPlayer && player is not null && MathF.Abs(Node.Position.X - player.Node.Position.X) < 0.5f)
+        {
+            velocity.X = 0f;
+        }
+
+        Vector2 motion = velocity;
+        if (isGrounded && groundHit.Normal != Vector3.UnitY)
+        {
+            motion = new Vector2(velocity.X * groundHit.Normal.Y, -velocity.X * groundHit.Normal.X);
+        }
+
+        characterController?.Move(new Vector3(motion * dt, 0f));
+
+        if (chasingPlayer && velocity.X == 0f)
+        {
+            countingStanding += dt;
+            if (isDetectPlayer && countingStanding >= dismissPlayerWhenStandSecond)
+            {
+                DismissDetectPlayer();
+            }
+        }
+        else
+        {
+            countingStanding = 0f;
+        }
+
+        UpdateAnimator();
+
+        if (chasingPlayer)
+        {
+            if (player is not null)
+            {
+                float ex = Node.Position.X;
+                float px = player.Node.Position.X;
+                if ((isFacingRight && ex > px) || (!isFacingRight && ex < px))
+                {
+                    isWaiting = false;
+                    horizontalInput = -horizontalInput;
+                }
+            }
+
+            isWaiting = WallAhead() || (allowCheckGroundAhead && !GroundAhead());
+        }
+        else if (!isWaiting)
+        {
+            PatrolTurns();
+        }
+
+        if (smokeFX is not null)
+        {
+            smokeFX.EmissionEnabled = isGrounded && MathF.Abs(velocity.X) > moveSpeed * 0.5f;
+        }
+    }
+
+    protected override void LateFrameStep()
+    {
+        if (recoilTimer < 0f)
+        {
+            return;
+        }
+
+        float t = (Time.GameTime - recoilTimer) / recoilDuration;
+        if (t > 1f)
+        {
+            recoilTimer = -1f;
+            return;
+        }
+
+        float angle = (recoildCurve?.Invoke(t) ?? (1f - t)) * recoilMaxRotation;
+        foreach (Node bone in recoilAffectedBones)
+        {
+            bone.LocalRotation *= MathUtil.Euler(angle, 0f, 0f);
+        }
+    }
+
+    private void PatrolTurns()
+    {
+        if (WallAhead())
+        {
+            StartTurn();
+        }
+        else if (usePatrol && ((velocity.X < 0f && Node.Position.X < limitLeft) || (velocity.X > 0f && Node.Position.X > limitRight)))
+        {
+            StartTurn();
+        }
+
+        if (allowCheckGroundAhead && !GroundAhead())
+        {
+            StartTurn();
+        }
+    }
+
+    private void StartTurn()
+    {
+        if (isWaiting)
+        {
+            return;
+        }
+
+        isWaiting = true;
+        StartSequence(TurnCo());
+    }
+
+    private IEnumerator TurnCo()
+    {
+        yield return Wait.Seconds(patrolWaitForNextPoint);
+        while (!IsPlaying)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        isWaiting = false;
+        horizontalInput = -horizontalInput;
+    }
+
+    private void CheckGround()
+    {
+        isGrounded = false;
+        if (characterController is null)
+        {
+            return;
+        }
+
+        float r = characterController.Radius * 0.9f;
+        isGrounded = this.Physics().SphereCast(Node.Position + Vector3.UnitY, r, -Vector3.UnitY, out groundHit, 1f, layerAsGround)
+            && Node.Position.Y - groundHit.Point.Y <= characterController.SkinWidth + 0.01f;
+    }
+
+    private bool SightCast(float distance, LayerMask mask)
+    {
+        if (characterController is not { } c)
+        {
+            return false;
+        }
+
+        Vector3 p = Node.Position;
+        Vector3 dir = horizontalInput > 0 ? Vector3.UnitX : -Vector3.UnitX;
+        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
+    }
+
+    private bool WallAhead() => SightCast(1f, layerAsWall);
+
+    private bool GroundAhead()
+    {
+        float radius = characterController?.Radius ?? 0.5f;
+        Vector3 from = Node.Position + new Vector3((isFacingRight ? 1f : -1f) * radius * 1.1f, 0.5f, 0f);
+        return this.Physics().Raycast(from, -Vector3.UnitY, 1f);
+    }
+
+    private void UpdateAnimator()
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.SetFloat("speed", MathF.Abs(velocity.X));
+        anim.SetBool("isDead", isDead);
+    }
+
+    private static Quaternion Facing(int direction) => MathUtil.Euler(0f, direction > 0 ? 90f : -90f, 0f);
+
+    public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        currentHealth -= damage;
+        healthBar?.UpdateValue(currentHealth / (float)maxHealth);
+        if (currentHealth > 0)
+        {
+            anim?.SetTrigger("hurt");
+            SoundManager.PlaySfx(soundHurt);
+            blinkingEffect?.DoBlinking(-1f);
+            return;
+        }
+
+        if (ragdollObj is not null)
+        {
+            isDead = true;
+            DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, Node.Rotation);
+        }
+        else
+        {
+            Kill();
+        }
+    }
+
+    public void Kill()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        StopAllSequences();
+        isDead = true;
+        SoundManager.PlaySfx(soundDie);
+        LieDown(characterController);
+        characterController = null;
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+
+    protected override void CapsuleHit(CapsuleHit hit)
+    {
+        if (hit.Other.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath;
+
+// Hits, the shield, and the two ways of dying.
+public sealed partial class MeleeEnemy
+{
+    public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        if (shieldObj is { IsDestroyed: false } shield && instigator is not null && IsInFront(instigator.Node.Position.X))
+        {
+            shieldHits--;
+            if (shieldHits > 0)
+            {
+                SoundManager.PlaySfx(soundShieldHit);
+            }
+            else
+            {
+                SoundManager.PlaySfx(soundShieldBroken);
+                if (shieldBrokenFX is not null)
+                {
+                    Runtime.Instantiate(shieldBrokenFX, shield.Node.Position, Quaternion.Identity);
+                }
+
+                Runtime.Destroy(shield);
+                shieldObj = null;
+                if (anim is not null && animatorNoShield is not null)
+                {
+                    anim.Controller = animatorNoShield;
+                }
+            }
+
+            return;
+        }
+
+        currentHealth -= damage;
+        healthBar?.UpdateValue(currentHealth / (float)maxHealth);
+        if (currentHealth > 0)
+        {
+            anim?.SetTrigger("hurt");
+            SoundManager.PlaySfx(soundHurt);
+            isDetectPlayer = true;
+            blinkingEffect?.DoBlinking(-1f);
+            return;
+        }
+
+        meleeAttack?.CancelAllScheduled();
+        TrySpawnItem();
+        SoundManager.PlaySfx(soundDie);
+        if (ragdollObj is not null)
+        {
+            isDead = true;
+            DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, (character_Mesh ?? Node).Rotation);
+        }
+        else
+        {
+            Kill();
+        }
+    }
+
+    /// <summary>Dies where it stands: the death pose plays and the body is removed a few seconds later.</summary>
+    public void Kill()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        StopAllSequences();
+        isDead = true;
+        LieDown(characterController);
+        characterController = null;
+    }
+
+    /// <summary>Equal x is not in front.</summary>
+    private bool IsInFront(float x)
+    {
+        float ex = Node.Position.X;
+        return isFacingRight ? ex < x : ex > x;
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+
+    protected override void CapsuleHit(CapsuleHit hit)
+    {
+        if (hit.Other.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+}

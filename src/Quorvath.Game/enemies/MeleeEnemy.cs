@@ -1,0 +1,422 @@
+using System.Collections;
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Animation;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath;
+
+/// <summary>
+/// A sword fighter: patrols between two limits, notices the player by looking ahead or by hearing, pauses,
+/// then runs at the player and strikes at close range. It may carry a shield that blocks hits from the front
+/// until it breaks, and may start the level under a parachute.
+/// </summary>
+public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
+{
+    public Node? character_Mesh;
+    public float rotationSmooth = 1f;
+    public int maxHealth = 100;
+    public int currentHealth;
+    public ParticleEmitter? smokeFX;
+    public ObjectTemplate? ragdollObj;
+    public bool useParachute;
+    public SceneObject? parachuteObj;
+    public float parachuteSpeed = 1f;
+    public float parachuteGravity = -2f;
+    public Animator? anim;
+    public float moveSpeed = 2f;
+    public float runSpeed = 4f;
+    public float gravity = -9.8f;
+    public MovingDirection movingDirection = MovingDirection.Left;
+    public int horizontalInput = -1;
+    public LayerMask layerAsGround;
+    public LayerMask layerAsWall;
+    public AudioClip? soundDie;
+    public AudioClip? soundDetectPlayer;
+    public AudioClip? soundHurt;
+    public bool isGrounded;
+    public CharacterCapsule? characterController;
+    public Vector2 velocity;
+    private bool isDead;
+    public bool allowCheckGroundAhead;
+    public SceneObject? shieldObj;
+    public int shieldHits = 3;
+    public AudioClip? soundShieldHit;
+    public AudioClip? soundShieldBroken;
+    public ObjectTemplate? shieldBrokenFX;
+    public AnimatorOverrideSet? animatorWithShield;
+    public AnimatorOverrideSet? animatorNoShield;
+    public bool usePatrol;
+    public float patrolWaitForNextPoint = 2f;
+    public float limitLocalLeft = -2f;
+    public float limitLocalRight = 2f;
+    public float limitLeft;
+    public float limitRight;
+    public float dismissPlayerDistance = 10f;
+    public float dismissPlayerWhenStandSecond = 5f;
+    public float checkDistance = 8f;
+    public LayerMask layerAsTarget;
+    public bool isAttacking;
+    public bool isDetectPlayer;
+    private bool isWaiting;
+    public float countingStanding;
+    public EnemyMeleeAttack? meleeAttack;
+    public BlinkingEffect? blinkingEffect;
+    public EnemyHearPlayerApproaching? enemyHearPlayerApproaching;
+    private bool forceWaiting;
+    private RaycastHit groundHit;
+
+    private readonly Action noAttacking;
+
+    public MeleeEnemy() => noAttacking = NoAttacking;
+
+    /// <summary>The model's forward points right.</summary>
+    public bool isFacingRight => (character_Mesh ?? Node).Forward.X > 0.5f;
+
+    public bool IsDead => isDead;
+
+    /// <summary>Standing for a turn, or blocked while chasing.</summary>
+    public bool IsWaiting => isWaiting;
+
+    /// <summary>Standing through the alert pause after noticing the player.</summary>
+    public bool IsAlertPause => forceWaiting;
+
+    protected override void FirstFrame()
+    {
+        anim ??= Get<Animator>() ?? GetInChildren<Animator>();
+        if (shieldObj is not null && anim is not null && animatorWithShield is not null)
+        {
+            anim.Controller = animatorWithShield;
+        }
+
+        horizontalInput = movingDirection == MovingDirection.Right ? 1 : -1;
+        Node.Rotation = Facing(horizontalInput);
+
+        characterController ??= Get<CharacterCapsule>();
+        meleeAttack ??= Get<EnemyMeleeAttack>();
+        blinkingEffect ??= Get<BlinkingEffect>();
+        enemyHearPlayerApproaching ??= Get<EnemyHearPlayerApproaching>();
+
+        StartSequence(SightCo());
+
+        float x = Node.Position.X;
+        limitLeft = x + limitLocalLeft;
+        limitRight = x + limitLocalRight;
+        isWaiting = false;
+        currentHealth = maxHealth;
+        if (!usePatrol)
+        {
+            moveSpeed = 0f;
+        }
+
+        if (useParachute)
+        {
+            isDetectPlayer = true;
+        }
+
+        CreateHealthBar();
+    }
+
+    /// <summary>Looks ahead once a frame while the player is unnoticed and the game is on.</summary>
+    private IEnumerator SightCo()
+    {
+        while (true)
+        {
+            if (!isDetectPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
+            {
+                DetectPlayer(0.5f);
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Notices the player at once: no sound, no pause.</summary>
+    public void DetectPlayer() => isDetectPlayer = true;
+
+    public void DetectPlayer(float delayChase)
+    {
+        if (isDetectPlayer)
+        {
+            return;
+        }
+
+        isDetectPlayer = true;
+        SoundManager.PlaySfx(soundDetectPlayer);
+        forceWaiting = true;
+        StartSequence(AlertCo(delayChase));
+    }
+
+    private IEnumerator AlertCo(float delay)
+    {
+        forceWaiting = true;
+        yield return Wait.Seconds(delay);
+        forceWaiting = false;
+    }
+
+    public void DismissDetectPlayer()
+    {
+        if (!isDetectPlayer)
+        {
+            return;
+        }
+
+        isDetectPlayer = false;
+        isWaiting = false;
+    }
+
+    protected override void FrameStep()
+    {
+        if (isDead)
+        {
+            UpdateAnimator();
+            return;
+        }
+
+        isBaseEnemyFacingRight = isFacingRight;
+        isDetectingPlayer = isDetectPlayer;
+
+        if (!isDetectPlayer && enemyHearPlayerApproaching is not null && enemyHearPlayerApproaching.isPlayerApproaching())
+        {
+            DetectPlayer(0.6f);
+        }
+
+        float dt = Time.Delta;
+        velocity.X = !IsPlaying || isAttacking ? 0f : (isDetectPlayer ? runSpeed : moveSpeed) * horizontalInput;
+
+        CheckGround();
+        if (isGrounded && velocity.Y < 0f)
+        {
+            velocity.Y = 0f;
+        }
+        else
+        {
+            velocity.Y += gravity * dt;
+        }
+
+        PlayerController? player = LivePlayer;
+        float ex = Node.Position.X;
+        if (isWaiting || forceWaiting)
+        {
+            velocity.X = 0f;
+            if (isDetectPlayer && player is not null)
+            {
+                TurnModel(ex > player.Node.Position.X ? -1 : 1, dt);
+            }
+        }
+
+        if (isDetectPlayer && player is not null && MathF.Abs(ex - player.Node.Position.X) < 0.5f)
+        {
+            velocity.X = 0f;
+        }
+
+        Vector2 motion = velocity;
+        if (isGrounded && groundHit.Normal != Vector3.UnitY)
+        {
+            motion = new Vector2(velocity.X * groundHit.Normal.Y, -velocity.X * groundHit.Normal.X);
+        }
+
+        if (useParachute)
+        {
+            motion = new Vector2(isFacingRight ? parachuteSpeed : -parachuteSpeed, parachuteGravity);
+        }
+
+        characterController?.Move(new Vector3(motion * dt, 0f));
+        TurnModel(MathF.Abs(motion.X) > 0.1f ? MathF.Sign(motion.X) : (isFacingRight ? 1 : -1), dt);
+
+        if (isDetectPlayer && velocity.X == 0f)
+        {
+            countingStanding += dt;
+            if (countingStanding >= dismissPlayerWhenStandSecond)
+            {
+                DismissDetectPlayer();
+            }
+        }
+        else
+        {
+            countingStanding = 0f;
+        }
+
+        UpdateAnimator();
+
+        if (isDetectPlayer)
+        {
+            Steer(player);
+        }
+        else if (!isWaiting)
+        {
+            PatrolTurns();
+        }
+
+        if (isDetectPlayer)
+        {
+            if (player is null || Vector2.Distance(Flat(Node.Position), Flat(player.Node.Position)) > dismissPlayerDistance)
+            {
+                DismissDetectPlayer();
+            }
+
+            if (isDetectPlayer && IsPlaying)
+            {
+                CheckAttack();
+            }
+        }
+
+        if (smokeFX is not null)
+        {
+            smokeFX.EmissionEnabled = isGrounded && MathF.Abs(velocity.X) > moveSpeed * 0.5f;
+        }
+    }
+
+    /// <summary>Chasing: turn back when running away from the player, stand at walls and ledges.</summary>
+    private void Steer(PlayerController? player)
+    {
+        if (player is not null)
+        {
+            float ex = Node.Position.X;
+            float px = player.Node.Position.X;
+            bool away = (velocity.X > 0f && ex > px) || (velocity.X < 0f && ex < px);
+            if (away && !(useParachute && MathF.Abs(ex - px) <= 1f))
+            {
+                if (!isAttacking)
+                {
+                    horizontalInput = -horizontalInput;
+                }
+
+                isWaiting = false;
+            }
+        }
+
+        isWaiting = WallAhead() || (allowCheckGroundAhead && !GroundAhead());
+    }
+
+    private void PatrolTurns()
+    {
+        if (WallAhead())
+        {
+            StartTurn();
+        }
+        else if (usePatrol && ((velocity.X < 0f && Node.Position.X < limitLeft) || (velocity.X > 0f && Node.Position.X > limitRight)))
+        {
+            StartTurn();
+        }
+
+        if (allowCheckGroundAhead && !GroundAhead())
+        {
+            StartTurn();
+        }
+    }
+
+    /// <summary>Stands for <see cref="patrolWaitForNextPoint"/>, then walks the other way; turns never overlap.</summary>
+    private void StartTurn()
+    {
+        if (isWaiting)
+        {
+            return;
+        }
+
+        isWaiting = true;
+        StartSequence(TurnCo());
+    }
+
+    private IEnumerator TurnCo()
+    {
+        yield return Wait.Seconds(patrolWaitForNextPoint);
+        while (!IsPlaying)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        isWaiting = false;
+        if (!isAttacking)
+        {
+            horizontalInput = -horizontalInput;
+        }
+    }
+
+    private void CheckAttack()
+    {
+        if (meleeAttack is null || !meleeAttack.AllowAction() || !meleeAttack.CheckPlayer(isFacingRight))
+        {
+            return;
+        }
+
+        meleeAttack.Action();
+        anim?.SetTrigger("melee");
+        isAttacking = true;
+        CancelScheduled(noAttacking);
+        Schedule(noAttacking, 2f);
+    }
+
+    private void NoAttacking() => isAttacking = false;
+
+    private void CheckGround()
+    {
+        isGrounded = false;
+        if (characterController is null)
+        {
+            return;
+        }
+
+        float r = characterController.Radius * 0.9f;
+        if (this.Physics().SphereCast(Node.Position + Vector3.UnitY, r, -Vector3.UnitY, out groundHit, 2f, layerAsGround)
+            && Node.Position.Y - groundHit.Point.Y <= characterController.SkinWidth + 0.11f)
+        {
+            isGrounded = true;
+            if (useParachute)
+            {
+                parachuteObj?.SetActive(false);
+                useParachute = false;
+            }
+        }
+    }
+
+    private bool SightCast(float distance, LayerMask mask)
+    {
+        if (characterController is not { } c)
+        {
+            return false;
+        }
+
+        Vector3 p = Node.Position;
+        Vector3 dir = horizontalInput > 0 ? Vector3.UnitX : -Vector3.UnitX;
+        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
+    }
+
+    private bool WallAhead() => SightCast(1f, layerAsWall);
+
+    private bool GroundAhead()
+    {
+        float radius = characterController?.Radius ?? 0.5f;
+        Vector3 from = Node.Position + new Vector3((isFacingRight ? 1f : -1f) * radius * 1.1f, 0.5f, 0f);
+        return this.Physics().Raycast(from, -Vector3.UnitY, 0.75f);
+    }
+
+    private void TurnModel(int direction, float dt)
+    {
+        if (character_Mesh is null)
+        {
+            return;
+        }
+
+        character_Mesh.Rotation = Quaternion.Slerp(character_Mesh.Rotation, Facing(direction), Math.Clamp(dt * rotationSmooth, 0f, 1f));
+    }
+
+    private void UpdateAnimator()
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.SetFloat("speed", MathF.Abs(velocity.X));
+        anim.SetBool("isDead", isDead);
+        anim.SetBool("isRunning", isDetectPlayer);
+        anim.SetBool("parachute", useParachute);
+    }
+
+    private static Quaternion Facing(int direction) => MathUtil.Euler(0f, direction > 0 ? 90f : -90f, 0f);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

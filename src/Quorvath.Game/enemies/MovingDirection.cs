@@ -1,0 +1,7 @@
+namespace Quorvath;
+
+public enum MovingDirection
+{
+    Right = 0,
+    Left = 1,
+}

@@ -1,0 +1,7 @@
+namespace Quorvath;
+
+public enum ThrowAction
+{
+    WaitPlayerInRange = 0,
+    ThrowAuto = 1,
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Animation;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath;
+
+/// <summary>
+/// A grenadier that stands where it is placed, keeps turning toward the player and lobs grenades at its
+/// attack's rate whenever the player is in range. It watches in any game state; it has no health bar.
+/// </summary>
+public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
+{
+    public Node? character_Mesh;
+    public float rotationSmooth = 1f;
+    public int maxHealth = 100;
+    private int currentHealth;
+    public ObjectTemplate? ragdollObj;
+    private EnemyThrowAttack? throwAttack;
+    public float delayThrowToSyncAnim = 0.5f;
+    public Animator? anim;
+    public float gravity = -9.8f;
+    public int horizontalInput = -1;
+    public LayerMask layerAsGround;
+    public AudioClip? soundHurt;
+    public AudioClip? soundDie;
+    public bool isGrounded;
+    private CharacterCapsule? characterController;
+    public Vector2 velocity;
+    private bool isDead;
+    public bool isDetectPlayer;
+    private BlinkingEffect? blinkingEffect;
+    private RaycastHit groundHit;
+
+    private readonly Action throwCo;
+
+    public ThrowGrenadeEnemy() => throwCo = ThrowCo;
+
+    public bool isFacingRight => (character_Mesh ?? Node).Forward.X > 0.5f;
+
+    public bool IsDead => isDead;
+
+    public int CurrentHealth => currentHealth;
+
+    protected override void FirstFrame()
+    {
+        currentHealth = maxHealth;
+        anim ??= Get<Animator>() ?? GetInChildren<Animator>();
+        characterController = Get<CharacterCapsule>();
+        throwAttack = Get<EnemyThrowAttack>() ?? GetInChildren<EnemyThrowAttack>();
+        blinkingEffect = Get<BlinkingEffect>();
+    }
+
+    protected override void FrameStep()
+    {
+        if (isDead)
+        {
+            UpdateAnimator();
+            return;
+        }
+
+        isBaseEnemyFacingRight = isFacingRight;
+        isDetectingPlayer = isDetectPlayer;
+
+        float dt = Time.Delta;
+        if (GameManager.Instance?.Player is { } player && character_Mesh is not null)
+        {
+            bool playerBehindModel = Node.Position.X > player.Node.Position.X ? isFacingRight : !isFacingRight;
+            if (playerBehindModel)
+            {
+                horizontalInput = -horizontalInput;
+            }
+
+            float yaw = Node.Position.X > player.Node.Position.X ? -90f : 90f;
+            character_Mesh.Rotation = Quaternion.Slerp(character_Mesh.Rotation, MathUtil.Euler(0f, yaw, 0f), Math.Clamp(dt * rotationSmooth, 0f, 1f));
+        }
+
+        velocity.X = 0f;
+        CheckGround();
+        if (isGrounded && velocity.Y < 0f)
+        {
+            velocity.Y = 0f;
+        }
+        else
+        {
+            velocity.Y += gravity * dt;
+        }
+
+        characterController?.Move(new Vector3(velocity * dt, 0f));
+        UpdateAnimator();
+
+        if (throwAttack is not null && throwAttack.AllowAction() && throwAttack.CheckPlayer())
+        {
+            throwAttack.Action();
+            anim?.SetTrigger("throw");
+            Schedule(throwCo, delayThrowToSyncAnim);
+        }
+    }
+
+    /// <summary>The grenade leaves the hand: thrown with the facing of that moment.</summary>
+    public void ThrowCo() => throwAttack?.Throw(isFacingRight, Vector2.Zero);
+
+    private void CheckGround()
+    {
+        isGrounded = false;
+        if (characterController is null)
+        {
+            return;
+        }
+
+        float r = characterController.Radius * 0.9f;
+        isGrounded = this.Physics().SphereCast(Node.Position + Vector3.UnitY, r, -Vector3.UnitY, out groundHit, 1f, layerAsGround)
+            && Node.Position.Y - groundHit.Point.Y <= characterController.SkinWidth + 0.01f;
+    }
+
+    private void UpdateAnimator()
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.SetFloat("speed", MathF.Abs(velocity.X));
+        anim.SetBool("isDead", isDead);
+    }
+
+    public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        currentHealth -= damage;
+        if (currentHealth > 0)
+        {
+            anim?.SetTrigger("hurt");
+            SoundManager.PlaySfx(soundHurt);
+            blinkingEffect?.DoBlinking(-1f);
+            return;
+        }
+
+        SoundManager.PlaySfx(soundDie);
+        if (ragdollObj is not null)
+        {
+            isDead = true;
+            DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, Node.Rotation);
+        }
+        else
+        {
+            Kill();
+        }
+    }
+
+    public void Kill()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        StopAllSequences();
+        isDead = true;
+        LieDown(characterController);
+        characterController = null;
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+
+    protected override void CapsuleHit(CapsuleHit hit)
+    {
+        if (hit.Other.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+
+namespace Quorvath;
+
+/// <summary>The jetpack, taken by touch. It only hides itself, so turning it on again gives nothing more.</summary>
+public sealed class ItemJetpack : TriggerEvent
+{
+    public ObjectTemplate? collectedFX;
+
+    public AudioClip? sound;
+
+    private bool isUsed;
+
+    public override void OnContactPlayer()
+    {
+        if (isUsed)
+        {
+            return;
+        }
+
+        isUsed = true;
+        Pickup.SpawnEffect(this, collectedFX);
+        SoundManager.PlaySfx(sound);
+
+        // The player has no jetpack switch of its own yet; its flag is what the movement frame reads.
+        if (Pickup.Player is { } player)
+        {
+            player.isUsingJetpack = true;
+        }
+
+        Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,20 @@
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+/// <summary>What every pickup does once it is taken: the effect, the removal, and a look at the player.</summary>
+internal static class Pickup
+{
+    /// <summary>A copy of the effect where the pickup stands, unrotated; the copy ends its own life.</summary>
+    public static void SpawnEffect(Behaviour item, ObjectTemplate? collectedFX)
+    {
+        if (collectedFX is not null)
+        {
+            item.Runtime.Instantiate(collectedFX, item.Node.Position, System.Numerics.Quaternion.Identity);
+        }
+    }
+
+    public static void Remove(Behaviour item) => item.Runtime.Destroy(item.Owner);
+
+    public static PlayerController? Player => GameManager.Instance is { IsDestroyed: false } gm ? gm.Player : null;
+}

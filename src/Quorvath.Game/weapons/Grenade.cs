@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath;
+
+/// <summary>
+/// A thrown explosive. It passes through everything until it has dropped back below the height it was released
+/// at, starts its fuse at the first contact after that, and blows up with full damage to every receiver in its
+/// radius: no fall-off with distance, once per collider in range.
+/// </summary>
+public sealed class Grenade : Behaviour
+{
+    public bool onlyBlowWhenContactCollision;
+
+    public float delayBlowUp = 0.7f;
+
+    public AudioClip? soundDestroy;
+
+    public AudioClip? soundHitGround;
+
+    public ObjectTemplate?[] DestroyFX = [];
+
+    public LayerMask collisionLayer = LayerMask.Everything;
+
+    public int makeDamage = 100;
+
+    public float force = 500f;
+
+    public float radius = 3f;
+
+    public float collideWithTheGroundUnderPosY = 1000f;
+
+    private readonly List<Collider> overlaps = [];
+
+    private bool isBlowingUp;
+
+    private bool hasBlown;
+
+    private Collider? _collider;
+
+    public bool IsBlowingUp => isBlowingUp;
+
+    protected override void Created() => _collider = Get<Collider>();
+
+    public void Init(int _damage, float _radius, bool blowImmediately, bool blowOnContactCollision, float _collideWithTheGroundUnderPosY)
+    {
+        radius = _radius;
+        makeDamage = _damage;
+        onlyBlowWhenContactCollision = blowOnContactCollision;
+        _collider ??= Get<Collider>();
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+
+        collideWithTheGroundUnderPosY = _collideWithTheGroundUnderPosY == -1f ? Node.Position.Y : _collideWithTheGroundUnderPosY;
+        if (blowImmediately)
+        {
+            DoExplosion();
+        }
+    }
+
+    protected override void FrameStep()
+    {
+        if (_collider is { Enabled: false } c && Node.Position.Y < collideWithTheGroundUnderPosY)
+        {
+            c.Enabled = true;
+        }
+    }
+
+    protected override void CollisionEnter(Contact contact)
+    {
+        if (isBlowingUp)
+        {
+            return;
+        }
+
+        isBlowingUp = true;
+        StartSequence(FuseCo());
+    }
+
+    private IEnumerator FuseCo()
+    {
+        if (!onlyBlowWhenContactCollision)
+        {
+            float burnt = 0f;
+            while (burnt < delayBlowUp)
+            {
+                yield return Wait.NextFrame;
+                burnt += Time.Delta;
+            }
+        }
+
+        SoundManager.PlaySfx(soundHitGround);
+        DoExplosion();
+    }
+
+    public void DoExplosion()
+    {
+        // One blast per grenade, even if the fuse and an immediate blast meet.
+        if (hasBlown)
+        {
+            return;
+        }
+
+        hasBlown = true;
+        Vector3 at = Node.Position;
+        overlaps.Clear();
+        this.Physics().OverlapSphere(at, radius, overlaps, collisionLayer);
+        foreach (Collider c in overlaps)
+        {
+            c.Owner.Get<ICanTakeDamage>()?.TakeDamage(makeDamage, force, Owner, at, Vector3.Zero);
+        }
+
+        foreach (ObjectTemplate? fx in DestroyFX)
+        {
+            if (fx is not null)
+            {
+                Runtime.Instantiate(fx, at);
+            }
+        }
+
+        SoundManager.PlaySfx(soundDestroy);
+        Destroy(Owner);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath.Game.Tests.Core;
+
+public sealed class PoolingObjectHelperTests
+{
+    private static readonly ObjectTemplate Spark = new("Spark", _ => { });
+    private static readonly ObjectTemplate Smoke = new("Smoke", _ => { });
+
+    private static (Runtime Runtime, PoolingObjectHelper Pool) Pool(ObjectTemplate[] templates, int[] amounts)
+    {
+        var runtime = new Runtime();
+        PoolingObjectHelper pool;
+        using (runtime.BeginBuild())
+        {
+            pool = runtime.CreateObject("Pool").AddComponent<PoolingObjectHelper>();
+            pool.poolingObjects = templates;
+            pool.amounts = amounts;
+        }
+
+        runtime.StepFrames(1);
+        return (runtime, pool);
+    }
+
+    [Fact]
+    public void GetTheObject_ThreeClonesAskedFiveTimes_HandsOutInStrictRotation()
+    {
+        (Runtime runtime, PoolingObjectHelper pool) = Pool([Spark], [3]);
+        using (runtime)
+        {
+            List<SceneObject> clones = pool.CreatedObjects[Spark];
+            Assert.All(clones, c => Assert.False(c.ActiveSelf));
+
+            var handed = new List<int>();
+            for (int i = 0; i < 5; i++)
+            {
+                SceneObject? o = PoolingObjectHelper.GetTheObject(Spark, new Vector3(i, 1f, 0f), true);
+                handed.Add(clones.IndexOf(o!));
+                Assert.True(o!.ActiveSelf);
+                Assert.Equal(new Vector3(i, 1f, 0f), o.Node.Position);
+            }
+
+            Assert.Equal([0, 1, 2, 0, 1], handed);
+            Assert.Equal(2, pool.pointerOfPool[Spark]);
+        }
+    }
+
+    [Fact]
+    public void PlusNewObjecs_TemplateListedTwice_KeepsOneListInCreationOrder()
+    {
+        (Runtime runtime, PoolingObjectHelper pool) = Pool([Spark, Smoke, Spark], [2, 1, 3]);
+        using (runtime)
+        {
+            List<SceneObject> clones = pool.CreatedObjects[Spark];
+            Assert.Equal(5, clones.Count);
+            SceneObject?[] handed = [.. Enumerable.Range(0, 6).Select(_ => PoolingObjectHelper.GetTheObject(Spark, Vector3.Zero, false))];
+            Assert.Equal([.. clones, clones[0]], handed);
+            Assert.All(clones, c => Assert.False(c.ActiveSelf));
+        }
+    }
+
+    [Fact]
+    public void GetTheObject_UnlistedTemplate_LogsAndChangesNothing()
+    {
+        (Runtime runtime, PoolingObjectHelper pool) = Pool([Spark], [2]);
+        using (runtime)
+        {
+            Assert.Null(PoolingObjectHelper.GetTheObject(Smoke, Vector3.Zero, true));
+            Assert.True(runtime.Log.Contains("Object no in the list, place the prefab!"));
+            Assert.Equal(0, pool.pointerOfPool[Spark]);
+            Assert.False(pool.pointerOfPool.ContainsKey(Smoke));
+        }
+    }
+
+    [Fact]
+    public void AutoDestroy_ReactivatedAfterDeactivation_WaitsTheFullTimeAgain()
+    {
+        var runtime = new Runtime();
+        using (runtime)
+        {
+            SceneObject fx = runtime.CreateObject("Flash");
+            AutoDestroy auto = fx.AddComponent<AutoDestroy>();
+            auto.onlyDisactive = true;
+            runtime.StepFrames(60);
+            fx.SetActive(false);
+            runtime.StepFrames(300);
+            fx.SetActive(true);
+
+            runtime.StepFrames(170);
+            Assert.True(fx.ActiveSelf);
+            runtime.StepFrames(20);
+            Assert.False(fx.ActiveSelf);
+            Assert.False(fx.IsDestroyed);
+        }
+    }
+}

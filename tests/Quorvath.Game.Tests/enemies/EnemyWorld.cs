@@ -1,0 +1,24 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay.Enemies;
+using Quorvath.Engine;
+
+namespace Quorvath.Game.Tests.Enemies;
+
+/// <summary>The game fixture with the player at <paramref name="playerX"/> and one enemy of the given template placed on the ground.</summary>
+internal static class EnemyWorld
+{
+    public static GameWorld Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left)
+    {
+        SceneObject? placed = null;
+        GameWorld world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k => placed = EnemyPlacement.Place(k, template, enemyX, 0f, facing));
+        enemy = placed!;
+        return world;
+    }
+
+    /// <summary>Lets the player settle and lose its spawn protection, so hits count.</summary>
+    public static void Settle(GameWorld world)
+    {
+        world.Step(3);
+        world.Player.noTakeDamageOnBeginTime = 0f;
+    }
+}

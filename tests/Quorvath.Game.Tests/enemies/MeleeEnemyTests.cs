@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay.Enemies;
+using Quorvath.Engine;
+
+namespace Quorvath.Game.Tests.Enemies;
+
+public sealed class MeleeEnemyTests
+{
+    [Fact]
+    public void MeleeEnemy_PatrolsToItsLimit_StandsThenWalksBack()
+    {
+        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -15f, out SceneObject o);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.Step(2);
+        Assert.Equal(2f, enemy.limitLeft, 3);
+
+        world.StepSeconds(2f);
+        float atLimit = o.Node.Position.X;
+        Assert.InRange(atLimit, 1.7f, 2.05f);
+        Assert.True(enemy.IsWaiting);
+
+        // Reached the limit at about 1.5 s; stands until about 3.5 s.
+        world.StepSeconds(1f);
+        Assert.Equal(atLimit, o.Node.Position.X, 2);
+
+        world.StepSeconds(2f);
+        Assert.False(enemy.isDetectPlayer);
+        Assert.True(o.Node.Position.X > atLimit + 1f, $"x = {o.Node.Position.X}");
+        Assert.True(enemy.velocity.X > 0f);
+    }
+
+    [Fact]
+    public void MeleeEnemy_NoticesChasesAndStrikes_APlayerWithinSight()
+    {
+        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        PlayerController player = world.Player;
+        Assert.True(enemy.isDetectPlayer);
+        Assert.True(enemy.IsAlertPause);
+
+        world.StepSeconds(0.6f);
+        Assert.False(enemy.IsAlertPause);
+        world.StepSeconds(0.2f);
+        Assert.Equal(-enemy.runSpeed, enemy.velocity.X, 3);
+
+        Assert.True(world.Runtime.RunUntil(() => player.healthRemains < player.maxHealth, 240), "the player was never struck");
+        Assert.Equal(player.maxHealth - 20, player.healthRemains);
+        Assert.True(o.Node.Position.X - player.Node.Position.X < 2f);
+    }
+
+    [Fact]
+    public void MeleeEnemy_ActsOnlyWhilePlaying()
+    {
+        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, 0f, out SceneObject o);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.Step(1);
+        world.GameManager.gameState = GameManager.GameState.Waiting;
+        enemy.isDetectPlayer = false;
+        float x = o.Node.Position.X;
+
+        world.StepSeconds(1f);
+        Assert.False(enemy.isDetectPlayer);
+        Assert.Equal(x, o.Node.Position.X, 3);
+
+        world.GameManager.gameState = GameManager.GameState.Playing;
+        world.Step(2);
+        Assert.True(enemy.isDetectPlayer);
+    }
+
+    [Fact]
+    public void MeleeEnemy_ShowsItsBarAndBlinks_WhenHurt_AndFallsIntoARagdoll_AtZero()
+    {
+        // Near enough not to be given up at once, too far to be seen or heard.
+        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -4.5f, out SceneObject o);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.Step(2);
+        HealthBar bar = enemy.HealthBarShown!;
+
+        enemy.TakeDamage(30, 100f, null, o.Node.Position + new Vector3(-0.5f, 1f, 0f), Vector3.Zero);
+        world.Step(1);
+        Assert.Equal(70, enemy.currentHealth);
+        Assert.Equal(0.7f, bar.currentValue, 4);
+        Assert.True(bar.barImage!.Color.A > 0f);
+        Assert.True(o.Get<BlinkingEffect>()!.isBlinking, $"parts {o.Get<BlinkingEffect>()!.rend.Count}");
+        Assert.True(enemy.isDetectPlayer);
+
+        enemy.TakeDamage(70, 100f, null, o.Node.Position + new Vector3(-0.5f, 1f, 0f), Vector3.Zero);
+        world.Step(1);
+        Assert.True(enemy.IsDead);
+        Assert.False(o.ActiveSelf);
+        Assert.True(bar.IsDestroyed);
+        RagdollCharacter ragdoll = world.Runtime.FindFirst<RagdollCharacter>()!;
+        Assert.NotNull(ragdoll);
+        Assert.True(ragdoll.appleForceBone!.Velocity.X > 0f, "thrown away from a hit on its left");
+    }
+
+    [Fact]
+    public void MeleeEnemy_ShieldBlocksFrontalHitsUntilItBreaks_ButNotHitsFromBehind()
+    {
+        using GameWorld world = EnemyWorld.Create(EnemyTemplates.ShieldFighter, 5f, -15f, out SceneObject o);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.Step(2);
+        Assert.False(enemy.isFacingRight);
+        SceneObject shield = enemy.shieldObj!;
+        SceneObject front = world.Runtime.CreateObject("Front");
+        front.Node.Position = o.Node.Position - new Vector3(1f, 0f, 0f);
+        SceneObject behind = world.Runtime.CreateObject("Behind");
+        behind.Node.Position = o.Node.Position + new Vector3(1f, 0f, 0f);
+
+        enemy.TakeDamage(10, 0f, behind, o.Node.Position, Vector3.Zero);
+        Assert.Equal(90, enemy.currentHealth);
+
+        for (int i = 0; i < 3; i++)
+        {
+            enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
+        }
+
+        world.Step(1);
+        Assert.Equal(90, enemy.currentHealth);
+        Assert.True(shield.IsDestroyed);
+        Assert.Null(enemy.shieldObj);
+
+        enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
+        Assert.Equal(80, enemy.currentHealth);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay;
+using Quorvath.Engine.Animation;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Game.Tests.Player;
+
+public sealed class PlayerJumpTests
+{
+    private static float Peak(GameWorld world, int frames = 90)
+    {
+        float top = world.Player.Node.Position.Y;
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step();
+            top = MathF.Max(top, world.Player.Node.Position.Y);
+        }
+
+        return top;
+    }
+
+    [Fact]
+    public void Jump_Held_RisesAboutTheFullHeight()
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+
+        p.Jump(-1f);
+        Assert.Equal(MathF.Sqrt(210f), p.velocity.Y, 3);
+        float peak = Peak(world);
+
+        // Stepping at 60 frames a second overshoots the continuous 3 units by about a tenth.
+        Assert.InRange(peak, 3f, 3.2f);
+        Assert.True(p.isGrounded);
+    }
+
+    [Fact]
+    public void JumpOff_AtOnce_RisesTheShortHeightPlusTheFirstFrame()
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+
+        p.Jump(-1f);
+        float firstFrame = p.Node.Position.Y;
+        p.JumpOff();
+        Assert.Equal(MathF.Sqrt(70f), p.velocity.Y, 3);
+        float peak = Peak(world);
+
+        // Gravity acts before each move, so the cut rise falls short of the unit by half a frame's travel.
+        Assert.InRange(firstFrame, 0.2f, 0.3f);
+        Assert.InRange(peak - firstFrame, 0.9f, 1.05f);
+        Assert.InRange(peak, 1.1f, 1.3f);
+    }
+
+    [Fact]
+    public void JumpOff_WhenAlreadySlower_ChangesNothing()
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+        p.Jump(-1f);
+        world.Step(25);
+        float vy = p.velocity.Y;
+
+        p.JumpOff();
+        Assert.Equal(vy, p.velocity.Y);
+    }
+
+    [Fact]
+    public void AirJump_CountsUpToTheLimitWithItsTriggers_AndResetsOnLanding()
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+        Assert.Equal(2, p.numberOfAirJump);
+        Animator anim = p.anim!;
+
+        p.Jump(-1f);
+        world.Step(30);
+        Assert.True(p.velocity.Y < 0f);
+        p.Jump(-1f);
+        Assert.Equal(1, p.numberAirJumpCounter);
+        Assert.True(anim.IsTriggerSet("doubleJump"));
+        Assert.Equal(MathF.Sqrt(210f), p.velocity.Y, 3);
+
+        world.Step(10);
+        p.Jump(-1f);
+        Assert.Equal(2, p.numberAirJumpCounter);
+        Assert.True(anim.IsTriggerSet("tripleJump"));
+
+        world.Step(10);
+        float before = p.velocity.Y;
+        p.Jump(-1f);
+        Assert.Equal(2, p.numberAirJumpCounter);
+        Assert.Equal(before, p.velocity.Y);
+
+        world.Runtime.RunUntil(() => p.isGrounded, 300);
+        Assert.Equal(0, p.numberAirJumpCounter);
+    }
+
+    [Fact]
+    public void Jump_WhileCrouching_DoesNothing()
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+        p.isCrouching = true;
+
+        p.Jump(-1f);
+        Assert.Equal(0f, p.velocity.Y);
+    }
+
+    [Fact]
+    public void HardLanding_AfterALongFall_StandsStillForAMoment()
+    {
+        using var world = GameWorld.Create(new Vector3(0f, 14f, 0f));
+        PlayerController p = world.Player;
+        bool raised = false;
+        world.Runtime.RunUntil(() =>
+        {
+            raised |= p.isFallingFromHeight;
+            return p.isGrounded && world.Runtime.Time.FrameCount > 5;
+        }, 300);
+
+        Assert.True(raised);
+        Assert.False(p.isFallingFromHeight);
+        Assert.True(p.forceIdle);
+        world.StepSeconds(1.1f);
+        Assert.False(p.forceIdle);
+    }
+
+    [Fact]
+    public void HardLanding_AfterAFullJump_IsNotHard()
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+
+        p.Jump(-1f);
+        world.Step(5);
+        world.Runtime.RunUntil(() => p.isGrounded, 300);
+        Assert.False(p.forceIdle);
+    }
+}

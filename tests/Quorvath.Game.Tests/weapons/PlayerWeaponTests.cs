@@ -1,0 +1,128 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath.Game.Tests.Weapons;
+
+/// <summary>The weapons on the real player template, standing at the origin facing right.</summary>
+public sealed class PlayerWeaponTests
+{
+    private static readonly ObjectTemplate Arrow = new("Test Arrow", root =>
+        root.AddComponent<BulletProjectile>().layerToHit = LayerMask.Of(Layers.Enemy));
+
+    private static GameWorld World(Action<LevelKit>? build = null)
+    {
+        var world = GameWorld.Create(build: kit =>
+        {
+            PoolingObjectHelper pool = kit.Runtime.CreateObject("Pool").AddComponent<PoolingObjectHelper>();
+            pool.poolingObjects = [Arrow];
+            pool.amounts = [5];
+            build?.Invoke(kit);
+        });
+        world.StepSeconds(0.5f);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(false, 10)]
+    [InlineData(true, 100)]
+    public void AnimEventCheckTarget_EnemyInFront_TakesTheSwordDamage(bool unawareBack, int damage)
+    {
+        using GameWorld world = World();
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        Vector3 point = world.Player.Node.Position + new Vector3(sword.MeleePoint.X, sword.MeleePoint.Y, 0f);
+        DamageTarget enemy = DamageTarget.Place(world.Runtime, point);
+        DamageTarget behind = DamageTarget.Place(world.Runtime, point with { X = -point.X });
+        world.Step();
+        world.Player.Get<PlayerCheckEnemyBack>()!.isEnemyBackAhead = unawareBack;
+
+        sword.AnimEventCheckTarget();
+
+        Assert.Equal([damage], enemy.Hits);
+        Assert.Empty(behind.Hits);
+    }
+
+    [Fact]
+    public void Attack_Combo_RunsOneTwoThreeOne_AndRestartsAfterAPause()
+    {
+        using GameWorld world = World();
+        PlayerController player = world.Player;
+        player.Get<PlayerWeaponManager>()!.swordAvailable = true;
+        MeleeAttack sword = player.Get<MeleeAttack>()!;
+
+        // With the sword stowed the first press only draws it.
+        PlayerWeaponCommands.MeleeAttack(player);
+        Assert.Equal(PlayerWeapon_Holder.Melee, player.Get<PlayerWeaponManager>()!.state);
+        Assert.Equal(0, sword.currentAttack);
+
+        var steps = new List<int>();
+        foreach (float pause in new[] { 0.6f, 0.6f, 0.6f, 0.6f, 0.3f, 1.2f })
+        {
+            world.StepSeconds(pause);
+            sword.AnimAllowNextCombo();
+            PlayerWeaponCommands.MeleeAttack(player);
+            steps.Add(sword.currentAttack);
+        }
+
+        // The 0.3 s press is dropped; the press 1.2 s later starts over.
+        Assert.Equal([1, 2, 3, 1, 1, 1], steps);
+        Assert.True(sword.isAttacking);
+        sword.AnimResetMeleeAttack();
+        Assert.False(sword.isAttacking);
+    }
+
+    [Fact]
+    public void AnimBowShoot_ThreeShots_UseOneArrowEach_AndNoneWithout()
+    {
+        using GameWorld world = World();
+        PlayerController player = world.Player;
+        PlayerBowAttack bow = player.Get<PlayerBowAttack>()!;
+        bow.arrowObj = Arrow;
+        GlobalValue.ArrowRemains = 2;
+        List<SceneObject> arrows = world.Runtime.FindFirst<PoolingObjectHelper>()!.CreatedObjects[Arrow];
+
+        for (int shot = 0; shot < 3; shot++)
+        {
+            // A tap: pressed and let go before the draw is full still shoots.
+            bow.HoldButton(true);
+            Assert.Equal(BowState.Reloading, bow.state);
+            bow.HoldButton(false);
+            bow.AnimReadyToShoot();
+            bow.AnimBowShoot();
+            bow.AnimShootFinish();
+            Assert.Equal(BowState.none, bow.state);
+            world.Step();
+        }
+
+        Assert.Equal(PlayerWeapon_Holder.Archer, player.Get<PlayerWeaponManager>()!.state);
+        Assert.Equal(0, GlobalValue.ArrowRemains);
+        Assert.Equal(2, arrows.Count(a => a.ActiveSelf));
+        Assert.All(arrows.Where(a => a.ActiveSelf), a => Assert.True(a.Node.Position.X > 0.5f));
+    }
+
+    [Fact]
+    public void Fire_SpreadGunOfThree_FansAtZeroAndTenDegrees_ForOneBullet()
+    {
+        using GameWorld world = World();
+        PlayerController player = world.Player;
+        GunTypeID gun = world.Runtime.CreateObject("Shotgun").AddComponent<GunTypeID>();
+        gun.gunID = "shotgun";
+        gun.bulletObj = Arrow;
+        gun.maxBullet = 20;
+        gun.maxBulletPerShoot = 3;
+        gun.isSpreadBullet = true;
+        PlayerWeaponCommands.SetGun(player, gun);
+        RangeAttack range = player.Get<RangeAttack>()!;
+
+        Assert.False(range.Fire(true));
+        world.StepSeconds(0.35f);
+        Assert.True(range.Fire(true));
+
+        List<SceneObject> shots = world.Runtime.FindFirst<PoolingObjectHelper>()!.CreatedObjects[Arrow];
+        float[] angles = [.. shots.Take(3).Select(b => MathF.Round(MathF.Atan2(b.Node.Forward.Y, b.Node.Forward.X) * 180f / MathF.PI))];
+        Assert.Equal([0f, 10f, -10f], angles);
+        Assert.Equal(19, gun.bullet);
+        Assert.True(player.Get<PlayerWeaponManager>()!.priorityGun);
+    }
+}
