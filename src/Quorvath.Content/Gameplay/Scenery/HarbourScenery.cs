@@ -30,7 +30,6 @@ internal static class HarbourScenery
 
     private static void SeaAndPier(SceneryKit k)
     {
-        k.Box("Pier Shade", new Vector3(-36f, Sea + 0.005f, 2.6f), new Vector3(90f, 0.02f, 1.8f), LevelKit.Shade(Water, 0.8f));
         k.Box("Sea", new Vector3((X0 + X1) * 0.5f, Sea - 0.1f, -50f), new Vector3(X1 - X0 + 120f, 0.2f, 132f), Water);
         Color foam = Color.FromHex(0x7DB8E4);
         for (int i = 0; i < 70; i++)
@@ -51,6 +50,7 @@ internal static class HarbourScenery
                 k.Prop("Post Foam", SceneryKit.Drum, new Vector3(x, Sea + 0.02f, 1.95f), new Vector3(0.8f, 0.04f, 0.8f), Color.FromHex(0xBFE0F4));
             }
 
+            k.Box("Pier Shade", new Vector3((x0 + x1) * 0.5f, Sea + 0.005f, 2.6f), new Vector3(x1 - x0, 0.02f, 1.8f), LevelKit.Shade(Water, 0.8f));
             k.Box("Waterline", new Vector3((x0 + x1) * 0.5f, Sea + 0.3f, 1.76f), new Vector3(x1 - x0, 0.6f, 0.05f), LevelKit.Shade(Plank, 0.6f));
         }
 
