@@ -47,9 +47,8 @@ public static class InitScene
         AdSetup.Ensure(runtime);
 
         RenderEnvironment env = runtime.System<RenderWorld>().Environment;
-        (Color top, Color horizon) = GameLevels.Skies[1];
-        env.SkyTop = top;
-        env.SkyHorizon = horizon;
+        env.SkyTop = Color.FromHex(0x5BA4E6);
+        env.SkyHorizon = Color.FromHex(0xD8EEF6);
         runtime.CreateObject("Main Camera").AddComponent<Camera>();
 
         var kit = new UiKit(runtime);
