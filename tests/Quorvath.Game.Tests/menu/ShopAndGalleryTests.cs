@@ -118,4 +118,21 @@ public sealed class ShopAndGalleryTests
         Assert.False(menu.shopUI.ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void ShopHouse_InTheSingleSceneGame_OpensItsShopToo()
+    {
+        using var world = Ui.FlowWorld.Create(1);
+        world.Flow.OnPlayButtonPressed();
+        world.Step(30);
+
+        GameManager.Instance!.Player!.Node.Position = new Vector3(-63.5f, 8.3f, 0f);
+        world.Step(10);
+
+        Assert.True(world.Menu.shopUI!.ActiveInHierarchy);
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        Assert.True(world.Runtime.FindFirst<MenuKeys>()!.Confirm());
+        Assert.False(world.Menu.shopUI.ActiveSelf);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+    }
 }
