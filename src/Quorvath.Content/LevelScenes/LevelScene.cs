@@ -19,29 +19,29 @@ public static class LevelScene
 
     public const int Last = 5;
 
-    /// <summary>The level Demo shows: the village, which has something of most kinds.</summary>
-    public const int DemoLevel = 1;
-
     public static IEnumerable<(string Name, Action<Runtime> Build)> Scenes()
     {
         for (int level = First; level <= Last; level++)
         {
             int n = level;
-            yield return (global::Quorvath.LevelScenes.SceneOf(n), runtime => Build(runtime, n, n));
+            yield return (global::Quorvath.LevelScenes.SceneOf(n), runtime => Build(runtime, n, n, k => GameLevels.Build(n, k)));
         }
 
-        yield return (global::Quorvath.LevelScenes.Demo, runtime => Build(runtime, DemoLevel, -1));
+        yield return (global::Quorvath.LevelScenes.Demo, runtime => Build(runtime, DemoScene.LooksLike, -1, DemoScene.Build));
     }
 
-    /// <summary>Builds <paramref name="level"/>; <paramref name="playing"/> is the level a finish counts for (-1: none).</summary>
-    public static void Build(Runtime runtime, int level, int playing)
+    /// <summary>
+    /// Builds a level scene around <paramref name="build"/>, with the start, sky and camera band of <paramref name="level"/>;
+    /// <paramref name="playing"/> is the level a finish counts for (-1: none).
+    /// </summary>
+    public static void Build(Runtime runtime, int level, int playing, Action<LevelKit> build)
     {
         GlobalValue.levelPlaying = playing;
         ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
         GameManager gm = GameplayScene.BuildServices(runtime, playerTemplate);
 
         SceneObject root = runtime.CreateObject("Level " + GlobalValue.levelPlaying);
-        GameLevels.Build(level, new LevelKit(runtime, root));
+        build(new LevelKit(runtime, root));
         Gameplay.Weapons.WeaponKit.Build(runtime);
 
         Vector2 start = PlayerController.LevelStartPoints[level];
