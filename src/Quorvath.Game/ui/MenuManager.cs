@@ -124,6 +124,13 @@ public sealed class MenuManager : Behaviour
 
     public void Pause(bool pause)
     {
+        // Unpausing over the open shop closes the shop, or the game would run behind it.
+        if (!pause && shopUI is { ActiveSelf: true })
+        {
+            OpenShop(false);
+            return;
+        }
+
         pauseUI?.SetActive(pause);
         Time.TimeScale = pause ? 0f : 1f;
         SoundManager.Instance?.PauseMusic(pause);

@@ -114,8 +114,10 @@ public sealed class ShopAndGalleryTests
         Assert.True(menu.shopUI!.ActiveSelf);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
 
-        menu.OpenShop(false);
+        // The pause key over the open shop closes it.
+        menu.Pause(false);
         Assert.False(menu.shopUI.ActiveSelf);
+        Assert.False(menu.pauseUI!.ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
     }
 
