@@ -86,7 +86,7 @@ public static class InitScene
     {
         kit.Label("Title", home, "QUORVATH", 110f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 130f), color: Gold);
         kit.Label("Tagline", home, "five lands, one hero", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(1000f, 40f));
-        RectTransform card = kit.Rect("Card", home, new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(560f, 400f));
+        RectTransform card = kit.Rect("Card", home, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(560f, 370f));
         kit.Panel(card, Cream, Plum);
         Button play = kit.Button("Play Button", card.Owner, "PLAY", Go, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(400f, 104f), () => menu.ShowLevelUI(true), SpriteFactory.Play(64), 52f);
         kit.Button("Characters Button", card.Owner, "Characters", Warm, new Vector2(0.5f, 1f), new Vector2(0f, -160f), Wide, () =>
@@ -97,8 +97,8 @@ public static class InitScene
         }, SpriteFactory.Star(64));
         kit.Button("Demo Button", card.Owner, "Demo", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -256f), Wide, menu.LoadTestFeatureScene, UiIcons.Gear);
 
-        kit.RoundButton("Music Button", card.Owner, UiIcons.NoteOn, Warm, new Vector2(0.5f, 0f), new Vector2(50f, 20f), 72f, menu.TurnMusic, out Image music);
-        kit.RoundButton("Sound Button", card.Owner, UiIcons.SpeakerOn, Warm, new Vector2(0.5f, 0f), new Vector2(-50f, 20f), 72f, menu.TurnSound, out Image sound);
+        kit.RoundButton("Music Button", home, UiIcons.NoteOn, Warm, new Vector2(1f, 1f), new Vector2(-24f, -24f), 76f, menu.TurnMusic, out Image music);
+        kit.RoundButton("Sound Button", home, UiIcons.SpeakerOn, Warm, new Vector2(1f, 1f), new Vector2(-112f, -24f), 76f, menu.TurnSound, out Image sound);
         menu.musicImage = music;
         menu.soundImage = sound;
         menu.musicImageOn = UiIcons.NoteOn;
