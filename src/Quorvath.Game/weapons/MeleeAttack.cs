@@ -163,5 +163,5 @@ public sealed class MeleeAttack : Behaviour
         isAttacking = false;
     }
 
-    private void Trigger(string name) => PlayerWeaponCommands.AnimSettrigger(Player, name);
+    private void Trigger(string name) => Player?.AnimSettrigger(name);
 }
