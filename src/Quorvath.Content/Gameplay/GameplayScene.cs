@@ -33,7 +33,9 @@ public static class GameplayScene
         sound.soundGameover = GameSounds.GameOver;
 
         BuildAudioManager(runtime);
-        runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
+        SceneObject controller = runtime.CreateObject("Controller Input");
+        controller.AddComponent<ControllerInput>();
+        controller.AddComponent<WeaponPickUI>();
 
         var levelRoots = new List<SceneObject>();
         for (int level = 0; level < GameLevels.Count; level++)

@@ -107,6 +107,28 @@ public sealed class WeaponsInPlayTests
         Assert.Equal(BowState.none, player.Get<PlayerBowAttack>()!.state);
     }
 
+    [Fact]
+    public void WeaponKeys_OneTwoThree_TakeOwnedWeaponsInHand_AndSkipOnesNotOwned()
+    {
+        using Runtime runtime = Load(level: 1);
+        PlayerWeaponManager weapons = GameManager.Instance!.Player!.Get<PlayerWeaponManager>()!;
+        InputSystem input = runtime.System<InputSystem>();
+
+        Tap(runtime, input, "2");
+        Assert.Equal(PlayerWeapon_Holder.Archer, weapons.state);
+        Assert.True(weapons.archerContainer!.ActiveInHierarchy);
+        Tap(runtime, input, "3");
+        Assert.Equal(PlayerWeapon_Holder.Gun, weapons.state);
+        Tap(runtime, input, "1");
+        Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+        Assert.True(weapons.swordContainer!.ActiveInHierarchy);
+        Assert.False(weapons.gunContainer!.ActiveInHierarchy);
+
+        weapons.gunAvailable = false;
+        Tap(runtime, input, "3");
+        Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+    }
+
     private static Runtime Load(int level)
     {
         var runtime = new Runtime();
