@@ -54,10 +54,14 @@ public sealed class WeaponsInPlayTests
             flying |= pooled.Any(b => b.ActiveSelf);
             return fighter.currentHealth < before;
         }, 60);
-        input.Release("btnRT");
-
         Assert.True(flying, "no pooled bullet left the gun");
         Assert.True(hurt, "no bullet reached the fighter");
+
+        // Held on, the gun finishes the fighter, which falls as a ragdoll.
+        Assert.True(runtime.RunUntil(() => fighter.IsDestroyed || !fighter.Owner.ActiveInHierarchy, 600), "the fighter never died");
+        Assert.False(player.isDead);
+        Assert.NotNull(runtime.FindFirst<RagdollCharacter>());
+        input.Release("btnRT");
         Assert.Equal(pooled.Count, runtime.FindAll<BulletProjectile>(includeInactive: true).Count(b => b.Owner.Name == pooled[0].Name));
     }
 
