@@ -133,6 +133,26 @@ public sealed class WeaponsInPlayTests
         Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
     }
 
+    [Fact]
+    public void MeleeButton_AfterASwingCutShortByAHit_SwingsAgain()
+    {
+        using Runtime runtime = Load(level: 1);
+        PlayerController player = GameManager.Instance!.Player!;
+        MeleeAttack sword = player.Get<MeleeAttack>()!;
+        InputSystem input = runtime.System<InputSystem>();
+        Tap(runtime, input, "Y");
+        runtime.StepFrames(40);
+
+        Tap(runtime, input, "Y");
+        player.AnimSettrigger("hurt");
+        runtime.StepFrames(70);
+        Assert.False(sword.allowNextCombo);
+
+        Tap(runtime, input, "Y");
+        Assert.True(sword.timeSinceAttack < 0.1f, "the press after the cut swing was dropped");
+        Assert.True(sword.isAttacking);
+    }
+
     private static Runtime Load(int level)
     {
         var runtime = new Runtime();
