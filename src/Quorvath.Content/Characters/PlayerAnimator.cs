@@ -196,6 +196,7 @@ public static class PlayerAnimator
         land.AddTransition(run).WhenGreater("speed", RunThreshold).ExitAt(0.4f).Fade(0.15f);
         land.AddTransition(walk).WhenGreater("speed", WalkThreshold).ExitAt(0.6f).Fade(0.15f);
         land.AddTransition(idle).ExitAt(1f).Fade(0.15f);
+        PlayerWeaponClips.AddTo(c);
         return c;
     }
 

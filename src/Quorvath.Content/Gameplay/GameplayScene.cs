@@ -56,7 +56,9 @@ public static class GameplayScene
         sound.soundGameover = GameSounds.GameOver;
 
         BuildAudioManager(runtime);
-        runtime.CreateObject("Controller Input").AddComponent<ControllerInput>();
+        SceneObject controller = runtime.CreateObject("Controller Input");
+        controller.AddComponent<ControllerInput>();
+        controller.AddComponent<WeaponPickUI>();
         return gm;
     }
 

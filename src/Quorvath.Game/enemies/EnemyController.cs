@@ -147,13 +147,18 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         recoilTimer = Time.GameTime;
         if (bulletObj is not null && firePosition is not null)
         {
-            SceneObject bullet = Runtime.Instantiate(bulletObj, firePosition.Position, firePosition.Rotation);
-            if (bullet.Get<EnemyBullet>() is { } projectile)
+            // Pooled: placed and turned while inactive, so it starts its life where it is fired.
+            if (PoolingObjectHelper.GetTheObject(bulletObj, firePosition.Position, false) is { } bullet)
             {
-                projectile.canReflect = bulletReflected;
-                projectile.speed = bulletSpeed;
-                projectile.useExplosion = false;
-                projectile.damage = bulletDamage;
+                bullet.Node.Rotation = firePosition.Rotation;
+                bullet.SetActive(true);
+                if (bullet.Get<BulletProjectile>() is { } projectile)
+                {
+                    projectile.canReflect = bulletReflected;
+                    projectile.speed = bulletSpeed;
+                    projectile.useExplosion = false;
+                    projectile.damage = bulletDamage;
+                }
             }
         }
 

@@ -60,7 +60,7 @@ public sealed class EnemyThrowAttack : Behaviour
 
         Vector3 at = throwPosition?.Position ?? Node.Position;
         SceneObject grenade = Runtime.Instantiate(_Grenade, at, Quaternion.Identity);
-        grenade.Get<EnemyGrenade>()?.Init(makeDamage, radius, false, false, -1f);
+        grenade.Get<Grenade>()?.Init(makeDamage, radius, false, false, -1f);
         if (throwDirection != Vector2.Zero)
         {
             grenade.Node.Rotation = Engine.Rendering.Orientation.LookRotation(new Vector3(throwDirection, 0f));

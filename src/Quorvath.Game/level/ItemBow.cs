@@ -28,7 +28,7 @@ public sealed class ItemBow : CollectableItem
         Pickup.SpawnEffect(this, collectedFX);
         if (weaponID == 1 && Pickup.Player is { } player)
         {
-            PlayerWeaponCommands.CollectBowWeapon(player, weaponID, false);
+            player.CollectBowWeapon(weaponID, false);
         }
 
         if (GlobalValue.ArrowRemains != FullQuiver)

@@ -26,7 +26,7 @@ public sealed class ItemMeleeWeapon : CollectableItem
         Pickup.SpawnEffect(this, collectedFX);
         if (weaponID == 1 && Pickup.Player is { } player)
         {
-            PlayerWeaponCommands.CollectMeleeWeapon(player, weaponID, false);
+            player.CollectMeleeWeapon(weaponID, false);
         }
 
         Pickup.Remove(this);

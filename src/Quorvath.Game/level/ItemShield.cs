@@ -27,7 +27,7 @@ public sealed class ItemShield : CollectableItem
 
         if (Pickup.Player is { } player)
         {
-            PlayerWeaponCommands.CollectShield(player, hitTimes, false);
+            player.CollectShield(hitTimes, false);
         }
 
         Pickup.Remove(this);

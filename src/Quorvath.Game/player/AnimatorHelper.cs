@@ -12,24 +12,23 @@ public sealed class AnimatorHelper : Behaviour, IAnimatorMoveHandler
 {
     public PlayerController? player;
 
-    // Weapon events reach whichever weapon component on the player answers to the name.
-    public void AnimEventCheckTarget() => ToPlayer(nameof(AnimEventCheckTarget));
+    public void AnimEventCheckTarget() => Weapon<MeleeAttack>()?.AnimEventCheckTarget();
 
-    public void AnimResetMeleeAttack() => ToPlayer(nameof(AnimResetMeleeAttack));
+    public void AnimResetMeleeAttack() => Weapon<MeleeAttack>()?.AnimResetMeleeAttack();
 
-    public void AnimAllowNextCombo() => ToPlayer(nameof(AnimAllowNextCombo));
+    public void AnimAllowNextCombo() => Weapon<MeleeAttack>()?.AnimAllowNextCombo();
 
-    public void AnimFinishSheathWeapon() => ToPlayer(nameof(AnimFinishSheathWeapon));
+    public void AnimFinishSheathWeapon() => Weapon<PlayerWeaponManager>()?.AnimFinishSheathWeapon();
 
-    public void AnimDrawWeapon() => ToPlayer(nameof(AnimDrawWeapon));
+    public void AnimDrawWeapon() => Weapon<PlayerWeaponManager>()?.AnimDrawWeapon();
 
-    public void AnimReadyDrawning() => ToPlayer(nameof(AnimReadyDrawning));
+    public void AnimReadyDrawning() => Weapon<PlayerBowAttack>()?.AnimReadyDrawning();
 
-    public void AnimReadyToShoot() => ToPlayer(nameof(AnimReadyToShoot));
+    public void AnimReadyToShoot() => Weapon<PlayerBowAttack>()?.AnimReadyToShoot();
 
-    public void AnimBowShoot() => ToPlayer(nameof(AnimBowShoot));
+    public void AnimBowShoot() => Weapon<PlayerBowAttack>()?.AnimBowShoot();
 
-    public void AnimShootFinish() => ToPlayer(nameof(AnimShootFinish));
+    public void AnimShootFinish() => Weapon<PlayerBowAttack>()?.AnimShootFinish();
 
     public void FootStep() => player?.FootStep();
 
@@ -55,5 +54,7 @@ public sealed class AnimatorHelper : Behaviour, IAnimatorMoveHandler
         Node.LocalEulerAngles = MathUtil.ToEuler(Node.LocalRotation * animator.DeltaRotation);
     }
 
-    private void ToPlayer(string message) => player?.Owner.SendMessage(message);
+    // The weapon components sit on the player object, not on the mesh that raises the events.
+    private T? Weapon<T>()
+        where T : Component => player?.Get<T>();
 }

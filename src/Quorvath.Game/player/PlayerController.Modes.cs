@@ -59,10 +59,6 @@ public sealed partial class PlayerController
     {
     }
 
-    public void ShootGunBullet()
-    {
-    }
-
     public void SlideOn()
     {
     }
@@ -72,14 +68,6 @@ public sealed partial class PlayerController
     }
 
     public void UseJetpack(bool use)
-    {
-    }
-
-    public void MeleeAttack()
-    {
-    }
-
-    public void RangeAttack(bool hold)
     {
     }
 

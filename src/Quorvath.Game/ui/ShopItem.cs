@@ -79,16 +79,16 @@ public sealed class ShopItem : Behaviour
                 GlobalValue.ArrowRemains++;
                 break;
             case ShopItemID.Sword when player is not null:
-                PlayerWeaponCommands.CollectMeleeWeapon(player, 1, true);
+                player.CollectMeleeWeapon(1, true);
                 break;
             case ShopItemID.Bow when player is not null:
-                PlayerWeaponCommands.CollectBowWeapon(player, 1, true);
+                player.CollectBowWeapon(1, true);
                 break;
             case ShopItemID.Shield when player is not null:
-                PlayerWeaponCommands.CollectShield(player, 3, true);
+                player.CollectShield(3, true);
                 break;
             case ShopItemID.Gun when player is not null && gunTypeID is not null && GunRule():
-                PlayerWeaponCommands.SetGun(player, gunTypeID);
+                player.SetGun(gunTypeID);
                 break;
             default:
                 break;

@@ -58,6 +58,13 @@ public sealed class MeleeAttack : Behaviour
     /// <summary>Starts an attack or the next combo step; with another weapon in the hand it draws the sword first.</summary>
     public void Attack()
     {
+        // A swing cut short (a hit, a fall) never raised its closing events; a second later the sword is free again.
+        if (!allowNextCombo && timeSinceAttack > 1f)
+        {
+            allowNextCombo = true;
+            isAttacking = false;
+        }
+
         PlayerController? player = Player;
         PlayerWeaponManager? weapons = Get<PlayerWeaponManager>();
         bool grounded = player is null || player.isGrounded;
@@ -163,5 +170,5 @@ public sealed class MeleeAttack : Behaviour
         isAttacking = false;
     }
 
-    private void Trigger(string name) => PlayerWeaponCommands.AnimSettrigger(Player, name);
+    private void Trigger(string name) => Player?.AnimSettrigger(name);
 }

@@ -128,5 +128,5 @@ public sealed class PlayerBowAttack : Behaviour
         state = BowState.none;
     }
 
-    private void Trigger(string name) => PlayerWeaponCommands.AnimSettrigger(Player, name);
+    private void Trigger(string name) => Player?.AnimSettrigger(name);
 }

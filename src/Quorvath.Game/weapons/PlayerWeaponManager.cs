@@ -84,13 +84,13 @@ public sealed class PlayerWeaponManager : Behaviour
             gunAvailable = gm.weaponGunAvailable;
             if (gunAvailable && gm.currentWeaponGun is { IsDestroyed: false } gun && Player is { } p)
             {
-                PlayerWeaponCommands.OnPlayerRespawnWithGun(p, gun);
+                p.OnPlayerRespawnWithGun(gun);
             }
         }
         else if (gunAvailable && Get<RangeAttack>()?.gunTypeID is { } authored && Player is { } p)
         {
             // A gun the player is authored with is armed like one carried over, with the count it has stored.
-            PlayerWeaponCommands.OnPlayerRespawnWithGun(p, authored);
+            p.OnPlayerRespawnWithGun(authored);
         }
 
         bool none = state == PlayerWeapon_Holder.none;
@@ -272,9 +272,9 @@ public sealed class PlayerWeaponManager : Behaviour
         }
     }
 
-    private void SetOverride(AnimatorOverrideSet? set) => PlayerWeaponCommands.SetOverrideAnimation(Player, set);
+    private void SetOverride(AnimatorOverrideSet? set) => Player?.SetOverrideAnimation(set);
 
-    private void Trigger(string name) => PlayerWeaponCommands.AnimSettrigger(Player, name);
+    private void Trigger(string name) => Player?.AnimSettrigger(name);
 
     private static void Show(SceneObject? o, bool show) => o?.SetActive(show);
 }

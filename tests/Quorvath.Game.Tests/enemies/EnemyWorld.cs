@@ -1,16 +1,22 @@
 using System.Numerics;
 using Quorvath.Content.Gameplay.Enemies;
+using Quorvath.Content.Gameplay.Weapons;
 using Quorvath.Engine;
 
 namespace Quorvath.Game.Tests.Enemies;
 
-/// <summary>The game fixture with the player at <paramref name="playerX"/> and one enemy of the given template placed on the ground.</summary>
+/// <summary>The game fixture, with the level's weapon kit, with the player at <paramref name="playerX"/> and one enemy of the given template placed on the ground.</summary>
 internal static class EnemyWorld
 {
     public static GameWorld Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left)
     {
         SceneObject? placed = null;
-        GameWorld world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k => placed = EnemyPlacement.Place(k, template, enemyX, 0f, facing));
+        GameWorld world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k =>
+        {
+            // The level's pool: the gunner's bullets come from it.
+            WeaponKit.Build(k.Runtime);
+            placed = EnemyPlacement.Place(k, template, enemyX, 0f, facing);
+        });
         enemy = placed!;
         return world;
     }

@@ -85,7 +85,7 @@ public sealed class ShopAndGalleryTests
         using var world = MenuWorld.Create("Level 1");
         ShopItem item = world.Find<ShopItem>(i => i.shopItemID == ShopItemID.Gun);
         PlayerController player = GameManager.Instance!.Player!;
-        PlayerWeaponCommands.SetGun(player, item.gunTypeID!);
+        player.SetGun(item.gunTypeID!);
         player.Get<PlayerWeaponManager>()!.gunAvailable = true;
         MenuManager.Instance!.OpenShop(true);
         world.Step(1);

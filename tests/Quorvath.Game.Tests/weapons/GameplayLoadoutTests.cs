@@ -20,17 +20,17 @@ public sealed class GameplayLoadoutTests
         Assert.Same(rifle, player.gunTypeID);
         int before = rifle.bullet;
 
-        PlayerWeaponCommands.RangeAttack(player, true);
+        player.RangeAttack(true);
         Assert.Equal(PlayerWeapon_Holder.Gun, weapons.state);
         Assert.True(weapons.gunContainer!.ActiveInHierarchy);
         Assert.False(weapons.gunHolder!.ActiveInHierarchy);
         Assert.False(player.isFiring);
 
-        PlayerWeaponCommands.RangeAttack(player, true);
+        player.RangeAttack(true);
         Assert.True(player.isFiring);
         for (int frame = 0; frame < 30; frame++)
         {
-            PlayerWeaponCommands.ShootGunBullet(player);
+            player.ShootGunBullet();
             runtime.StepFrames(1);
         }
 

@@ -52,7 +52,7 @@ public sealed class PlayerWeaponTests
         MeleeAttack sword = player.Get<MeleeAttack>()!;
 
         // With the sword stowed the first press only draws it.
-        PlayerWeaponCommands.MeleeAttack(player);
+        player.MeleeAttack();
         Assert.Equal(PlayerWeapon_Holder.Melee, player.Get<PlayerWeaponManager>()!.state);
         Assert.Equal(0, sword.currentAttack);
 
@@ -61,7 +61,7 @@ public sealed class PlayerWeaponTests
         {
             world.StepSeconds(pause);
             sword.AnimAllowNextCombo();
-            PlayerWeaponCommands.MeleeAttack(player);
+            player.MeleeAttack();
             steps.Add(sword.currentAttack);
         }
 
@@ -112,7 +112,7 @@ public sealed class PlayerWeaponTests
         gun.maxBullet = 20;
         gun.maxBulletPerShoot = 3;
         gun.isSpreadBullet = true;
-        PlayerWeaponCommands.SetGun(player, gun);
+        player.SetGun(gun);
         RangeAttack range = player.Get<RangeAttack>()!;
 
         Assert.False(range.Fire(true));

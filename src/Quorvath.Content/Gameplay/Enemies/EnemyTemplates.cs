@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvath.Content.Characters;
+using Quorvath.Content.Gameplay.Weapons;
 using Quorvath.Engine;
 using Quorvath.Engine.Animation;
 using Quorvath.Engine.Physics;
@@ -192,8 +193,12 @@ public static class EnemyTemplates
 
     private static void BuildBullet(SceneObject root)
     {
-        EnemyBullet bullet = root.AddComponent<EnemyBullet>();
-        bullet.layerToHit = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Ground);
+        BulletProjectile bullet = root.AddComponent<BulletProjectile>();
+        bullet.layerToHit = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Ground) | LayerMask.Of(Layers.Platform);
+        bullet.targetLayer = LayerMask.Of(Layers.Player);
+        bullet.impactParticle = WeaponTemplates.Impact;
+        bullet.soundImpactOther = WeaponSounds.Ricochet;
+        bullet.timeToLive = 2f;
         MeshRenderer r = root.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Sphere(0.09f, 6, 4);
         r.SharedMaterial = Flat("Enemy Bullet", EnemyLooks.Bullet);
@@ -205,8 +210,12 @@ public static class EnemyTemplates
         RigidBody body = root.AddComponent<RigidBody>();
         body.Mass = 1f;
         body.Constraints = RigidBodyConstraints.PlayPlane;
-        EnemyGrenade grenade = root.AddComponent<EnemyGrenade>();
-        grenade.collisionLayer = LayerMask.Of(Layers.Player);
+        Grenade grenade = root.AddComponent<Grenade>();
+        grenade.collisionLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
+        grenade.delayBlowUp = 1.5f;
+        grenade.DestroyFX = [WeaponTemplates.Blast];
+        grenade.soundDestroy = WeaponSounds.Blast;
+        grenade.soundHitGround = WeaponSounds.Ricochet;
         MeshRenderer r = root.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Sphere(0.14f, 6, 4);
         r.SharedMaterial = Flat("Enemy Grenade", Color.FromHex(0x3C4A2E));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quorvath.Content.Characters;
 using Quorvath.Engine;
+using Quorvath.Engine.Animation;
 using Quorvath.Engine.Physics;
 
 namespace Quorvath.Content.Gameplay.Weapons;
@@ -44,6 +46,16 @@ public static class PlayerWeapons
         weapons.priorityGun = true;
 
         GunTypeID? rifle = WeaponKit.FindGun(runtime, WeaponKit.RifleID);
+        AnimatorController machine = PlayerAnimator.Controller;
+        weapons.originalAnimatorOverride = PlayerWeaponClips.Unarmed(machine);
+        weapons.animatorSwordOverride = PlayerWeaponClips.SwordSet(machine);
+        weapons.animatorArcherOverride = PlayerWeaponClips.ArcherSet(machine);
+        if (rifle is not null)
+        {
+            rifle.animatorOverride ??= PlayerWeaponClips.GunSet(machine);
+            weapons.animatorGunOverride = rifle.animatorOverride;
+        }
+
         RangeAttack range = root.Get<RangeAttack>()!;
         // The stowed model first: of two matching models the last one found gives the muzzle.
         GunModel(runtime, weapons.gunHolder.Node, rifle);

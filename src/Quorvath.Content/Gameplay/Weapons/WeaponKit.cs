@@ -1,3 +1,4 @@
+using Quorvath.Content.Gameplay.Enemies;
 using Quorvath.Engine;
 
 namespace Quorvath.Content.Gameplay.Weapons;
@@ -13,8 +14,8 @@ public static class WeaponKit
     public static void Build(Runtime runtime)
     {
         PoolingObjectHelper pool = runtime.CreateObject("Pooling Objects").AddComponent<PoolingObjectHelper>();
-        pool.poolingObjects = [WeaponTemplates.Bullet, WeaponTemplates.Arrow, WeaponTemplates.MuzzleFlash, WeaponTemplates.Impact, WeaponTemplates.Blast];
-        pool.amounts = [30, 10, 10, 20, 5];
+        pool.poolingObjects = [WeaponTemplates.Bullet, WeaponTemplates.Arrow, WeaponTemplates.MuzzleFlash, WeaponTemplates.Impact, WeaponTemplates.Blast, EnemyTemplates.Bullet];
+        pool.amounts = [30, 10, 10, 20, 5, 20];
 
         SceneObject guns = runtime.CreateObject("Gun Definitions");
         GunTypeID rifle = runtime.CreateObject("Rifle", guns.Node).AddComponent<GunTypeID>();

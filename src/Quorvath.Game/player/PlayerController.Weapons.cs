@@ -1,0 +1,182 @@
+using System.Collections;
+using Quorvath.Engine;
+
+namespace Quorvath;
+
+/// <summary>
+/// The player's weapon commands: melee, ranged, equipping a gun and picking weapons up. Each refuses in the
+/// movement modes where no weapon can be used and hands the work to the weapon components.
+/// </summary>
+public sealed partial class PlayerController
+{
+    /// <summary>Seconds the player stands still, showing off a weapon just picked up.</summary>
+    public const float CollectPause = 1.5f;
+
+    public bool canUseMelee() => !isGrabingLedge && Get<PlayerWeaponManager>() is { swordAvailable: true };
+
+    public void MeleeAttack()
+    {
+        if (!isPlaying || isGrabingLedge || Get<PlayerWeaponManager>() is not { swordAvailable: true }
+            || isSliding || isUsingJetpack || ignoreInputControl || isHangingTopPipe
+            || climbingState == ClimbingState.ClimbingLedge || playerState == PlayerState.Windy
+            || InLadder || HoldingRope || InWater)
+        {
+            return;
+        }
+
+        (meleeAttack ?? Get<MeleeAttack>())?.Attack();
+    }
+
+    /// <summary>Fires the gun while held, or passes on to the bow; the first press with the gun stowed only draws it.</summary>
+    public void RangeAttack(bool hold)
+    {
+        if (!isPlaying || isSliding || ignoreInputControl || isHangingTopPipe
+            || climbingState == ClimbingState.ClimbingLedge || playerState == PlayerState.Windy
+            || InLadder || HoldingRope || InWater || isGrabingLedge || isWallSliding)
+        {
+            return;
+        }
+
+        if (Get<PlayerWeaponManager>() is not { } weapons)
+        {
+            return;
+        }
+
+        RangeAttack? gun = gunAttack ?? Get<RangeAttack>();
+        if (weapons.priorityGun && gun is not null && weapons.gunAvailable)
+        {
+            if (weapons.state == PlayerWeapon_Holder.Gun)
+            {
+                isFiring = hold;
+            }
+            else
+            {
+                weapons.ChangeToWeapon(PlayerWeapon_Holder.Gun, true, false);
+            }
+        }
+        else if (weapons.bowAvailable && Get<PlayerBowAttack>() is { } bow)
+        {
+            bow.HoldButton(hold);
+        }
+    }
+
+    public void RangeAttackState(bool holding) => isFiring = holding;
+
+    /// <summary>One firing attempt; the frame step calls it while the player is firing.</summary>
+    public void ShootGunBullet()
+    {
+        if (!isPlaying || isDead || ignoreInputControl)
+        {
+            return;
+        }
+
+        RangeAttack? gun = gunAttack ?? Get<RangeAttack>();
+        if (gun is not null && gun.canMakeAnotherTrigger())
+        {
+            gun.Fire(isFacingRight);
+        }
+    }
+
+    /// <summary>Equips <paramref name="gunID"/> with a full magazine and draws it.</summary>
+    public void SetGun(GunTypeID gunID)
+    {
+        if (Get<PlayerWeaponManager>() is { } weapons)
+        {
+            weapons.animatorGunOverride = gunID.animatorOverride;
+            weapons.ChangeToWeapon(PlayerWeapon_Holder.Gun, false, true);
+        }
+
+        gunTypeID = gunID;
+        gunID.ResetBullet();
+        ShowGunModels(gunID);
+    }
+
+    /// <summary>The gun the player died with, back in its hands without a refill and without a draw.</summary>
+    public void OnPlayerRespawnWithGun(GunTypeID oldGun)
+    {
+        if (Get<PlayerWeaponManager>() is { } weapons)
+        {
+            weapons.animatorGunOverride = oldGun.animatorOverride;
+        }
+
+        gunTypeID = oldGun;
+        ShowGunModels(oldGun);
+    }
+
+    public void CollectMeleeWeapon(int ID, bool immediately) => Collect(ID, immediately, PlayerWeapon_Holder.Melee);
+
+    public void CollectBowWeapon(int ID, bool immediately) => Collect(ID, immediately, PlayerWeapon_Holder.Archer);
+
+    public void CollectGunWeapon(int ID)
+    {
+        if (ID != 1)
+        {
+            return;
+        }
+
+        StartSequence(CollectWeaponCo());
+        Get<PlayerWeaponManager>()?.ChangeToWeapon(PlayerWeapon_Holder.Gun, false, true);
+    }
+
+    public void CollectShield(int hitTimes, bool immediately)
+    {
+        if (Get<PlayerShieldBlocking>() is { } shield)
+        {
+            shield.shieldHitTimes = hitTimes;
+        }
+
+        if (!immediately)
+        {
+            StartSequence(CollectWeaponCo());
+        }
+
+        Get<PlayerWeaponManager>()?.SetShieldAvailable(true);
+    }
+
+    /// <summary>The pick-up pause: the player stops and ignores commands for a moment.</summary>
+    public IEnumerator CollectWeaponCo()
+    {
+        isPlaying = false;
+        AnimSettrigger("collectNewWeapon");
+        yield return Wait.Seconds(CollectPause);
+        isPlaying = true;
+    }
+
+    private void Collect(int ID, bool immediately, PlayerWeapon_Holder weapon)
+    {
+        if (ID != 1)
+        {
+            return;
+        }
+
+        if (!immediately)
+        {
+            StartSequence(CollectWeaponCo());
+        }
+
+        Get<PlayerWeaponManager>()?.ChangeToWeapon(weapon, immediately, true);
+    }
+
+    /// <summary>Shows every gun model of this definition (the last one found gives the muzzle), hides the others.</summary>
+    private void ShowGunModels(GunTypeID gun)
+    {
+        RangeAttack? attack = gunAttack ?? Get<RangeAttack>();
+        foreach (GunItemObject model in gunTypeIDList)
+        {
+            bool match = model.gunTypeID is { } id && id.gunID == gun.gunID;
+            model.Owner.SetActive(match);
+            if (match && attack is not null)
+            {
+                attack.firePoint = model.firepoint;
+            }
+        }
+
+        attack?.UpdateGun(gun);
+    }
+
+    private bool InLadder => playerCheckLadderZone is { isInLadderZone: true };
+
+    private bool HoldingRope => playerRopeDetecter is { isHoldingRope: true };
+
+    private bool InWater => playerCheckWater is { } w && w.isInWaterZone();
+}
