@@ -9,7 +9,7 @@ public static class EnemyPlacement
     /// <summary>The village: a patrolling sword fighter on the first meadow, one with a shield past the gap.</summary>
     public static void Village(LevelKit k)
     {
-        Place(k, EnemyTemplates.Fighter, -50f, 8.2f, MovingDirection.Left);
+        Place(k, EnemyTemplates.Fighter, -45f, 8.2f, MovingDirection.Left);
         Place(k, EnemyTemplates.ShieldFighter, -14f, 8.2f, MovingDirection.Left);
     }
 
