@@ -33,8 +33,14 @@ public sealed class Hydrolik : Behaviour
             return;
         }
 
-        // The press watches its own volume; the component on it sends the catch back here.
-        (hydrolikPress.Get<HydrolikPressVolume>() ?? hydrolikPress.AddComponent<HydrolikPressVolume>()).press = this;
+        // Each trigger volume on the press (the head or a child of it) watches for the player.
+        foreach (Collider c in hydrolikPress.GetAllInChildren<Collider>(includeInactive: true))
+        {
+            if (c.IsTrigger && c.Owner.Get<HydrolikPressVolume>() is null)
+            {
+                c.Owner.AddComponent<HydrolikPressVolume>().press = this;
+            }
+        }
         Node node = hydrolikPress.Node;
         TweenService tweens = node.Tweens();
         sequence = tweens.Sequence();
