@@ -18,6 +18,9 @@ public sealed class RollingStoneObstacle : Behaviour
 
     protected override void CollisionEnter(Contact contact) => Hit(contact.OtherCollider);
 
+    /// <summary>A character's capsule is no body: it meets the stone through a trigger shell around it.</summary>
+    protected override void TriggerEnter(Collider other) => Hit(other);
+
     private void Hit(Collider? other)
     {
         if (other is null || rigBody is null || (contactLayers.Value & (1 << other.Layer)) == 0)
