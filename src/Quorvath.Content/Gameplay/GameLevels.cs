@@ -79,6 +79,7 @@ public static class GameLevels
         k.Finish(-2f, 8.2f);
         Enemies.EnemyPlacement.Village(k);
         Objects.LevelObjects.Build(1, k);
+        Hazards.HazardPlacement.Build(1, k);
         for (float x = -64f; x < 0f; x += 7f)
         {
             k.Visual("Fence", new Vector3(x, 8.8f, -1.6f), new Vector3(3f, 0.9f, 0.12f), Color.FromHex(0xC8A06A));
@@ -111,6 +112,7 @@ public static class GameLevels
         k.Ground(80f, 110f, 12f, rock);
         k.Ground(110f, 142f, 14f, rock);
         k.Finish(138f, 14f);
+        Hazards.HazardPlacement.Build(3, k);
         for (float x = 58f; x < 142f; x += 8f)
         {
             k.Visual("Frame", new Vector3(x, 17f, -2.5f), new Vector3(0.4f, 6f, 0.4f), Color.FromHex(0x8A6236));
@@ -128,6 +130,7 @@ public static class GameLevels
         k.Ground(180f, 220f, 20f, snow);
         k.Ground(220f, 267f, 16f, rock);
         k.Finish(262f, 16f);
+        Hazards.HazardPlacement.Build(4, k);
         for (float x = 138f; x < 266f; x += 12f)
         {
             k.Visual("Crag", new Vector3(x, 22f, -10f), new Vector3(8f, 14f, 4f), LevelKit.Shade(rock, 0.85f), euler: new Vector3(0f, 0f, 8f));
@@ -142,6 +145,7 @@ public static class GameLevels
         k.Ground(300f, 330f, 12f, stone);
         k.Ground(330f, 362f, 10f, stone);
         k.Finish(358f, 10f);
+        Hazards.HazardPlacement.Build(5, k);
         for (float x = 260f; x < 362f; x += 10f)
         {
             k.Visual("Wall", new Vector3(x, 15f, -5f), new Vector3(9.5f, 12f, 1f), LevelKit.Shade(stone, 0.9f));
