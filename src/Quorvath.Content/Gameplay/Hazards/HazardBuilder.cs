@@ -64,7 +64,7 @@ internal static class HazardBuilder
     }
 
     /// <summary>A barred mine gate that blocks the way until a lever raises it.</summary>
-    public static GateMover Gate(LevelKit k, float x, float ground, float height = 3.2f)
+    public static GateMover Gate(LevelKit k, float x, float ground, float height = 9f)
     {
         SceneObject o = Root(k, "Mine Gate", new Vector3(x, ground + (height * 0.5f), 0f));
         o.Layer = Layers.Ground;
@@ -76,8 +76,8 @@ internal static class HazardBuilder
 
         Part(o, "Gate Rail", Cube, Rust, new Vector3(0f, (height * 0.5f) - 0.2f, 0f), new Vector3(0.3f, 0.22f, 2.2f));
         Part(o, "Gate Rail", Cube, Rust, new Vector3(0f, -(height * 0.5f) + 0.3f, 0f), new Vector3(0.3f, 0.22f, 2.2f));
-        k.Visual("Gate Lintel", new Vector3(x, ground + height + 0.3f, 0f), new Vector3(1.4f, 0.6f, 2.8f), Color.FromHex(0x8A6236));
-        return o.AddComponent(new GateMover { lift = height - 0.3f });
+        // Tall enough that no jump clears it; raised, it leaves room to walk under.
+        return o.AddComponent(new GateMover { lift = 3.4f });
     }
 
     /// <summary>A locked door that opens with <paramref name="key"/>; its leaf slides up once opened.</summary>
