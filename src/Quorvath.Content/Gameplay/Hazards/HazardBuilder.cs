@@ -68,14 +68,19 @@ internal static class HazardBuilder
     {
         SceneObject o = Root(k, "Mine Gate", new Vector3(x, ground + (height * 0.5f), 0f));
         o.Layer = Layers.Ground;
-        o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, height, 2.4f);
+        o.AddComponent<BoxCollider>().Size = new Vector3(1.2f, height, 2.4f);
+
+        // A grate as the camera sees it: bars side by side across the way, rails every metre and a half.
         for (int i = -1; i <= 1; i++)
         {
-            Part(o, "Gate Bar", Cube, Iron, new Vector3(0f, 0f, i * 0.7f), new Vector3(0.18f, height, 0.18f));
+            Part(o, "Gate Bar", Cube, Iron, new Vector3(i * 0.45f, 0f, 0f), new Vector3(0.16f, height, 0.3f));
         }
 
-        Part(o, "Gate Rail", Cube, Rust, new Vector3(0f, (height * 0.5f) - 0.2f, 0f), new Vector3(0.3f, 0.22f, 2.2f));
-        Part(o, "Gate Rail", Cube, Rust, new Vector3(0f, -(height * 0.5f) + 0.3f, 0f), new Vector3(0.3f, 0.22f, 2.2f));
+        for (float y = -(height * 0.5f) + 0.4f; y < height * 0.5f; y += 1.5f)
+        {
+            Part(o, "Gate Rail", Cube, Rust, new Vector3(0f, y, 0f), new Vector3(1.2f, 0.18f, 0.34f));
+        }
+
         // Tall enough that no jump clears it; raised, it leaves room to walk under.
         return o.AddComponent(new GateMover { lift = 3.4f });
     }
