@@ -39,6 +39,17 @@ public sealed class InteractiveItemManager : Behaviour
 
     protected override void FirstFrame() => holder?.SetActive(false);
 
+    /// <summary>A level built and then switched off must not keep the inventory of the level in play.</summary>
+    protected override void Activated() => Instance = this;
+
+    protected override void Deactivated()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     protected override void Destroyed()
     {
         if (Instance == this)
@@ -121,6 +132,12 @@ public sealed class InteractiveItemManager : Behaviour
 
     private void Open()
     {
+        // An inventory out of play would freeze the game with nothing on show.
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         // Pressed again at the object while open: keep the time scale saved by the first opening.
         if (!isOpenning)
         {

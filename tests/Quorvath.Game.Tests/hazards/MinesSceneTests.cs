@@ -53,3 +53,21 @@ public sealed class MinesSceneTests
         Assert.True(gate.Node.Position.Y > closed + 3f);
     }
 }
+
+public sealed class InventoryOutOfPlayTests
+{
+    [Fact]
+    public void ShowInventory_InALevelWithoutInventory_DoesNotFreezeTheGame()
+    {
+        using var runtime = new Runtime();
+        runtime.Settings.SetInt("CurrentLevel", 1);
+        runtime.Scenes.Register(GameplayScene.Name, _ => GameplayScene.Build(runtime));
+        runtime.Scenes.Load(GameplayScene.Name);
+        runtime.StepFrames(5);
+
+        MenuManager.Instance!.ShowInventory();
+        runtime.StepFrames(1);
+
+        Assert.Equal(1f, runtime.Time.TimeScale);
+    }
+}
