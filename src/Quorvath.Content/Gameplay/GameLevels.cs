@@ -62,7 +62,8 @@ public static class GameLevels
         k.Finish(-2f, 8.2f);
         Enemies.EnemyPlacement.Village(k);
         Objects.LevelObjects.Build(1, k);
-        Shop.ShopHouse.Build(k, -63.5f, 8.2f);
+        Shop.ShopHouseBuilder.Build(k, -63.5f, 8.2f);
+        Hazards.HazardPlacement.Build(1, k);
     }
 
     private static void Forest(LevelKit k)
@@ -83,6 +84,7 @@ public static class GameLevels
         k.Ground(80f, 110f, 12f, rock);
         k.Ground(110f, 142f, 14f, rock);
         k.Finish(138f, 14f);
+        Hazards.HazardPlacement.Build(3, k);
     }
 
     private static void Cliffs(LevelKit k)
@@ -94,6 +96,7 @@ public static class GameLevels
         k.Ground(180f, 220f, 20f, snow);
         k.Ground(220f, 267f, 16f, rock);
         k.Finish(262f, 16f);
+        Hazards.HazardPlacement.Build(4, k);
     }
 
     private static void Fortress(LevelKit k)
@@ -103,5 +106,6 @@ public static class GameLevels
         k.Ground(300f, 330f, 12f, stone);
         k.Ground(330f, 362f, 10f, stone);
         k.Finish(358f, 10f);
+        Hazards.HazardPlacement.Build(5, k);
     }
 }

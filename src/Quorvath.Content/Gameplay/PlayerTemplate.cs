@@ -91,6 +91,7 @@ public static class PlayerTemplate
         root.AddComponent<BlinkingEffect>();
         root.AddComponent<CheckingMovingPlatformer>().layerAsPlatformer = GameLayers.Platforms;
         root.AddComponent<PlayerCheckCollectItem>().targetLayer = LayerMask.Of(Layers.TriggerPlayer);
+        root.AddComponent<PlayerCheckInteractiveObject>().targetLayer = LayerMask.Of(Layers.TriggerPlayer);
         root.AddComponent<BlobShadow>().Radius = 0.5f;
         Weapons.PlayerWeapons.Equip(root, mesh.Node);
     }

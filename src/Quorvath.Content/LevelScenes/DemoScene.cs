@@ -40,7 +40,7 @@ public static class DemoScene
         PlatformBuilder.Elevator(k, new Vector3(-8f, Top + 0.12f, 0f), new Vector3(2.4f, 0.4f, 2.4f), new Vector2(0f, 5f), wood);
         k.Block("Shelf", new Vector3(-3.5f, Top + 5f, 0f), new Vector3(4f, 1f, 3f), grass);
         TestGround.Pit(k, 8f, 12f, Top);
-        ShopHouse.Build(k, 18f, Top);
+        ShopHouseBuilder.Build(k, 18f, Top);
         EnemyPlacement.Place(k, EnemyTemplates.Fighter, 28f, Top);
         k.Finish(40f, Top);
     }

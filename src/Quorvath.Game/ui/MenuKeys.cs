@@ -18,6 +18,10 @@ public sealed class MenuKeys : Behaviour
 
     private readonly List<InputAction> bound = [];
 
+    // Which panels were open when the last frame ended: a key press must not also confirm a panel that another
+    // handler of the same press has just opened (the action button opening the shop would close it again).
+    private readonly List<bool> openAtFrameEnd = [];
+
     public void Add(SceneObject panel, Button? button) => defaults.Add((panel, button));
 
     protected override void FirstFrame()
@@ -55,9 +59,10 @@ public sealed class MenuKeys : Behaviour
             return ads.CloseShowing();
         }
 
-        foreach ((SceneObject panel, Button? button) in defaults)
+        for (int i = 0; i < defaults.Count; i++)
         {
-            if (!panel.ActiveInHierarchy)
+            (SceneObject panel, Button? button) = defaults[i];
+            if (!panel.ActiveInHierarchy || (i < openAtFrameEnd.Count && !openAtFrameEnd[i]))
             {
                 continue;
             }
@@ -75,6 +80,22 @@ public sealed class MenuKeys : Behaviour
         }
 
         return false;
+    }
+
+    protected override void LateFrameStep()
+    {
+        for (int i = 0; i < defaults.Count; i++)
+        {
+            bool open = defaults[i].Panel.ActiveInHierarchy;
+            if (i < openAtFrameEnd.Count)
+            {
+                openAtFrameEnd[i] = open;
+            }
+            else
+            {
+                openAtFrameEnd.Add(open);
+            }
+        }
     }
 
     private void OnConfirm(InputActionEvent e)

@@ -157,7 +157,7 @@ public sealed class MenuManager : Behaviour
     }
 
     /// <summary>The inventory belongs to the level's item manager; until a level has one, only the click is heard.</summary>
-    public void ShowInventory() => SoundManager.Click();
+    public void ShowInventory() => InteractiveItemManager.Instance?.ShowTheInventory();
 
     public void OpenShop(bool open)
     {

@@ -101,7 +101,7 @@ public sealed class ShopAndGalleryTests
     }
 
     [Fact]
-    public void ShopHouse_WalkingIn_StopsTheClock_AndClosingRestartsIt()
+    public void ShopHouse_ActionAtTheDoor_StopsTheClock_AndClosingRestartsIt()
     {
         using var world = MenuWorld.Create("Level 1");
         MenuManager menu = MenuManager.Instance!;
@@ -110,6 +110,8 @@ public sealed class ShopAndGalleryTests
 
         GameManager.Instance!.Player!.Node.Position = new Vector3(-63.5f, 8.3f, 0f);
         world.Step(10);
+        Assert.False(menu.shopUI!.ActiveSelf);
+        TapAction(world.Runtime);
 
         Assert.True(menu.shopUI!.ActiveSelf);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
@@ -130,11 +132,21 @@ public sealed class ShopAndGalleryTests
 
         GameManager.Instance!.Player!.Node.Position = new Vector3(-63.5f, 8.3f, 0f);
         world.Step(10);
+        TapAction(world.Runtime);
 
         Assert.True(world.Menu.shopUI!.ActiveInHierarchy);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
         Assert.True(world.Runtime.FindFirst<MenuKeys>()!.Confirm());
         Assert.False(world.Menu.shopUI.ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
+    }
+
+    private static void TapAction(Runtime runtime)
+    {
+        var input = runtime.System<Quorvath.Engine.Input.InputSystem>();
+        input.Press("A");
+        runtime.StepFrames(1);
+        input.Release("A");
+        runtime.StepFrames(1);
     }
 }

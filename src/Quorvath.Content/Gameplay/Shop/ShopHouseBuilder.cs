@@ -2,20 +2,13 @@ using System.Numerics;
 using Quorvath.Engine;
 using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
+using ShopHouse = Quorvath.ShopHouse;
 
 namespace Quorvath.Content.Gameplay.Shop;
 
-/// <summary>A shop house: walking in at its door opens the shop, once per visit.</summary>
-public sealed class ShopHouse : Behaviour
+/// <summary>Builds a shop house: the house behind the play plane and its door, which the action button works.</summary>
+public static class ShopHouseBuilder
 {
-    protected override void TriggerEnter(Collider other)
-    {
-        if (other.Owner.CompareTag(TutorialTriggers.PlayerTriggerTag) && MenuManager.Instance is { shopUI: not null } menu)
-        {
-            menu.OpenShop(true);
-        }
-    }
-
     /// <summary>The house behind the play plane at <paramref name="x"/> on ground of height <paramref name="groundTop"/>, and its door zone.</summary>
     public static SceneObject Build(LevelKit k, float x, float groundTop)
     {
@@ -30,7 +23,7 @@ public sealed class ShopHouse : Behaviour
         BoxCollider zone = door.AddComponent<BoxCollider>();
         zone.Size = new Vector3(1.2f, 2.4f, 2f);
         zone.IsTrigger = true;
-        door.AddComponent<ShopHouse>();
+        door.AddComponent(new ShopHouse { useOneTime = false, sound = GameSounds.Click });
         return door;
     }
 }
