@@ -63,14 +63,6 @@ public sealed partial class PlayerController
     {
     }
 
-    public void SlideOn()
-    {
-    }
-
-    public void SlideOff()
-    {
-    }
-
     public void UseJetpack(bool use)
     {
     }
