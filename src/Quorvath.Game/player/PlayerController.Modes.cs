@@ -39,18 +39,6 @@ public sealed partial class PlayerController
     {
     }
 
-    private void PlaceOnLedge()
-    {
-    }
-
-    private void ClimbLedge()
-    {
-    }
-
-    private void CheckLedge()
-    {
-    }
-
     private void CheckIfInTopPipe()
     {
     }
