@@ -76,7 +76,9 @@ public static class PlayerTemplate
         player.wallLeap = WallLeap;
         mesh.AddComponent<AnimatorHelper>().player = player;
 
-        root.AddComponent<PlayerCheckLadderZone>().rootBone = hips;
+        PlayerCheckLadderZone ladderProbe = root.AddComponent<PlayerCheckLadderZone>();
+        ladderProbe.rootBone = hips;
+        ladderProbe.layerAsLadder = LayerMask.Of(Layers.Ladder);
         root.AddComponent<PlayerRopeDetecter>().layerAsRope = LayerMask.Of(Layers.Rope);
         root.AddComponent<PlayerCheckSlopeAngle>().rootBone = hips;
         root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(Layers.Water);

@@ -236,7 +236,10 @@ public sealed partial class PlayerController
         return len <= maxStep || len < 1e-6f ? to : from + (d / len * maxStep);
     }
 
-    /// <summary>Probe points ahead of the body: near head height for grabs, higher for going over a ladder's top.</summary>
+    /// <summary>
+    /// Probe points ahead of the body: near head height for grabs; higher and further ahead for going over a
+    /// ladder's top, past the ladder's own depth onto what it leans on.
+    /// </summary>
     private void EnsureLedgeCheckers()
     {
         if (verticalChecker is not null && verticalCheckerClimbLadder is not null)
@@ -250,6 +253,6 @@ public sealed partial class PlayerController
         verticalChecker ??= Runtime.CreateObject("Ledge Checker", parent).Node;
         verticalChecker.LocalPosition = new Vector3(ahead, height - 0.1f, 0f);
         verticalCheckerClimbLadder ??= Runtime.CreateObject("Ladder Top Checker", parent).Node;
-        verticalCheckerClimbLadder.LocalPosition = new Vector3(ahead, height + 0.3f, 0f);
+        verticalCheckerClimbLadder.LocalPosition = new Vector3(ahead + 0.3f, height + 0.3f, 0f);
     }
 }

@@ -19,18 +19,6 @@ public sealed partial class PlayerController
     {
     }
 
-    private void LookForLadderBelow()
-    {
-    }
-
-    private void LadderVelocity()
-    {
-    }
-
-    private void LadderPushInAir()
-    {
-    }
-
     private void WindClamp()
     {
     }
