@@ -81,7 +81,8 @@ public sealed partial class PlayerController
             return;
         }
 
-        if (d <= s)
+        // Floating exactly at the swimming depth counts as below it, so pressing down there dives.
+        if (d < s - DepthTolerance)
         {
             return;
         }
@@ -106,6 +107,8 @@ public sealed partial class PlayerController
             Schedule(AllowUnderSwimming, 0.5f);
         }
     }
+
+    private const float DepthTolerance = 0.01f;
 
     public void AllowUnderSwimming() => allowUnderSwimming = true;
 }
