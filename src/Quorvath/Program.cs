@@ -31,10 +31,10 @@ public static class Program
             return RenderBench.Run(options.BenchSeconds, Console.Out);
         }
 
-        GameSession session;
+        GameRun run;
         try
         {
-            session = GameSession.Start(options, Console.Out);
+            run = GameRun.Start(options, Console.Out);
         }
         catch (UsageException ex)
         {
@@ -42,49 +42,49 @@ public static class Program
             return UsageException.ExitCode;
         }
 
-        using (session)
+        using (run)
         {
-            if (!options.Headless && RunWindowed(session))
+            if (!options.Headless && RunWindowed(run))
             {
                 return 0;
             }
 
             if (!options.Headless)
             {
-                session.Runtime.Log.Warning("Running headless instead.");
+                run.Runtime.Log.Warning("Running headless instead.");
                 if (options.ScreenshotPath is not null)
                 {
-                    session.Runtime.Log.Error("No screenshot was saved: there is no window.");
+                    run.Runtime.Log.Error("No screenshot was saved: there is no window.");
                 }
             }
 
-            session.RunHeadless();
+            run.RunHeadless();
             return 0;
         }
     }
 
-    private static bool RunWindowed(GameSession session)
+    private static bool RunWindowed(GameRun run)
     {
         DesktopHost? hostRef = null;
         var desktop = new DesktopOptions
         {
-            Frames = session.Options.Frames,
-            ScreenshotPath = session.Options.ScreenshotPath,
-            PauseWhenUnfocused = session.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
-            BeforeFrame = session.BeforeFrame,
+            Frames = run.Options.Frames,
+            ScreenshotPath = run.Options.ScreenshotPath,
+            PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
+            BeforeFrame = run.BeforeFrame,
             AfterFrame = () =>
             {
-                session.AfterFrame();
-                if (session.Audio is not null)
+                run.AfterFrame();
+                if (run.Audio is not null)
                 {
-                    hostRef?.Audio?.Submit(session.Audio.LastFrame);
+                    hostRef?.Audio?.Submit(run.Audio.LastFrame);
                 }
             },
 
-            // With --audio-out the session reads the mix; the device then plays what it read.
-            PlaySound = session.Audio is null,
+            // With --audio-out the run reads the mix; the device then plays what it read.
+            PlaySound = run.Audio is null,
         };
-        using var host = new DesktopHost(session.Runtime, desktop);
+        using var host = new DesktopHost(run.Runtime, desktop);
         hostRef = host;
         if (!host.Open())
         {

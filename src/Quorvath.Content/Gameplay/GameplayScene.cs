@@ -69,20 +69,13 @@ public static class GameplayScene
 
     private static void BuildView(Runtime runtime, int level)
     {
-        RenderEnvironment env = runtime.System<RenderWorld>().Environment;
-        (Color top, Color horizon) = GameLevels.Skies[level];
-        env.SkyTop = top;
-        env.SkyHorizon = horizon;
-        env.FogColor = horizon;
-        env.FogStart = 30f;
-        env.FogEnd = 110f;
-
         SceneObject sun = runtime.CreateObject("Sun Light");
         sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.45f, -0.8f, -0.45f));
         Light key = sun.AddComponent<Light>();
         key.Kind = LightKind.Directional;
         key.Color = Color.FromHex(0xFFE4BC);
         key.Intensity = 0.95f;
+        Scenery.LevelScenery.ApplyLook(level, runtime.System<RenderWorld>().Environment, key);
 
         SceneObject cam = runtime.CreateObject("Main Camera");
         Vector2 start = PlayerController.LevelStartPoints[level];

@@ -8,11 +8,11 @@ namespace Quorvath.Program;
 /// One run of the game as the command line asked for it: the runtime with its stored settings and scenes,
 /// the start scene loaded, scripted input, trace and sound capture ready.
 /// </summary>
-public sealed class GameSession : IDisposable
+public sealed class GameRun : IDisposable
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    private GameSession(ProgramOptions options, Runtime runtime, InputScript script)
+    private GameRun(ProgramOptions options, Runtime runtime, InputScript script)
     {
         Options = options;
         Runtime = runtime;
@@ -32,12 +32,12 @@ public sealed class GameSession : IDisposable
 
     public AudioCapture? Audio { get; private set; }
 
-    /// <summary>Builds the session; a wrong scene name, unreadable input file or unwritable output throws a <see cref="UsageException"/>.</summary>
-    public static GameSession Start(ProgramOptions options, TextWriter? console = null)
+    /// <summary>Builds the run; a wrong scene name, unreadable input file or unwritable output throws a <see cref="UsageException"/>.</summary>
+    public static GameRun Start(ProgramOptions options, TextWriter? console = null)
     {
         InputScript script = options.InputPath is null ? InputScript.Empty : InputScript.Load(options.InputPath);
         var runtime = new Runtime(options.Seed);
-        GameSession? session = null;
+        GameRun? run = null;
         try
         {
             if (console is not null)
@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
             }
 
             runtime.Settings = new SqliteSettings(options.DataDir ?? DataFolder.Default(), runtime.Log);
-            session = new GameSession(options, runtime, script);
+            run = new GameRun(options, runtime, script);
             GameScenes.Register(runtime);
             string scene = options.Scene ?? GameScenes.StartScene(runtime);
             if (!runtime.Scenes.Exists(scene))
@@ -63,23 +63,23 @@ public sealed class GameSession : IDisposable
 
             if (options.TracePath is not null)
             {
-                session.Trace = FrameTrace.Create(options.TracePath);
+                run.Trace = FrameTrace.Create(options.TracePath);
             }
 
             if (options.AudioOutPath is not null)
             {
                 AudioSystem audio = runtime.System<AudioSystem>();
-                session.Audio = new AudioCapture(audio, WavWriter.Create(options.AudioOutPath, audio.SampleRate));
+                run.Audio = new AudioCapture(audio, WavWriter.Create(options.AudioOutPath, audio.SampleRate));
             }
 
             runtime.Scenes.Load(scene);
-            return session;
+            return run;
         }
         catch
         {
-            if (session is not null)
+            if (run is not null)
             {
-                session.Dispose();
+                run.Dispose();
             }
             else
             {
