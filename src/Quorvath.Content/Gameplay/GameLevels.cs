@@ -49,6 +49,7 @@ public static class GameLevels
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
         k.Finish(-2f, 3f);
         Objects.LevelObjects.Build(0, k);
+        Modes.ModePlacement.Build(0, k);
     }
 
     private static void Village(LevelKit k)
@@ -73,6 +74,7 @@ public static class GameLevels
         k.Finish(58f, 10f);
         Enemies.EnemyPlacement.Forest(k);
         Objects.LevelObjects.Build(2, k);
+        Modes.ModePlacement.Build(2, k);
     }
 
     private static void Mines(LevelKit k)
@@ -82,6 +84,7 @@ public static class GameLevels
         k.Ground(80f, 110f, 12f, rock);
         k.Ground(110f, 142f, 14f, rock);
         k.Finish(138f, 14f);
+        Modes.ModePlacement.Build(3, k);
     }
 
     private static void Cliffs(LevelKit k)
