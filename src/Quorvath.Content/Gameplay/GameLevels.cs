@@ -96,6 +96,7 @@ public static class GameLevels
         k.Ground(180f, 220f, 20f, snow);
         k.Ground(220f, 267f, 16f, rock);
         k.Finish(262f, 16f);
+        Modes.ModePlacement.Build(4, k);
     }
 
     private static void Fortress(LevelKit k)

@@ -80,9 +80,11 @@ public static class PlayerTemplate
         ladderProbe.rootBone = hips;
         ladderProbe.layerAsLadder = LayerMask.Of(Layers.Ladder);
         root.AddComponent<PlayerRopeDetecter>().layerAsRope = LayerMask.Of(Layers.Rope);
-        root.AddComponent<PlayerCheckSlopeAngle>().rootBone = hips;
+        PlayerCheckSlopeAngle slopeProbe = root.AddComponent<PlayerCheckSlopeAngle>();
+        slopeProbe.rootBone = hips;
+        slopeProbe.layerAsGround = GameLayers.Walkable;
         root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(Layers.Water);
-        root.AddComponent<PlayerOverrideParametersChecker>();
+        root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(Layers.TriggerPlayer);
         root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(Layers.Enemy);
         root.AddComponent<PlayerActionState>();
         root.AddComponent<PlayerWeaponManager>();

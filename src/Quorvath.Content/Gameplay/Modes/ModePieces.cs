@@ -10,6 +10,7 @@ public static class ModePieces
 {
     private static readonly Color Rail = Color.FromHex(0x8A5A2B);
     private static readonly Color Rung = Color.FromHex(0xC48A4A);
+    private static readonly Color IceTint = Color.FromHex(0xBFE6F5);
     private static readonly Color WaterTint = new(0.22f, 0.62f, 0.74f, 0.55f);
 
     /// <summary>
@@ -69,5 +70,14 @@ public static class ModePieces
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0 + 0.4f, 1f, 2f) });
         zone.AddComponent<CrouchZone>();
         return zone;
+    }
+
+    /// <summary>A thin sheet of ice on ground whose top is <paramref name="ground"/>: low enough to step onto.</summary>
+    public static SceneObject Ice(LevelKit k, float x0, float x1, float ground, float iceEffect = 0.5f)
+    {
+        const float Thickness = 0.2f;
+        SceneObject ice = k.Block("Ice", new Vector3((x0 + x1) * 0.5f, ground + (Thickness * 0.5f), 0f), new Vector3(x1 - x0, Thickness, 3f), IceTint);
+        ice.AddComponent<SurfacePlatformerOverride>().iceEffect = iceEffect;
+        return ice;
     }
 }

@@ -3,7 +3,7 @@ using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Gameplay.Modes;
 
-/// <summary>Where each level puts its ladders, water and low passages.</summary>
+/// <summary>Where each level puts its ladders, water, low passages, ice and slides.</summary>
 public static class ModePlacement
 {
     public static void Build(int level, LevelKit k)
@@ -13,6 +13,7 @@ public static class ModePlacement
             case 0: Tutorial(k); break;
             case 2: Forest(k); break;
             case 3: Mines(k); break;
+            case 4: Cliffs(k); break;
             default: break;
         }
     }
@@ -35,4 +36,11 @@ public static class ModePlacement
 
     /// <summary>Mines: a ladder up the two-unit step onto the last gallery.</summary>
     private static void Mines(LevelKit k) => ModePieces.Ladder(k, 110f, 12f, 14f);
+
+    /// <summary>Cliffs: an ice sheet on the high snowfield and a steep chute down from it that slides the player.</summary>
+    private static void Cliffs(LevelKit k)
+    {
+        ModePieces.Ice(k, 186f, 204f, 20f);
+        k.Slope(220f, 20f, 223.5f, 16f, Color.FromHex(0xE4ECF4));
+    }
 }
