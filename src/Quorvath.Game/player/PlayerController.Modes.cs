@@ -19,14 +19,6 @@ public sealed partial class PlayerController
     {
     }
 
-    private void WindClamp()
-    {
-    }
-
-    private void JetpackThrust()
-    {
-    }
-
     private void CheckIfInTopPipe()
     {
     }
@@ -36,10 +28,6 @@ public sealed partial class PlayerController
     }
 
     public void ShootGunBullet()
-    {
-    }
-
-    public void UseJetpack(bool use)
     {
     }
 

@@ -11,6 +11,7 @@ public static class ModePieces
     private static readonly Color Rail = Color.FromHex(0x8A5A2B);
     private static readonly Color Rung = Color.FromHex(0xC48A4A);
     private static readonly Color IceTint = Color.FromHex(0xBFE6F5);
+    private static readonly Color WindTint = new(0.92f, 0.96f, 1f, 0.45f);
     private static readonly Color WaterTint = new(0.22f, 0.62f, 0.74f, 0.55f);
 
     /// <summary>
@@ -79,5 +80,23 @@ public static class ModePieces
         SceneObject ice = k.Block("Ice", new Vector3((x0 + x1) * 0.5f, ground + (Thickness * 0.5f), 0f), new Vector3(x1 - x0, Thickness, 3f), IceTint);
         ice.AddComponent<SurfacePlatformerOverride>().iceEffect = iceEffect;
         return ice;
+    }
+
+    /// <summary>A column of wind over <paramref name="x0"/>..<paramref name="x1"/>: a jump in it drifts down slowly.</summary>
+    public static OverrideParameterZone WindZone(LevelKit k, float x0, float x1, float y0, float y1)
+    {
+        SceneObject o = k.Runtime.CreateObject("Wind Zone", k.Root.Node);
+        o.Layer = Layers.TriggerPlayer;
+        o.Node.Position = new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f);
+        o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, y1 - y0, 2f) });
+        OverrideParameterZone zone = o.AddComponent<OverrideParameterZone>();
+        zone.zone = PlayerState.Windy;
+        zone.useWindzone = true;
+        for (float x = x0 + 0.5f; x < x1; x += 1.2f)
+        {
+            k.Visual("Wind Streak", new Vector3(x, (y0 + y1) * 0.5f, -1.2f), new Vector3(0.04f, (y1 - y0) * 0.8f, 0.04f), WindTint);
+        }
+
+        return zone;
     }
 }

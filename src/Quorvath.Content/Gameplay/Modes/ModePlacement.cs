@@ -37,10 +37,11 @@ public static class ModePlacement
     /// <summary>Mines: a ladder up the two-unit step onto the last gallery.</summary>
     private static void Mines(LevelKit k) => ModePieces.Ladder(k, 110f, 12f, 14f);
 
-    /// <summary>Cliffs: an ice sheet on the high snowfield and a steep chute down from it that slides the player.</summary>
+    /// <summary>Cliffs: an ice sheet and an updraft on the high snowfield, and a steep chute down from it that slides the player.</summary>
     private static void Cliffs(LevelKit k)
     {
         ModePieces.Ice(k, 186f, 204f, 20f);
+        ModePieces.WindZone(k, 207f, 212f, 20f, 30f);
         k.Slope(220f, 20f, 223.5f, 16f, Color.FromHex(0xE4ECF4));
     }
 }
