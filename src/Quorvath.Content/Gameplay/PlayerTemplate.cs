@@ -61,6 +61,7 @@ public static class PlayerTemplate
         player.layerAsGround = GameLayers.Walkable;
         player.layerAsWall = LayerMask.Of(Layers.Ground);
         player.layersCanGrab = LayerMask.Of(Layers.Ground);
+        player.layerTopPipe = LayerMask.Of(Modes.ModePieces.TopPipeLayer);
         player.rotationSmooth = 14f;
         player.soundFootStep = GameSounds.Footstep;
         player.soundJump = GameSounds.Jump;

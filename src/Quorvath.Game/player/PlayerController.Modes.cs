@@ -19,14 +19,6 @@ public sealed partial class PlayerController
     {
     }
 
-    private void CheckIfInTopPipe()
-    {
-    }
-
-    private void CheckGrabHangingTopPipe()
-    {
-    }
-
     public void ShootGunBullet()
     {
     }

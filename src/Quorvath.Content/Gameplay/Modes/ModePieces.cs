@@ -8,6 +8,10 @@ namespace Quorvath.Content.Gameplay.Modes;
 /// <summary>Level pieces for the player's movement modes: ladders, water and crouch passages.</summary>
 public static class ModePieces
 {
+    /// <summary>The layer of overhead pipes the player hangs from.</summary>
+    public const int TopPipeLayer = 11;
+
+    private static readonly Color PipeTint = Color.FromHex(0x6E7F86);
     private static readonly Color Rail = Color.FromHex(0x8A5A2B);
     private static readonly Color Rung = Color.FromHex(0xC48A4A);
     private static readonly Color IceTint = Color.FromHex(0xBFE6F5);
@@ -98,5 +102,14 @@ public static class ModePieces
         }
 
         return zone;
+    }
+
+    /// <summary>An overhead pipe from <paramref name="x0"/> to <paramref name="x1"/> at height <paramref name="y"/>, grabbed by jumping up into it.</summary>
+    public static SceneObject TopPipe(LevelKit k, float x0, float x1, float y)
+    {
+        Layers.Define(TopPipeLayer, "TopPipe");
+        SceneObject pipe = k.Block("Top Pipe", new Vector3((x0 + x1) * 0.5f, y, 0f), new Vector3(x1 - x0, 0.25f, 0.6f), PipeTint);
+        pipe.Layer = TopPipeLayer;
+        return pipe;
     }
 }

@@ -3,7 +3,7 @@ using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Gameplay.Modes;
 
-/// <summary>Where each level puts its ladders, water, low passages, ice and slides.</summary>
+/// <summary>Where each level puts its ladders, water, low passages, pipes, ice, wind and slides.</summary>
 public static class ModePlacement
 {
     public static void Build(int level, LevelKit k)
@@ -34,8 +34,12 @@ public static class ModePlacement
         ModePieces.Water(k, 40f, 44f, 5f, 10f);
     }
 
-    /// <summary>Mines: a ladder up the two-unit step onto the last gallery.</summary>
-    private static void Mines(LevelKit k) => ModePieces.Ladder(k, 110f, 12f, 14f);
+    /// <summary>Mines: an overhead pipe along the low gallery, and a ladder up the two-unit step onto the last one.</summary>
+    private static void Mines(LevelKit k)
+    {
+        ModePieces.TopPipe(k, 86f, 96f, 15.2f);
+        ModePieces.Ladder(k, 110f, 12f, 14f);
+    }
 
     /// <summary>Cliffs: an ice sheet and an updraft on the high snowfield, and a steep chute down from it that slides the player.</summary>
     private static void Cliffs(LevelKit k)
