@@ -49,6 +49,7 @@ public static class GameLevels
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
         k.Finish(-2f, 3f);
         Objects.LevelObjects.Build(0, k);
+        Modes.ModePlacement.Build(0, k);
     }
 
     private static void Village(LevelKit k)
@@ -75,6 +76,7 @@ public static class GameLevels
         k.Finish(58f, 10f);
         Enemies.EnemyPlacement.Forest(k);
         Objects.LevelObjects.Build(2, k);
+        Modes.ModePlacement.Build(2, k);
     }
 
     private static void Mines(LevelKit k)
@@ -85,6 +87,7 @@ public static class GameLevels
         k.Ground(110f, 142f, 14f, rock);
         k.Finish(138f, 14f);
         Hazards.HazardPlacement.Build(3, k);
+        Modes.ModePlacement.Build(3, k);
     }
 
     private static void Cliffs(LevelKit k)
@@ -97,6 +100,7 @@ public static class GameLevels
         k.Ground(220f, 267f, 16f, rock);
         k.Finish(262f, 16f);
         Hazards.HazardPlacement.Build(4, k);
+        Modes.ModePlacement.Build(4, k);
     }
 
     private static void Fortress(LevelKit k)

@@ -61,6 +61,7 @@ public static class PlayerTemplate
         player.layerAsGround = GameLayers.Walkable;
         player.layerAsWall = LayerMask.Of(Layers.Ground);
         player.layersCanGrab = LayerMask.Of(Layers.Ground);
+        player.layerTopPipe = LayerMask.Of(Modes.ModePieces.TopPipeLayer);
         player.rotationSmooth = 14f;
         player.soundFootStep = GameSounds.Footstep;
         player.soundJump = GameSounds.Jump;
@@ -76,11 +77,15 @@ public static class PlayerTemplate
         player.wallLeap = WallLeap;
         mesh.AddComponent<AnimatorHelper>().player = player;
 
-        root.AddComponent<PlayerCheckLadderZone>().rootBone = hips;
+        PlayerCheckLadderZone ladderProbe = root.AddComponent<PlayerCheckLadderZone>();
+        ladderProbe.rootBone = hips;
+        ladderProbe.layerAsLadder = LayerMask.Of(Layers.Ladder);
         root.AddComponent<PlayerRopeDetecter>().layerAsRope = LayerMask.Of(Layers.Rope);
-        root.AddComponent<PlayerCheckSlopeAngle>().rootBone = hips;
+        PlayerCheckSlopeAngle slopeProbe = root.AddComponent<PlayerCheckSlopeAngle>();
+        slopeProbe.rootBone = hips;
+        slopeProbe.layerAsGround = GameLayers.Walkable;
         root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(Layers.Water);
-        root.AddComponent<PlayerOverrideParametersChecker>();
+        root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(Layers.TriggerPlayer);
         root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(Layers.Enemy);
         root.AddComponent<PlayerActionState>();
         root.AddComponent<PlayerWeaponManager>();

@@ -23,11 +23,7 @@ public sealed class ItemJetpack : TriggerEvent
         Pickup.SpawnEffect(this, collectedFX);
         SoundManager.PlaySfx(sound);
 
-        // The player has no jetpack switch of its own yet; its flag is what the movement frame reads.
-        if (Pickup.Player is { } player)
-        {
-            player.isUsingJetpack = true;
-        }
+        Pickup.Player?.ActiveJetpack(true);
 
         Owner.SetActive(false);
     }

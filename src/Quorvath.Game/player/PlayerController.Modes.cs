@@ -3,8 +3,8 @@ using Quorvath.Engine;
 
 namespace Quorvath;
 
-// Hooks of the movement modes the frame calls into. Ropes, ladders, ledges, pipes, the jetpack,
-// wind and guns bring their behaviour with their level objects; until then each hook leaves the frame as it is.
+// Hooks the frame calls into for ropes, which bring their behaviour with their level objects (until then each
+// hook leaves the frame as it is), and the water's vertical rule.
 public sealed partial class PlayerController
 {
     private void CatchRope()
@@ -16,58 +16,6 @@ public sealed partial class PlayerController
     }
 
     private void JumpOutFromClimbableRope()
-    {
-    }
-
-    private void LookForLadderBelow()
-    {
-    }
-
-    private void LadderVelocity()
-    {
-    }
-
-    private void LadderPushInAir()
-    {
-    }
-
-    private void WindClamp()
-    {
-    }
-
-    private void JetpackThrust()
-    {
-    }
-
-    private void PlaceOnLedge()
-    {
-    }
-
-    private void ClimbLedge()
-    {
-    }
-
-    private void CheckLedge()
-    {
-    }
-
-    private void CheckIfInTopPipe()
-    {
-    }
-
-    private void CheckGrabHangingTopPipe()
-    {
-    }
-
-    public void SlideOn()
-    {
-    }
-
-    public void SlideOff()
-    {
-    }
-
-    public void UseJetpack(bool use)
     {
     }
 
@@ -101,7 +49,8 @@ public sealed partial class PlayerController
             return;
         }
 
-        if (d <= s)
+        // Floating exactly at the swimming depth counts as below it, so pressing down there dives.
+        if (d < s - DepthTolerance)
         {
             return;
         }
@@ -126,6 +75,8 @@ public sealed partial class PlayerController
             Schedule(AllowUnderSwimming, 0.5f);
         }
     }
+
+    private const float DepthTolerance = 0.01f;
 
     public void AllowUnderSwimming() => allowUnderSwimming = true;
 }

@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath;
+
+// Grabbing a ledge from the air or water, hanging on it, climbing up on a jump; a low step in front of a
+// standing player is climbed at once, and from a ladder the player goes over the top without hanging.
+public sealed partial class PlayerController
+{
+    private readonly List<Collider> ledgeOverlap = [];
+
+    private PhysicsSystem Physics => Runtime.System<PhysicsSystem>();
+
+    /// <summary>Frame tail: the grab probes, only when free to grab.</summary>
+    private void CheckLedge()
+    {
+        EnsureLedgeCheckers();
+        if (isGrabingLedge || isUsingJetpack || playerState != PlayerState.Ground || forceStandingRemain > 0f
+            || climbingState != ClimbingState.None)
+        {
+            return;
+        }
+
+        if (isGrounded && CheckLowerLedge())
+        {
+            return;
+        }
+
+        bool stickForward = isFacingRight ? input.X >= 0f : input.X < 0f;
+        if (stickForward && (playerCheckWater.isInWaterZone() || (!isGrounded && velocity.Y < 0f)))
+        {
+            CheckLedge(verticalChecker!.Position);
+        }
+        else if (climbingState == ClimbingState.None && playerCheckLadderZone is { isInLadderZone: true }
+            && (stickForward || input.Y == 1f))
+        {
+            CheckLedge(verticalCheckerClimbLadder!.Position);
+        }
+    }
+
+    public bool CheckLedge(Vector3 checkPosition)
+    {
+        int mask = layersCanGrab.Value;
+        bool fromLadder = playerCheckLadderZone is { isInLadderZone: true };
+        float down = verticalCheckDistance + (fromLadder ? 1f : 0f);
+        if (!Physics.Raycast(checkPosition, -Vector3.UnitY, out RaycastHit top, down, mask, QueryTriggers.Ignore))
+        {
+            return false;
+        }
+
+        Vector3 p = Node.Position;
+        var faceFrom = new Vector3(p.X, top.Point.Y - 0.1f, checkPosition.Z);
+        if (!Physics.Raycast(faceFrom, FacingDirection, out RaycastHit face, 2f, mask, QueryTriggers.Ignore))
+        {
+            return false;
+        }
+
+        ledgePoint = new Vector3(face.Point.X, top.Point.Y, p.Z);
+        if (IsBlocked(ledgePoint + (0.5f * FacingDirection) + new Vector3(0f, 0.5f, 0f)))
+        {
+            return false;
+        }
+
+        TakeLedge(top);
+        isFallingFromHeight = false;
+        GrabTheLedge(fromLadder);
+        if (playerCheckLadderZone is not null)
+        {
+            playerCheckLadderZone.isInLadderZone = false;
+        }
+
+        return true;
+    }
+
+    public bool CheckLowerLedge()
+    {
+        if (verticalChecker is null || capsule is null)
+        {
+            return false;
+        }
+
+        int mask = layersCanGrab.Value;
+        Vector3 c = verticalChecker.Position;
+        Vector3 p = Node.Position;
+        if (!Physics.Linecast(c, new Vector3(c.X, p.Y + capsule.StepOffset, p.Z), out RaycastHit top, mask, QueryTriggers.Ignore)
+            || Vector3.DistanceSquared(top.Normal, Vector3.UnitY) >= 1e-10f)
+        {
+            return false;
+        }
+
+        if (!Physics.Raycast(new Vector3(p.X, top.Point.Y, c.Z), -Vector3.UnitY, out RaycastHit below, 3f, mask, QueryTriggers.Ignore)
+            || (int)below.Distance > 1)
+        {
+            return false;
+        }
+
+        if (!Physics.Raycast(new Vector3(p.X, top.Point.Y - 0.1f, c.Z), FacingDirection, out RaycastHit face, 2f, mask, QueryTriggers.Ignore))
+        {
+            return false;
+        }
+
+        ledgePoint = new Vector3(face.Point.X, top.Point.Y, p.Z);
+        if (IsBlocked(ledgePoint + (0.5f * FacingDirection) + new Vector3(0f, 0.5f, 0f))
+            || IsBlocked(ledgePoint + (0.1f * FacingDirection) + new Vector3(0f, originalCharHeight, 0f)))
+        {
+            return false;
+        }
+
+        TakeLedge(top);
+        Vector3 hang = CalculatePositionOnLedge(climbOffsetPos);
+        WithoutCollision(() => Node.Position = hang);
+        StartSequence(ClimbingLedgeCo(true));
+        return true;
+    }
+
+    public void GrabTheLedge(bool forceClimb)
+    {
+        if (playerWeaponManager is not null && playerWeaponManager.state != PlayerWeapon_Holder.none)
+        {
+            playerWeaponManager.StoreAllWeaponImmediately();
+        }
+
+        if (forceClimb)
+        {
+            StartSequence(ClimbingLedgeCo(false));
+        }
+        else
+        {
+            isGrabingLedge = true;
+        }
+    }
+
+    /// <summary>Hanging: hold still at the hanging point; pressing away prepares a leap off the wall.</summary>
+    private void PlaceOnLedge()
+    {
+        velocity = Vector2.Zero;
+        prepareWallJump = (isFacingRight && input.X < -0.1f) || (!isFacingRight && input.X > 0.1f);
+        Vector3 goal = CalculatePositionOnLedge(climbOffsetPos);
+        float step = 10f * Dt;
+        WithoutCollision(() => Node.Position = MoveTowards(Node.Position, goal, step));
+    }
+
+    /// <summary>The jump while hanging climbs up.</summary>
+    private void ClimbLedge() => StartSequence(ClimbingLedgeCo(false));
+
+    public IEnumerator ClimbingLedgeCo(bool lowClimb)
+    {
+        Vector3 o = lowClimb ? climbLCOffsetPos : climbOffsetPos;
+        climbingState = ClimbingState.ClimbingLedge;
+        anim?.SetBool(lowClimb ? "lowLedgeClimbing" : "ledgeClimbing", true);
+        HandleAnimation();
+        yield return Wait.NextFrame;
+
+        if (capsule is not null)
+        {
+            capsule.DetectCollisions = false;
+        }
+
+        if (anim is not null)
+        {
+            anim.ApplyRootMotion = true;
+        }
+
+        Node.Position = CalculatePositionOnLedge(o);
+        yield return Wait.NextFrame;
+
+        Node.Position = CalculatePositionOnLedge(o);
+        yield return Wait.Seconds(lowClimb ? climbingLBObjTime : climbingLedgeTime);
+
+        LedgeReset();
+        float s = isFacingRight ? 1f : -1f;
+        Vector3 target = ledgePoint + new Vector3(s * (capsule?.Radius ?? 0f), 0f, 0f);
+        while (MathF.Abs(Node.Position.X - target.X) > 0.01f)
+        {
+            float step = 5f * Dt;
+            WithoutCollision(() => Node.Position = MoveTowards(Node.Position, target, step));
+            yield return Wait.NextFrame;
+        }
+
+        if (Physics.Raycast(Node.Position + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, 0.95f * originalCharHeight,
+            layerAsGround.Value, QueryTriggers.Ignore))
+        {
+            isCrouching = true;
+        }
+
+        climbingState = ClimbingState.None;
+        anim?.SetBool("ledgeClimbing", false);
+        anim?.SetBool("lowLedgeClimbing", false);
+    }
+
+    public void LedgeReset()
+    {
+        if (capsule is not null)
+        {
+            capsule.DetectCollisions = true;
+        }
+
+        if (anim is not null)
+        {
+            anim.ApplyRootMotion = false;
+        }
+
+        ledgeTarget = null;
+    }
+
+    public Vector3 CalculatePositionOnLedge(Vector3 offset)
+    {
+        float s = isFacingRight ? 1f : -1f;
+        return new Vector3(ledgePoint.X - (s * (capsule?.Radius ?? 0f)) - offset.X, ledgePoint.Y - offset.Y, Node.Position.Z);
+    }
+
+    private void TakeLedge(RaycastHit top)
+    {
+        ledgeTarget = top.Node;
+        velocity = Vector2.Zero;
+        capsule?.Move(Vector3.Zero);
+        isWallSliding = false;
+        if (isSliding)
+        {
+            SlideOff();
+        }
+    }
+
+    private bool IsBlocked(Vector3 point)
+    {
+        ledgeOverlap.Clear();
+        return Physics.OverlapSphere(point, 0.1f, ledgeOverlap, layersCanGrab.Value, QueryTriggers.Ignore) > 0;
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        Vector3 d = to - from;
+        float len = d.Length();
+        return len <= maxStep || len < 1e-6f ? to : from + (d / len * maxStep);
+    }
+
+    /// <summary>
+    /// Probe points ahead of the body: near head height for grabs; higher and further ahead for going over a
+    /// ladder's top, past the ladder's own depth onto what it leans on.
+    /// </summary>
+    private void EnsureLedgeCheckers()
+    {
+        if (verticalChecker is not null && verticalCheckerClimbLadder is not null)
+        {
+            return;
+        }
+
+        Node parent = checkerPoints ?? Node;
+        float ahead = (capsule?.Radius ?? 0.35f) + 0.15f;
+        float height = originalCharHeight > 0f ? originalCharHeight : 1.7f;
+        verticalChecker ??= Runtime.CreateObject("Ledge Checker", parent).Node;
+        verticalChecker.LocalPosition = new Vector3(ahead, height - 0.1f, 0f);
+        verticalCheckerClimbLadder ??= Runtime.CreateObject("Ladder Top Checker", parent).Node;
+        verticalCheckerClimbLadder.LocalPosition = new Vector3(ahead + 0.3f, height + 0.3f, 0f);
+    }
+}
