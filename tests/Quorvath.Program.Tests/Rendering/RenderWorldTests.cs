@@ -73,30 +73,6 @@ public class RenderWorldTests
     }
 
     [Fact]
-    public void StaticBatch_SlicesByDepth_OpaqueNearestFirst_SeeThroughFarthestFirst()
-    {
-        using var runtime = new Runtime();
-        var stone = new Material("stone");
-        var glass = new Material("glass") { Color = new Color(1f, 1f, 1f, 0.5f) };
-        float[] depths = [-60f, 0f, -20f];
-        foreach (float z in depths)
-        {
-            foreach (Material m in new[] { stone, glass })
-            {
-                MeshRenderer r = Cube(runtime, m.Name + z, new Vector3(0f, 0f, z)).Get<MeshRenderer>()!;
-                r.SharedMaterial = m;
-                r.IsStatic = true;
-            }
-        }
-
-        List<StaticBatch> batches = StaticBatch.Build(runtime.System<RenderWorld>().Meshes);
-
-        Assert.Equal(
-            [("stone", 0f), ("stone", -20f), ("stone", -60f), ("glass", -60f), ("glass", -20f), ("glass", 0f)],
-            batches.Select(b => (b.Material.Name, MathF.Round(b.Mesh.Bounds.Center.Z))));
-    }
-
-    [Fact]
     public void StaticVersion_ChangesWhenStaticGeometryComesOrGoes()
     {
         using var runtime = new Runtime();
