@@ -3,22 +3,9 @@ using Quorvath.Engine;
 
 namespace Quorvath;
 
-// Hooks the frame calls into for ropes, which bring their behaviour with their level objects (until then each
-// hook leaves the frame as it is), and the water's vertical rule.
+// The water's vertical rule.
 public sealed partial class PlayerController
 {
-    private void CatchRope()
-    {
-    }
-
-    private void RopeMovement()
-    {
-    }
-
-    private void JumpOutFromClimbableRope()
-    {
-    }
-
     /// <summary>In water and not standing: float at swimming depth, sink slowly below it, dive on down.</summary>
     private void WaterVertical(float dt)
     {
