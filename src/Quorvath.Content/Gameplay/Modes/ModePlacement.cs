@@ -27,11 +27,12 @@ public static class ModePlacement
         ModePieces.CrouchPassage(k, -5.5f, -4f, 3f, wood);
     }
 
-    /// <summary>Forest: a deep river between the middle bank and the low one, climbed out of at its far edge.</summary>
+    /// <summary>Forest: a rope over the first bank, and a deep river between the middle bank and the low one, climbed out of at its far edge.</summary>
     private static void Forest(LevelKit k)
     {
         k.Ground(40f, 44f, 5f, Color.FromHex(0x4E6B3A));
         ModePieces.Water(k, 40f, 44f, 5f, 10f);
+        RopePiece.Build(k, 12f, 22f, 9);
     }
 
     /// <summary>Mines: an overhead pipe along the low gallery, and a ladder up the two-unit step onto the last one.</summary>
