@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Content.Gameplay.Modes;
 using Quorvath.Engine;
 using Quorvath.Engine.Physics;
 
@@ -150,5 +151,28 @@ public sealed class RopeTests
         world.StepSeconds(0.6f);
         Assert.False(rope.isHoldingRope);
         Assert.False(p.ignoreInputControl);
+    }
+
+    [Fact]
+    public void RopePiece_LowerEndAboveTheHand_WalkedUnderFreely_CaughtByAJump()
+    {
+        // Nine links from y = 7: the lowest sits at 2.5, above a standing player's hand.
+        using GameWorld world = GameWorld.Create(new Vector3(1f, 0f, 0f), kit => RopePiece.Build(kit, 3f, 7f, 9));
+        world.Step(20);
+        PlayerController p = world.Player;
+        p.input = new Vector2(1f, 0f);
+        Assert.True(world.Runtime.RunUntil(() => p.Node.Position.X > 4f, 120));
+        Assert.False(p.playerRopeDetecter.isHoldingRope);
+
+        p.input = Vector2.Zero;
+        world.Step(20);
+
+        // Back beside it, facing it: a jump takes the hand up into reach.
+        p.Node.Position = new Vector3(2.3f, 0f, 0f);
+        world.Step(20);
+        Assert.True(p.isFacingRight);
+        Assert.False(p.playerRopeDetecter.isDetectedRope);
+        p.Jump(-1f);
+        Assert.True(world.Runtime.RunUntil(() => p.playerRopeDetecter.isHoldingRope, 60));
     }
 }
