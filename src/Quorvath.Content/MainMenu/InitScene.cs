@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Content.Characters;
 using Quorvath.Content.Gameplay;
 using Quorvath.Content.Gameplay.Ui;
 using Quorvath.Engine;
@@ -22,17 +23,6 @@ public static class InitScene
     public const int Pages = 1;
 
     public const int LevelsPerPage = 5;
-
-    /// <summary>The gallery's characters: identity, name, price, body colour; the first is everyone's from the start.</summary>
-    public static readonly IReadOnlyList<(int Id, string Name, int Price, uint Color)> Characters =
-    [
-        (1, "Rook", 0, 0x4AA3F0),
-        (2, "Maple", 100, 0xFF9F3A),
-        (3, "Fern", 200, 0x45C26A),
-        (4, "Ember", 300, 0xEE5A5F),
-        (5, "Frost", 400, 0xB8E0FF),
-        (6, "Shade", 500, 0x6B5F8A),
-    ];
 
     public const int CardsPerPage = 3;
 
@@ -187,7 +177,7 @@ public static class InitScene
         SceneObject card = cardRect.Owner;
         kit.Label("Title", card, "Characters", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1000f, 64f), color: Ink, shadow: false);
 
-        int pages = (Characters.Count + CardsPerPage - 1) / CardsPerPage;
+        int pages = (CharacterLooks.All.Count + CardsPerPage - 1) / CardsPerPage;
         const float step = 1050f;
         RectTransform window = kit.Rect("Window", card, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(step, 360f));
         RectTransform strip = kit.Rect("Strip", window.Owner, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(step * pages, 360f));
@@ -195,10 +185,10 @@ public static class InitScene
         pager.BlockLevel = strip;
         pager.howManyBlocks = pages;
         pager.step = step;
-        for (int i = 0; i < Characters.Count; i++)
+        for (int i = 0; i < CharacterLooks.All.Count; i++)
         {
             float x = (i / CardsPerPage * step) + ((i % CardsPerPage) + 0.5f) * (step / CardsPerPage);
-            CharacterCard(kit, strip.Owner, x, Characters[i]);
+            CharacterCard(kit, strip.Owner, x, CharacterLooks.All[i]);
         }
 
         window.Owner.AddComponent<PageWindow>().strip = strip;
@@ -227,7 +217,7 @@ public static class InitScene
         }, UiIcons.Door, 30f);
     }
 
-    private static void CharacterCard(UiKit kit, SceneObject strip, float x, (int Id, string Name, int Price, uint Color) c)
+    private static void CharacterCard(UiKit kit, SceneObject strip, float x, CharacterEntry c)
     {
         RectTransform r = kit.Rect(c.Name, strip, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(300f, 340f), new Vector2(0.5f));
         kit.Panel(r, 0xFFFFFF, 0xD9D2E6);
@@ -236,10 +226,11 @@ public static class InitScene
         card.price = c.Price;
         card.unlockDefault = c.Price == 0;
 
-        // A plain figure in the character's colour stands in for its portrait.
-        kit.Icon("Head", r.Owner, SpriteFactory.Circle(64, Color.FromHex(0xF1C9A5)), new Vector2(0.5f, 1f), new Vector2(0f, -24f), 70f);
+        // A plain figure in the character's own colours stands in for its portrait.
+        kit.Icon("Head", r.Owner, SpriteFactory.Circle(64, c.Look.Skin), new Vector2(0.5f, 1f), new Vector2(0f, -24f), 70f);
         RectTransform body = kit.Rect("Body", r.Owner, new Vector2(0.5f, 1f), new Vector2(0f, -98f), new Vector2(90f, 100f));
-        kit.Panel(body, c.Color, UiKit.Darken(c.Color)).RaycastTarget = false;
+        uint shirt = Rgb(c.Look.Shirt);
+        kit.Panel(body, shirt, UiKit.Darken(shirt)).RaycastTarget = false;
         kit.Label("Name", r.Owner, c.Name, 34f, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(280f, 44f), color: Ink, shadow: false);
 
         Button equip = kit.Button("Equip Button", r.Owner, "", Cream, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(240f, 64f), card.Equip);
@@ -250,6 +241,12 @@ public static class InitScene
         card.UnlockButton = unlock.Owner;
         kit.Icon("Coin", unlock.Owner, SpriteFactory.Coin(64), new Vector2(0f, 0.5f), new Vector2(20f, 0f), 42f);
         card.pricetxt = kit.Label("Price", unlock.Owner, "", 32f, new Vector2(0.5f), new Vector2(22f, 0f), new Vector2(160f, 50f), color: Ink, shadow: false);
+    }
+
+    private static uint Rgb(Color c)
+    {
+        (byte r, byte g, byte b, _) = c.ToBytes();
+        return ((uint)r << 16) | ((uint)g << 8) | b;
     }
 
     /// <summary>The interface draws without clipping, so the pages beside the one in the window are switched off.</summary>

@@ -25,6 +25,9 @@ public sealed class Node
 
     public IReadOnlyList<Node> Children => children;
 
+    /// <summary>The children as a list, so engine loops walk them without boxing an enumerator each frame.</summary>
+    internal List<Node> ChildList => children;
+
     public int ChildCount => children.Count;
 
     /// <summary>

@@ -124,7 +124,7 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
         {
             T? hit = child.Owner.GetInChildren<T>(includeInactive);
             if (hit is not null)
@@ -145,7 +145,7 @@ public sealed class SceneObject
         }
 
         GetAll(results);
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
         {
             child.Owner.GetAllInChildren(results, includeInactive);
         }
@@ -228,7 +228,7 @@ public sealed class SceneObject
             scene.AddRoot(this);
         }
 
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
         {
             child.Owner.MoveToScene(target);
         }
@@ -260,7 +260,7 @@ public sealed class SceneObject
     {
         ActiveInHierarchy = now;
         changed.Add(this);
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
         {
             SceneObject c = child.Owner;
             if (c.activeSelf && c.ActiveInHierarchy != now)
@@ -274,7 +274,7 @@ public sealed class SceneObject
     internal void CollectSubtree(List<SceneObject> into)
     {
         into.Add(this);
-        foreach (Node child in Node.Children)
+        foreach (Node child in Node.ChildList)
         {
             child.Owner.CollectSubtree(into);
         }

@@ -9,6 +9,17 @@ public sealed partial class UiSystem
     private readonly List<(Graphic Graphic, ScreenRect Rect)> targets = [];
     private readonly List<int> vanished = [];
 
+    // Made once: a lambda here would allocate its closure every frame.
+    private Action<Graphic, UiEmitContext>? collectTarget;
+
+    private void CollectTarget(Graphic g, UiEmitContext ctx)
+    {
+        if (g.RaycastTarget && CanvasGroup.Effective(ctx.Owner).BlocksPointer)
+        {
+            targets.Add((g, ctx.Rect));
+        }
+    }
+
     /// <summary>Pixels a pressed pointer must move before dragging starts; 0 drags on any movement.</summary>
     public float DragThreshold { get; set; }
 
@@ -35,13 +46,7 @@ public sealed partial class UiSystem
         {
             if (c.IsLive)
             {
-                Visit(c.Owner, c.ScreenRect, 1f, c.ScaleFactor, true, (g, ctx) =>
-                {
-                    if (g.RaycastTarget && CanvasGroup.Effective(ctx.Owner).BlocksPointer)
-                    {
-                        targets.Add((g, ctx.Rect));
-                    }
-                });
+                Visit(c.Owner, c.ScreenRect, 1f, c.ScaleFactor, true, collectTarget ??= CollectTarget);
             }
         }
     }

@@ -81,17 +81,20 @@ public sealed partial class UiSystem : RuntimeSystem
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         }
 
-        foreach (Component c in o.Components)
+        // Index loops: walking the read-only views with foreach would box an enumerator per object per frame.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.IsLive)
+            if (components[i] is Graphic g && g.IsLive)
             {
                 emit(g, new UiEmitContext(rect, alpha, scale, o.Runtime.System<UiSystem>(), o));
             }
         }
 
-        foreach (Node child in o.Node.Children)
+        List<Node> children = o.Node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            Visit(child.Owner, rect, alpha, scale, false, emit);
+            Visit(children[i].Owner, rect, alpha, scale, false, emit);
         }
     }
 }

@@ -21,6 +21,11 @@ public sealed class MenuUI : Behaviour
 
     public Text? bulletTxt;
 
+    // The values on show: a counter's text is rebuilt only when its value changes, not every frame.
+    private int shownArrows = int.MinValue;
+    private int shownCoins = int.MinValue;
+    private int shownBullets = int.MinValue;
+
     protected override void FrameStep()
     {
         PlayerController? player = GameManager.Instance?.Player;
@@ -35,21 +40,26 @@ public sealed class MenuUI : Behaviour
             bowIcon.Color = weapons is { bowAvailable: true } ? onColor : offColor;
         }
 
-        if (arrowRemainsTxt is not null)
+        int arrows = GlobalValue.ArrowRemains;
+        if (arrowRemainsTxt is not null && arrows != shownArrows)
         {
-            arrowRemainsTxt.Content = "x" + GlobalValue.Dec(GlobalValue.ArrowRemains);
+            shownArrows = arrows;
+            arrowRemainsTxt.Content = "x" + GlobalValue.Dec(arrows);
         }
 
-        if (goldTxt is not null)
+        int coins = GlobalValue.SavedCoins;
+        if (goldTxt is not null && coins != shownCoins)
         {
-            goldTxt.Content = GlobalValue.Dec(GlobalValue.SavedCoins);
+            shownCoins = coins;
+            goldTxt.Content = GlobalValue.Dec(coins);
         }
 
-        if (bulletTxt is not null)
+        // No gun in hand shows "-/-"; int.MinValue + 1 stands for that here, never a real count.
+        int bullets = weapons is { gunAvailable: true } && player?.gunAttack?.gunTypeID is { } gun ? gun.bullet : int.MinValue + 1;
+        if (bulletTxt is not null && bullets != shownBullets)
         {
-            bulletTxt.Content = weapons is { gunAvailable: true } && player?.gunAttack?.gunTypeID is { } gun
-                ? GlobalValue.Dec(gun.bullet)
-                : "-/-";
+            shownBullets = bullets;
+            bulletTxt.Content = bullets == int.MinValue + 1 ? "-/-" : GlobalValue.Dec(bullets);
         }
     }
 }
