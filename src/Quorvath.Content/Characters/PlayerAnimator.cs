@@ -91,21 +91,7 @@ public static class PlayerAnimator
         var c = new AnimatorController(ControllerName);
         foreach ((string name, AnimatorParameterType kind) in Vocabulary)
         {
-            switch (kind)
-            {
-                case AnimatorParameterType.Float:
-                    c.AddFloat(name);
-                    break;
-                case AnimatorParameterType.Integer:
-                    c.AddInteger(name);
-                    break;
-                case AnimatorParameterType.Bool:
-                    c.AddBool(name, name == "isFacingRight");
-                    break;
-                default:
-                    c.AddTrigger(name);
-                    break;
-            }
+            c.Add(new AnimatorParameter(name, kind, DefaultBool: name == "isFacingRight"));
         }
 
         AnimatorLayer l = c.BaseLayer;

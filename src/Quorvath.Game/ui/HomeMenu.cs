@@ -33,8 +33,8 @@ public sealed class HomeMenu : Behaviour
         LevelUI?.SetActive(false);
         LoadingUI?.SetActive(false);
         Time.TimeScale = 1f;
-        SetPicture(soundImage, GlobalValue.isSound ? soundImageOn : soundImageOff);
-        SetPicture(musicImage, GlobalValue.isMusic ? musicImageOn : musicImageOff);
+        SoundSwitches.SetPicture(soundImage, GlobalValue.isSound ? soundImageOn : soundImageOff);
+        SoundSwitches.SetPicture(musicImage, GlobalValue.isMusic ? musicImageOn : musicImageOff);
         if (!GlobalValue.isSound)
         {
             SoundManager.SoundVolume = 0f;
@@ -72,27 +72,7 @@ public sealed class HomeMenu : Behaviour
         Runtime.Scenes.LoadInBackground(LevelScenes.Demo);
     }
 
-    public void TurnSound()
-    {
-        GlobalValue.isSound = !GlobalValue.isSound;
-        SetPicture(soundImage, GlobalValue.isSound ? soundImageOn : soundImageOff);
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1f : 0f;
-        SoundManager.Click();
-    }
+    public void TurnSound() => SoundSwitches.TurnSound(soundImage, soundImageOn, soundImageOff);
 
-    public void TurnMusic()
-    {
-        GlobalValue.isMusic = !GlobalValue.isMusic;
-        SetPicture(musicImage, GlobalValue.isMusic ? musicImageOn : musicImageOff);
-        SoundManager.MusicVolume = GlobalValue.isMusic ? SoundManager.Instance?.musicsGameVolume ?? 0.5f : 0f;
-        SoundManager.Click();
-    }
-
-    private static void SetPicture(Image? image, Sprite? sprite)
-    {
-        if (image is not null)
-        {
-            image.Sprite = sprite;
-        }
-    }
+    public void TurnMusic() => SoundSwitches.TurnMusic(musicImage, musicImageOn, musicImageOff);
 }

@@ -85,18 +85,7 @@ public static class EnemyAnimator
         var c = new AnimatorController(ControllerName);
         foreach ((string name, AnimatorParameterType kind) in Vocabulary)
         {
-            switch (kind)
-            {
-                case AnimatorParameterType.Float:
-                    c.AddFloat(name);
-                    break;
-                case AnimatorParameterType.Bool:
-                    c.AddBool(name);
-                    break;
-                default:
-                    c.AddTrigger(name);
-                    break;
-            }
+            c.Add(new AnimatorParameter(name, kind));
         }
 
         AnimatorLayer l = c.BaseLayer;
