@@ -80,4 +80,44 @@ public abstract class EnemyBase : Behaviour
         GameManager.Instance is { IsDestroyed: false } gm && gm.Player is { Owner.ActiveInHierarchy: true } p ? p : null;
 
     protected static bool IsPlaying => GameManager.Instance is { IsDestroyed: false } gm && gm.gameState == GameManager.GameState.Playing;
+
+    /// <summary>
+    /// Whether the capsule stands on <paramref name="ground"/>: a sphere of nine tenths of its radius, cast down
+    /// from one unit up over <paramref name="reach"/>, lands within the skin width plus <paramref name="slack"/>.
+    /// </summary>
+    protected bool IsStanding(CharacterCapsule? capsule, LayerMask ground, float reach, float slack, out RaycastHit hit)
+    {
+        hit = default;
+        if (capsule is null)
+        {
+            return false;
+        }
+
+        return this.Physics().SphereCast(Node.Position + Vector3.UnitY, capsule.Radius * 0.9f, -Vector3.UnitY, out hit, reach, ground)
+            && Node.Position.Y - hit.Point.Y <= capsule.SkinWidth + slack;
+    }
+
+    /// <summary>A capsule cast of the body's upper half, <paramref name="distance"/> along the walking direction.</summary>
+    protected bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask)
+    {
+        if (capsule is not { } c)
+        {
+            return false;
+        }
+
+        Vector3 p = Node.Position;
+        Vector3 dir = walkingDirection > 0 ? Vector3.UnitX : -Vector3.UnitX;
+        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
+    }
+
+    /// <summary>Whether there is ground within <paramref name="depth"/> below a point just ahead of the feet.</summary>
+    protected bool GroundAheadOf(CharacterCapsule? capsule, bool facingRight, float depth)
+    {
+        float radius = capsule?.Radius ?? 0.5f;
+        Vector3 from = Node.Position + new Vector3((facingRight ? 1f : -1f) * radius * 1.1f, 0.5f, 0f);
+        return this.Physics().Raycast(from, -Vector3.UnitY, depth);
+    }
+
+    /// <summary>The body's turn for a walking direction: +1 faces right, otherwise left.</summary>
+    protected static Quaternion Facing(int direction) => MathUtil.Euler(0f, direction > 0 ? 90f : -90f, 0f);
 }

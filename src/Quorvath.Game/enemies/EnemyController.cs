@@ -353,39 +353,13 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         horizontalInput = -horizontalInput;
     }
 
-    private void CheckGround()
-    {
-        isGrounded = false;
-        if (characterController is null)
-        {
-            return;
-        }
+    private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
-        float r = characterController.Radius * 0.9f;
-        isGrounded = this.Physics().SphereCast(Node.Position + Vector3.UnitY, r, -Vector3.UnitY, out groundHit, 1f, layerAsGround)
-            && Node.Position.Y - groundHit.Point.Y <= characterController.SkinWidth + 0.01f;
-    }
-
-    private bool SightCast(float distance, LayerMask mask)
-    {
-        if (characterController is not { } c)
-        {
-            return false;
-        }
-
-        Vector3 p = Node.Position;
-        Vector3 dir = horizontalInput > 0 ? Vector3.UnitX : -Vector3.UnitX;
-        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
-    }
+    private bool SightCast(float distance, LayerMask mask) => CastAhead(characterController, horizontalInput, distance, mask);
 
     private bool WallAhead() => SightCast(1f, layerAsWall);
 
-    private bool GroundAhead()
-    {
-        float radius = characterController?.Radius ?? 0.5f;
-        Vector3 from = Node.Position + new Vector3((isFacingRight ? 1f : -1f) * radius * 1.1f, 0.5f, 0f);
-        return this.Physics().Raycast(from, -Vector3.UnitY, 1f);
-    }
+    private bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 1f);
 
     private void UpdateAnimator()
     {
@@ -397,8 +371,6 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         anim.SetFloat("speed", MathF.Abs(velocity.X));
         anim.SetBool("isDead", isDead);
     }
-
-    private static Quaternion Facing(int direction) => MathUtil.Euler(0f, direction > 0 ? 90f : -90f, 0f);
 
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
     {

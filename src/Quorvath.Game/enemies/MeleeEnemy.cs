@@ -354,14 +354,7 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
     private void CheckGround()
     {
         isGrounded = false;
-        if (characterController is null)
-        {
-            return;
-        }
-
-        float r = characterController.Radius * 0.9f;
-        if (this.Physics().SphereCast(Node.Position + Vector3.UnitY, r, -Vector3.UnitY, out groundHit, 2f, layerAsGround)
-            && Node.Position.Y - groundHit.Point.Y <= characterController.SkinWidth + 0.11f)
+        if (IsStanding(characterController, layerAsGround, 2f, 0.11f, out groundHit))
         {
             isGrounded = true;
             if (useParachute)
@@ -372,26 +365,11 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
         }
     }
 
-    private bool SightCast(float distance, LayerMask mask)
-    {
-        if (characterController is not { } c)
-        {
-            return false;
-        }
-
-        Vector3 p = Node.Position;
-        Vector3 dir = horizontalInput > 0 ? Vector3.UnitX : -Vector3.UnitX;
-        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
-    }
+    private bool SightCast(float distance, LayerMask mask) => CastAhead(characterController, horizontalInput, distance, mask);
 
     private bool WallAhead() => SightCast(1f, layerAsWall);
 
-    private bool GroundAhead()
-    {
-        float radius = characterController?.Radius ?? 0.5f;
-        Vector3 from = Node.Position + new Vector3((isFacingRight ? 1f : -1f) * radius * 1.1f, 0.5f, 0f);
-        return this.Physics().Raycast(from, -Vector3.UnitY, 0.75f);
-    }
+    private bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 0.75f);
 
     private void TurnModel(int direction, float dt)
     {
@@ -415,8 +393,6 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
         anim.SetBool("isRunning", isDetectPlayer);
         anim.SetBool("parachute", useParachute);
     }
-
-    private static Quaternion Facing(int direction) => MathUtil.Euler(0f, direction > 0 ? 90f : -90f, 0f);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -101,18 +101,7 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
     /// <summary>The grenade leaves the hand: thrown with the facing of that moment.</summary>
     public void ThrowCo() => throwAttack?.Throw(isFacingRight, Vector2.Zero);
 
-    private void CheckGround()
-    {
-        isGrounded = false;
-        if (characterController is null)
-        {
-            return;
-        }
-
-        float r = characterController.Radius * 0.9f;
-        isGrounded = this.Physics().SphereCast(Node.Position + Vector3.UnitY, r, -Vector3.UnitY, out groundHit, 1f, layerAsGround)
-            && Node.Position.Y - groundHit.Point.Y <= characterController.SkinWidth + 0.01f;
-    }
+    private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
     private void UpdateAnimator()
     {
