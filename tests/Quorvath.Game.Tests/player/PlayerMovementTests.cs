@@ -99,7 +99,7 @@ public sealed class PlayerMovementTests
     }
 
     /// <summary>A block whose top is y = 2 with its right edge at x = 5; the player, facing right, stands just past the edge.</summary>
-    private static GameWorld CornerWorld(out float edge)
+    private static TestGame CornerWorld(out float edge)
     {
         edge = 5f;
         var world = GameWorld.Create(new Vector3(5.12f, 2.1f, 0f), kit =>
