@@ -132,6 +132,8 @@ public sealed partial class PlayerController
             return;
         }
 
+        StandUpIfClear();
+
         if (isFiring)
         {
             ShootGunBullet();
