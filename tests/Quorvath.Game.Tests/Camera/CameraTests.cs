@@ -11,7 +11,7 @@ public sealed class CameraTests
     // A vertical field of view whose view is 10 units tall at a depth of 10.
     private static readonly float TenUnitsAtTen = 2f * MathF.Atan(0.5f) * MathUtil.Rad2Deg;
 
-    private static CameraFollow Follow(GameWorld world, float y = 0f)
+    private static CameraFollow Follow(TestGame world, float y = 0f)
     {
         SceneObject cam = world.Runtime.CreateObject("Main Camera");
         cam.Node.SetPositionAndRotation(new Vector3(0f, y, 10f), MathUtil.Euler(0f, 180f, 0f));
@@ -20,7 +20,7 @@ public sealed class CameraTests
     }
 
     /// <summary>The player held still at <paramref name="at"/>, its movement frame off.</summary>
-    private static void Park(GameWorld world, Vector3 at)
+    private static void Park(TestGame world, Vector3 at)
     {
         world.Player.Enabled = false;
         world.Player.Node.Position = at;

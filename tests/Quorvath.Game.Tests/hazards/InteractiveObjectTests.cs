@@ -16,7 +16,7 @@ public sealed class InteractiveObjectTests
         public void Shut() => Calls.Add("Shut");
     }
 
-    private static LeverAction Lever(GameWorld world, SceneObject? target)
+    private static LeverAction Lever(TestGame world, SceneObject? target)
     {
         SceneObject o = world.Runtime.CreateObject("Lever");
         LeverAction lever = o.AddComponent<LeverAction>();
@@ -66,6 +66,7 @@ public sealed class InteractiveObjectTests
     public void LeverAction_WithoutTarget_LogsAndStillFlips()
     {
         using var world = GameWorld.Create(new Vector3(-5f, 0f, 0f));
+        world.ExpectError("No target to active with this LEVER");
         LeverAction lever = Lever(world, null);
         world.Step();
 
@@ -105,7 +106,7 @@ public sealed class InventoryTests
 {
     private sealed record Fixture(InteractiveItemManager Manager, InteractiveItemUI KeyEntry, InteractiveItemUI PotionEntry, InteractiveItemID Key, InteractiveItemID Potion);
 
-    private static Fixture Inventory(GameWorld world)
+    private static Fixture Inventory(TestGame world)
     {
         var key = new InteractiveItemID { ID = "Mine Key" };
         var potion = new InteractiveItemID { ID = "Potion", hpPlus = 30 };
@@ -126,7 +127,7 @@ public sealed class InventoryTests
         return new Fixture(manager, keyEntry, potionEntry, key, potion);
     }
 
-    private static KeyItem KeyPickup(GameWorld world, InteractiveItemID id) =>
+    private static KeyItem KeyPickup(TestGame world, InteractiveItemID id) =>
         world.Runtime.CreateObject("Key").AddComponent(new KeyItem { itemID = id });
 
     [Fact]

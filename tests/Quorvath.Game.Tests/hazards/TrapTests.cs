@@ -14,7 +14,7 @@ public sealed class TrapTests
         public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection) => Hits++;
     }
 
-    private static Target TargetAt(GameWorld world, Vector3 at)
+    private static Target TargetAt(TestGame world, Vector3 at)
     {
         SceneObject o = world.Runtime.CreateObject("Target");
         o.Layer = Layers.Enemy;
@@ -23,7 +23,7 @@ public sealed class TrapTests
         return o.AddComponent<Target>();
     }
 
-    private static PlayerController VulnerablePlayer(GameWorld world)
+    private static PlayerController VulnerablePlayer(TestGame world)
     {
         world.Step();
         world.Player.noTakeDamageOnBeginTime = 0f;

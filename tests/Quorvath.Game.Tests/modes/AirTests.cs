@@ -8,7 +8,7 @@ namespace Quorvath.Game.Tests.Modes;
 public sealed class AirTests
 {
     // A wind column over x = -2..2 from y = 0 to 20.
-    private static GameWorld WorldWithWind(Vector3 playerAt) =>
+    private static TestGame WorldWithWind(Vector3 playerAt) =>
         GameWorld.Create(playerAt, kit =>
         {
             SceneObject o = kit.Runtime.CreateObject("Wind", kit.Root.Node);

@@ -8,7 +8,7 @@ namespace Quorvath.Game.Tests.Modes;
 public sealed class LedgeTests
 {
     // A block whose left face stands at x = 2 with its top at y = 3.
-    private static GameWorld WorldWithLedge(float playerX, float playerY, Action<LevelKit>? more = null) =>
+    private static TestGame WorldWithLedge(float playerX, float playerY, Action<LevelKit>? more = null) =>
         GameWorld.Create(new Vector3(playerX, playerY, 0f), kit =>
         {
             kit.Block("Ledge", new Vector3(4f, 1.5f, 0f), new Vector3(4f, 3f, 6f), Color.White);

@@ -9,14 +9,14 @@ public sealed class RopeTests
 {
     // A rope of ten links half a unit apart hanging from (3, 6): the links sit at y = 5.5 down to 1, so one is at
     // the hand of a player standing beside it.
-    private static GameWorld WorldWithRope(float playerX = 2.3f, float playerY = 0f) =>
+    private static TestGame WorldWithRope(float playerX = 2.3f, float playerY = 0f) =>
         GameWorld.Create(new Vector3(playerX, playerY, 0f), kit =>
             ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(3f, 6f, 0f), 10));
 
     // Stands the player beside the rope; pressing up there catches it low down.
-    private static GameWorld CaughtRope()
+    private static TestGame CaughtRope()
     {
-        GameWorld world = WorldWithRope();
+        TestGame world = WorldWithRope();
         world.Step(20);
         Assert.True(world.Player.playerRopeDetecter.isDetectedRope);
         Assert.False(world.Player.playerRopeDetecter.isHoldingRope);
@@ -30,7 +30,7 @@ public sealed class RopeTests
     [Fact]
     public void Rope_FallingPlayerInReach_CatchesAndHangsBelowTheHand()
     {
-        using GameWorld world = WorldWithRope(playerY: 8f);
+        using TestGame world = WorldWithRope(playerY: 8f);
         world.Step(1);
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
@@ -55,7 +55,7 @@ public sealed class RopeTests
     [Fact]
     public void Rope_PlayerOutOfReach_IsNotCaught()
     {
-        using GameWorld world = WorldWithRope(playerX: 0.5f);
+        using TestGame world = WorldWithRope(playerX: 0.5f);
         world.Step(60);
         Assert.False(world.Player.playerRopeDetecter.isDetectedRope);
         Assert.False(world.Player.playerRopeDetecter.isHoldingRope);
@@ -65,7 +65,7 @@ public sealed class RopeTests
     [Fact]
     public void Rope_GroundedInReachWithoutUp_IsDetectedButNotCaught()
     {
-        using GameWorld world = WorldWithRope();
+        using TestGame world = WorldWithRope();
         world.Step(30);
         Assert.True(world.Player.playerRopeDetecter.isDetectedRope);
         Assert.False(world.Player.playerRopeDetecter.isHoldingRope);
@@ -74,7 +74,7 @@ public sealed class RopeTests
     [Fact]
     public void Rope_SwingInput_PushesTheRopeForOnePushThenStops()
     {
-        using GameWorld world = CaughtRope();
+        using TestGame world = CaughtRope();
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
         SceneObject link = rope.currentRope!;
@@ -94,7 +94,7 @@ public sealed class RopeTests
     [Fact]
     public void Rope_ClimbingUp_StopsAtTheTopLink()
     {
-        using GameWorld world = CaughtRope();
+        using TestGame world = CaughtRope();
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
         float y = p.Node.Position.Y;
@@ -117,7 +117,7 @@ public sealed class RopeTests
     [Fact]
     public void Rope_ClimbingDownPastTheEnd_DropsWithZeroVelocity()
     {
-        using GameWorld world = CaughtRope();
+        using TestGame world = CaughtRope();
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
 
@@ -134,7 +134,7 @@ public sealed class RopeTests
     [InlineData(-1f)]
     public void Rope_JumpOut_LeavesWithHorizontalForceAndMinJumpHeight(float stickX)
     {
-        using GameWorld world = CaughtRope();
+        using TestGame world = CaughtRope();
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
 
@@ -157,7 +157,7 @@ public sealed class RopeTests
     public void RopePiece_LowerEndAboveTheHand_WalkedUnderFreely_CaughtByAJump()
     {
         // Nine links from y = 7: the lowest sits at 2.5, above a standing player's hand.
-        using GameWorld world = GameWorld.Create(new Vector3(1f, 0f, 0f), kit => RopePiece.Build(kit, 3f, 7f, 9));
+        using TestGame world = GameWorld.Create(new Vector3(1f, 0f, 0f), kit => RopePiece.Build(kit, 3f, 7f, 9));
         world.Step(20);
         PlayerController p = world.Player;
         p.input = new Vector2(1f, 0f);

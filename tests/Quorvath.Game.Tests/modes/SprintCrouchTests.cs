@@ -5,7 +5,7 @@ namespace Quorvath.Game.Tests.Modes;
 
 public sealed class SprintCrouchTests
 {
-    private static PlayerController GroundedPlayer(GameWorld world)
+    private static PlayerController GroundedPlayer(TestGame world)
     {
         world.Step(20);
         Assert.True(world.Player.isGrounded);

@@ -10,7 +10,7 @@ public sealed class WaterTests
     private const float Surface = 5f;
 
     // Water from the ground up to y = 5 over x = -10..10; its node marks the surface.
-    private static GameWorld WorldWithWater(Vector3 playerAt) =>
+    private static TestGame WorldWithWater(Vector3 playerAt) =>
         GameWorld.Create(playerAt, kit =>
         {
             SceneObject water = kit.Runtime.CreateObject("Water", kit.Root.Node);
