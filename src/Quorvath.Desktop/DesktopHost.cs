@@ -8,32 +8,27 @@ using Image = Raylib_cs.Image;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// The window: opens it, runs the frame loop at the runtime's target frame rate (devices → step → draw →
-/// sound), toggles full screen on F11 or Alt+Enter, and saves the last frame as PNG when asked. The
-/// engine's mixed sound goes to the device through <see cref="Audio"/>.
+/// The window as the program loop's presenter: opens it, reads the devices before each frame at the runtime's
+/// target frame rate, hands each frame's sound to the device and draws it, toggles full screen on F11 or
+/// Alt+Enter, and saves the last frame as PNG when asked.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IPresenter, IDisposable
 {
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private DesktopInput? input;
-    private float[] sound = new float[4096];
     private int appliedFrameRate = int.MinValue;
     private bool open;
     private bool cursorLocked;
+    private bool shotTaken;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
         this.runtime = runtime;
         this.options = options;
     }
-
-    public int FramesRun { get; private set; }
-
-    /// <summary>The sound device's stream, once open (silent without a device).</summary>
-    public AudioOutput? Audio => audio;
 
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
     public bool Open()
@@ -63,12 +58,7 @@ public sealed class DesktopHost : IDisposable
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
         }
 
-        AudioSystem audioSystem = runtime.System<AudioSystem>();
-        audio = AudioOutput.Open(runtime.Log, audioSystem.SampleRate);
-        if (options.PlaySound && audio.IsPlaying)
-        {
-            audioSystem.CaptureOutput = true;
-        }
+        audio = AudioOutput.Open(runtime.Log, runtime.System<AudioSystem>().SampleRate);
 
         input = new DesktopInput(runtime.System<InputSystem>().Devices, runtime.Log);
         runtime.System<UiSystem>().MeasureText = SceneRenderer.MeasureText;
@@ -76,78 +66,65 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
-    public void Run()
+    public bool PlaysSound => audio is { IsPlaying: true };
+
+    /// <summary>Reads the window, its keys and the devices; the frame lasts the real frame time (none while unfocused, if asked).</summary>
+    public bool BeginFrame(out float frameTime)
     {
-        if (!open || renderer is null)
+        frameTime = 0f;
+        if (!open || Raylib.WindowShouldClose())
         {
-            throw new InvalidOperationException("Open the window first.");
+            return false;
         }
 
-        bool shotTaken = false;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == 0 || FramesRun < options.Frames))
-        {
-            ApplyFrameRate();
-            HandleWindowKeys();
-            runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
-            runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
-            runtime.Device.Focused = Raylib.IsWindowFocused();
-            ApplyCursorLock();
-            input?.Poll(runtime.Device.ScreenHeight);
-            options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
-
-            float dt = Raylib.GetFrameTime();
-            if (options.PauseWhenUnfocused && !Raylib.IsWindowFocused())
-            {
-                dt = 0f;
-            }
-
-            runtime.Step(dt);
-            FramesRun++;
-            options.AfterFrame?.Invoke();
-            if (options.PlaySound)
-            {
-                SendSound();
-            }
-
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime);
-            bool last = options.Frames > 0 && FramesRun >= options.Frames;
-            if (last && options.ScreenshotPath is not null)
-            {
-                Capture(options.ScreenshotPath);
-                shotTaken = true;
-            }
-
-            Raylib.EndDrawing();
-            audio?.Pump();
-        }
-
-        if (options.ScreenshotPath is not null && !shotTaken)
-        {
-            // The loop ended some other way: draw the final state once more to keep it.
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime);
-            Capture(options.ScreenshotPath);
-            Raylib.EndDrawing();
-        }
+        ApplyFrameRate();
+        HandleWindowKeys();
+        runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
+        runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
+        runtime.Device.Focused = Raylib.IsWindowFocused();
+        ApplyCursorLock();
+        input?.Poll(runtime.Device.ScreenHeight);
+        frameTime = options.PauseWhenUnfocused && !runtime.Device.Focused ? 0f : Raylib.GetFrameTime();
+        return true;
     }
 
-    private void SendSound()
+    /// <summary>Sends the frame's sound to the device and draws the frame; the last one is saved when a screenshot is asked for.</summary>
+    public void Present(ReadOnlySpan<float> sound, bool last)
     {
-        AudioSystem a = runtime.System<AudioSystem>();
-        if (audio is null || !audio.IsPlaying || a.BufferedFrames == 0)
+        if (renderer is null)
         {
             return;
         }
 
-        if (sound.Length < a.BufferedFrames * 2)
+        if (audio is { IsPlaying: true } && !sound.IsEmpty)
         {
-            sound = new float[a.BufferedFrames * 2];
+            audio.Submit(sound);
         }
 
-        int frames = a.ReadOutput(sound);
-        audio.Submit(sound.AsSpan(0, frames * 2));
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime);
+        if (last && options.ScreenshotPath is not null)
+        {
+            Capture(options.ScreenshotPath);
+            shotTaken = true;
+        }
+
+        Raylib.EndDrawing();
+        audio?.Pump();
+    }
+
+    /// <summary>A run that ended some other way than by its frame count still saves its final state when asked.</summary>
+    public void End()
+    {
+        if (renderer is null || options.ScreenshotPath is null || shotTaken)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime);
+        Capture(options.ScreenshotPath);
+        Raylib.EndDrawing();
     }
 
     private void Capture(string path)
