@@ -204,6 +204,7 @@ public sealed partial class PlayerController
     {
         TurnMesh();
         HandleAnimation();
+        TrackAssists();
 
         if (isGrounded)
         {
