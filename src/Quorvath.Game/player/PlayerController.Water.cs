@@ -6,6 +6,8 @@ namespace Quorvath;
 // The water's vertical rule.
 public sealed partial class PlayerController
 {
+    public bool allowUnderSwimming;
+
     /// <summary>In water and not standing: float at swimming depth, sink slowly below it, dive on down.</summary>
     private void WaterVertical(float dt)
     {

@@ -1,12 +1,18 @@
 using System.Numerics;
+using Quorvath.Engine.Audio;
 
 namespace Quorvath;
 
-// The slide out of a sprint and the two capsule sizes it switches between. Stamina and the crouch speed
-// live in the main movement; this part only starts and ends the slide.
+// The slide out of a sprint and the two capsule sizes it switches between; the crouch speed lives in the
+// main movement.
 public sealed partial class PlayerController
 {
-    public float getStaminaPercent() => staminaRemain;
+    public float slidingTime = 1f;
+    public float slidingCapsultHeight = 0.8f;
+    public float originalCharHeight;
+    public float originalCharCenterY;
+    public bool isSliding;
+    public AudioClip? soundSlide;
 
     /// <summary>Starts a slide: only out of a sprint on the ground, never twice at once.</summary>
     public void SlideOn()

@@ -1,23 +1,23 @@
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Rendering;
 
 namespace Quorvath;
 
-// Moving through the air beyond jumping: wind zones that hold a falling player up (lifting it under an open
-// parachute) and a jetpack that pushes it up while its fuel lasts.
+// The jetpack: owned, it shows on the back; held, it pushes the player up while its fuel lasts.
 public sealed partial class PlayerController
 {
-    public void SetParachute(bool useParachute) => isUsingPatachute = useParachute;
-
-    /// <summary>In a wind zone the fall is clamped: a slow sink, or a steady rise under the parachute.</summary>
-    private void WindClamp()
-    {
-        if (playerOverrideParametersChecker.currentZone is not { useWindzone: true } zone)
-        {
-            return;
-        }
-
-        velocity.Y = MathF.Max(velocity.Y, isUsingPatachute ? zone.forceVeritcalWithParachute : zone.forceVertical);
-    }
+    public bool isJetpackActived;
+    public bool isUsingJetpack;
+    public float jetpackRemainTime;
+    public SceneObject? jetpackObj;
+    public float jetForce = 5f;
+    public float jetpackDrainTimeOut = 5f;
+    public AudioClip? jetpackSound;
+    public float jetpackSoundVolume = 0.5f;
+    public AudioSource? jetpackAScr;
+    public List<ParticleEmitter> jetpackEmission = [];
+    public ObjectTemplate? jetpackReleaseObj;
 
     private void JetpackThrust()
     {
