@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private float[] sound = new float[4096];
     private int appliedFrameRate = int.MinValue;
     private bool open;
+    private bool cursorLocked;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -55,6 +56,7 @@ public sealed class DesktopHost : IDisposable
         open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = "OpenGL (raylib)";
+        runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
         renderer = new SceneRenderer();
         if (!renderer.ShaderCompiled)
         {
@@ -89,21 +91,23 @@ public sealed class DesktopHost : IDisposable
             HandleWindowKeys();
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
-            input?.Poll(runtime.Device.ScreenHeight);
-            options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+            runtime.Device.Focused = Raylib.IsWindowFocused();
+            ApplyCursorLock();
+            bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
 
-            float dt = Raylib.GetFrameTime();
-            if (options.PauseWhenUnfocused && !Raylib.IsWindowFocused())
+            // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
+            // shift every scripted or recorded event after it.
+            if (!paused || options.FixedFrameTime is null)
             {
-                dt = 0f;
-            }
-
-            runtime.Step(dt);
-            FramesRun++;
-            options.AfterFrame?.Invoke();
-            if (options.PlaySound)
-            {
-                SendSound();
+                input?.Poll(runtime.Device.ScreenHeight);
+                options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+                runtime.Step(paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime());
+                FramesRun++;
+                options.AfterFrame?.Invoke();
+                if (options.PlaySound)
+                {
+                    SendSound();
+                }
             }
 
             Raylib.BeginDrawing();
@@ -166,6 +170,26 @@ public sealed class DesktopHost : IDisposable
         else
         {
             runtime.Log.Error($"Could not save the screenshot to '{full}'.");
+        }
+    }
+
+    /// <summary>A captured cursor is hidden and held by the window; it is let go whenever the game stops asking.</summary>
+    private void ApplyCursorLock()
+    {
+        bool wanted = runtime.Device.CursorLocked && runtime.Device.Focused;
+        if (wanted == cursorLocked)
+        {
+            return;
+        }
+
+        cursorLocked = wanted;
+        if (wanted)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
         }
     }
 

@@ -135,6 +135,8 @@ public sealed partial class PlayerController
             return;
         }
 
+        StandUpIfClear();
+
         if (isFiring)
         {
             ShootGunBullet();

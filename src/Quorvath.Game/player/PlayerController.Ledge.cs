@@ -198,8 +198,7 @@ public sealed partial class PlayerController
             yield return Wait.NextFrame;
         }
 
-        if (Physics.Raycast(Node.Position + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, 0.95f * originalCharHeight,
-            layerAsGround.Value, QueryTriggers.Ignore))
+        if (CeilingAbove())
         {
             isCrouching = true;
         }
