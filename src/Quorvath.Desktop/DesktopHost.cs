@@ -68,7 +68,10 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
     public bool PlaysSound => audio is { IsPlaying: true };
 
-    /// <summary>Reads the window, its keys and the devices; the frame lasts the real frame time (none while unfocused, if asked).</summary>
+    /// <summary>
+    /// Reads the window, its keys and the devices; the frame lasts the real frame time, or the fixed step if one
+    /// is set, and no time while unfocused if asked.
+    /// </summary>
     public bool BeginFrame(out float frameTime)
     {
         frameTime = 0f;
@@ -77,15 +80,30 @@ public sealed class DesktopHost : IPresenter, IDisposable
             return false;
         }
 
-        ApplyFrameRate();
-        HandleWindowKeys();
-        runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
-        runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
-        runtime.Device.Focused = Raylib.IsWindowFocused();
-        ApplyCursorLock();
-        input?.Poll(runtime.Device.ScreenHeight);
-        frameTime = options.PauseWhenUnfocused && !runtime.Device.Focused ? 0f : Raylib.GetFrameTime();
-        return true;
+        while (true)
+        {
+            ApplyFrameRate();
+            HandleWindowKeys();
+            runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
+            runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
+            runtime.Device.Focused = Raylib.IsWindowFocused();
+            ApplyCursorLock();
+            bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
+            if (!paused || options.FixedFrameTime is null)
+            {
+                input?.Poll(runtime.Device.ScreenHeight);
+                frameTime = paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime();
+                return true;
+            }
+
+            // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
+            // shift every scripted or recorded event after it. The window keeps drawing until it has focus.
+            Present([], last: false);
+            if (Raylib.WindowShouldClose())
+            {
+                return false;
+            }
+        }
     }
 
     /// <summary>Sends the frame's sound to the device and draws the frame; the last one is saved when a screenshot is asked for.</summary>

@@ -50,6 +50,7 @@ public static class Program
                 using var host = new DesktopHost(run.Runtime, new DesktopOptions
                 {
                     ScreenshotPath = options.ScreenshotPath,
+                    FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
                     PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
                 });
                 if (host.Open())
