@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private double frameSeconds = 1.0 / 60.0;
     private long lastFrameStart;
     private bool open;
+    private bool cursorLocked;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -79,6 +80,7 @@ public sealed class DesktopHost : IDisposable
         runtime.Log.Info($"Drawing with '{(found.Length > 0 ? found : "an unknown renderer")}', multisampling {(msaa ? "on" : "off")}.");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
+        runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
         renderer = new SceneRenderer { RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f) };
         if (!renderer.ShaderCompiled)
         {
@@ -116,6 +118,8 @@ public sealed class DesktopHost : IDisposable
             HandleWindowKeys();
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
+            runtime.Device.Focused = Raylib.IsWindowFocused();
+            ApplyCursorLock();
             input?.Poll(runtime.Device.ScreenHeight);
             options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
 
@@ -197,6 +201,26 @@ public sealed class DesktopHost : IDisposable
         else
         {
             runtime.Log.Error($"Could not save the screenshot to '{full}'.");
+        }
+    }
+
+    /// <summary>A captured cursor is hidden and held by the window; it is let go whenever the game stops asking.</summary>
+    private void ApplyCursorLock()
+    {
+        bool wanted = runtime.Device.CursorLocked && runtime.Device.Focused;
+        if (wanted == cursorLocked)
+        {
+            return;
+        }
+
+        cursorLocked = wanted;
+        if (wanted)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
         }
     }
 

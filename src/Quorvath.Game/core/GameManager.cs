@@ -145,6 +145,7 @@ public sealed class GameManager : Behaviour
         if (Player is { } p)
         {
             p.isCrouching = true;
+            p.isWaitingToStand = false;
         }
 
         TintCrouchButton(new Color(1f, 0f, 0f, 1f));
@@ -152,11 +153,8 @@ public sealed class GameManager : Behaviour
 
     public void CrouchButtonUp()
     {
-        if (Player is { } p)
-        {
-            p.isCrouching = false;
-        }
-
+        // Under a low ceiling the player stays down until there is room to stand.
+        Player?.StandUpWhenClear();
         TintCrouchButton(new Color(1f, 1f, 1f, 1f));
     }
 

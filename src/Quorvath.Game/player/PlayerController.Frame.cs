@@ -9,6 +9,9 @@ namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public AudioClip? soundSlideSlope;
+    public AudioSource? audioSourceSliding;
+
     /// <summary>The player's start point in each of the six levels of the gameplay scene.</summary>
     public static readonly Vector2[] LevelStartPoints =
     [
@@ -131,6 +134,8 @@ public sealed partial class PlayerController
             ReducedStep();
             return;
         }
+
+        StandUpIfClear();
 
         if (isFiring)
         {

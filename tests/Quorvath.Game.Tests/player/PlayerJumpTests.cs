@@ -7,7 +7,7 @@ namespace Quorvath.Game.Tests.Player;
 
 public sealed class PlayerJumpTests
 {
-    private static float Peak(GameWorld world, int frames = 90)
+    private static float Peak(TestGame world, int frames = 90)
     {
         float top = world.Player.Node.Position.Y;
         for (int i = 0; i < frames; i++)

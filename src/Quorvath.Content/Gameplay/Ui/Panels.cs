@@ -29,14 +29,16 @@ internal static class Panels
         flow.loadingPanel = loading;
         menu.LoadingUI = loading;
 
+        // Backing out: the exit dialog stays, settings are done, the pause menu resumes, the title card asks
+        // to leave; a win or fail card has no level below it.
         keys.Add(loading, null);
-        keys.Add(flow.exitPanel!, stay);
-        keys.Add(flow.settingPanel!, done);
-        keys.Add(flow.pausePanel!, resume);
+        keys.Add(flow.exitPanel!, stay, stay.Click);
+        keys.Add(flow.settingPanel!, done, done.Click);
+        keys.Add(flow.pausePanel!, resume, resume.Click);
         keys.Add(tutorialWin, tutorialNext);
         keys.Add(win, next);
         keys.Add(fail, retry);
-        keys.Add(flow.mainMenuPanel!, play);
+        keys.Add(flow.mainMenuPanel!, play, flow.ExitOpenButtonPressed);
     }
 
     private static Button MainMenu(UiKit kit, SceneObject root, UIManager flow, string levelTitle)
