@@ -148,6 +148,12 @@ public sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (FramesRun == 1)
+            {
+                TimeSpan shown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                runtime.Log.Info($"First frame shown {shown.TotalSeconds:F2} s after the start.");
+            }
+
             audio?.Pump();
             double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
             overlay.AddWork(work);
