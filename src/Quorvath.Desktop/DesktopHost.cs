@@ -93,21 +93,21 @@ public sealed class DesktopHost : IDisposable
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
             runtime.Device.Focused = Raylib.IsWindowFocused();
             ApplyCursorLock();
-            input?.Poll(runtime.Device.ScreenHeight);
-            options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+            bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
 
-            float dt = Raylib.GetFrameTime();
-            if (options.PauseWhenUnfocused && !Raylib.IsWindowFocused())
+            // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
+            // shift every scripted or recorded event after it.
+            if (!paused || options.FixedFrameTime is null)
             {
-                dt = 0f;
-            }
-
-            runtime.Step(dt);
-            FramesRun++;
-            options.AfterFrame?.Invoke();
-            if (options.PlaySound)
-            {
-                SendSound();
+                input?.Poll(runtime.Device.ScreenHeight);
+                options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+                runtime.Step(paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime());
+                FramesRun++;
+                options.AfterFrame?.Invoke();
+                if (options.PlaySound)
+                {
+                    SendSound();
+                }
             }
 
             Raylib.BeginDrawing();

@@ -70,6 +70,7 @@ public static class Program
         {
             Frames = run.Options.Frames,
             ScreenshotPath = run.Options.ScreenshotPath,
+            FixedFrameTime = run.Options.WindowFixedStep ? GameRun.HeadlessFrameTime : null,
             PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
             BeforeFrame = run.BeforeFrame,
             AfterFrame = () =>
