@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Input;
@@ -8,27 +9,41 @@ using Image = Raylib_cs.Image;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// The window as the program loop's presenter: opens it, reads the devices before each frame at the runtime's
-/// target frame rate, hands each frame's sound to the device and draws it, toggles full screen on F11 or
-/// Alt+Enter, and saves the last frame as PNG when asked.
+/// The window as the program loop's presenter: opens it, reads the devices before each frame, hands each
+/// frame's sound to the device and draws it at the runtime's target frame rate, toggles full screen on F11 or
+/// Alt+Enter and the frame-time overlay on F3, and saves the last frame as PNG when asked.
+/// Multisampling follows the GPU found (<see cref="Multisampling"/>); the stored float setting
+/// <see cref="RenderScaleKey"/> draws the world smaller and stretches it, for slow machines.
 /// </summary>
 public sealed class DesktopHost : IPresenter, IDisposable
 {
+    public const string RenderScaleKey = "RenderScale";
+
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private DesktopInput? input;
-    private int appliedFrameRate = int.MinValue;
+    private readonly FrameOverlay overlay = new();
+    private double frameSeconds = 1.0 / 60.0;
+    private long lastFrameStart;
+    private long frameStart;
+    private int framesShown;
+    private bool shotTaken;
     private bool open;
     private bool cursorLocked;
-    private bool shotTaken;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
         this.runtime = runtime;
         this.options = options;
     }
+
+    /// <summary>The GL renderer the window draws with ("llvmpipe (...)" on a machine without a GPU), once open.</summary>
+    public string GraphicsRenderer { get; private set; } = "";
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; private set; }
 
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
     public bool Open()
@@ -40,8 +55,10 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+
+        int setting = runtime.Settings.GetInt(Multisampling.SettingKey, -1);
+        string known = runtime.Settings.GetString(Multisampling.LastRendererKey, "");
+        (string found, bool msaa) = GameWindow.Open(options.Width, options.Height, options.Title, setting, known, ConfigFlags.ResizableWindow);
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Warning("The window could not be opened.");
@@ -49,16 +66,26 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
 
         open = true;
+        if (found.Length > 0 && found != known)
+        {
+            runtime.Settings.SetString(Multisampling.LastRendererKey, found);
+            runtime.Settings.Commit();
+        }
+
+        GraphicsRenderer = found;
+        Multisampled = msaa;
+        runtime.Log.Info($"Drawing with '{(found.Length > 0 ? found : "an unknown renderer")}', multisampling {(msaa ? "on" : "off")}.");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
-        runtime.Device.GraphicsDeviceName = "OpenGL (raylib)";
+        runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer { RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f) };
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
         }
 
         audio = AudioOutput.Open(runtime.Log, runtime.System<AudioSystem>().SampleRate);
+        lastFrameStart = Stopwatch.GetTimestamp();
 
         input = new DesktopInput(runtime.System<InputSystem>().Devices, runtime.Log);
         runtime.System<UiSystem>().MeasureText = SceneRenderer.MeasureText;
@@ -75,14 +102,11 @@ public sealed class DesktopHost : IPresenter, IDisposable
     public bool BeginFrame(out float frameTime)
     {
         frameTime = 0f;
-        if (!open || Raylib.WindowShouldClose())
+        while (open && !Raylib.WindowShouldClose())
         {
-            return false;
-        }
-
-        while (true)
-        {
-            ApplyFrameRate();
+            frameStart = Stopwatch.GetTimestamp();
+            overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds, 0);
+            lastFrameStart = frameStart;
             HandleWindowKeys();
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
@@ -97,13 +121,11 @@ public sealed class DesktopHost : IPresenter, IDisposable
             }
 
             // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
-            // shift every scripted or recorded event after it. The window keeps drawing until it has focus.
+            // shift every scripted or recorded event after it. The window goes on drawing until it has focus.
             Present([], last: false);
-            if (Raylib.WindowShouldClose())
-            {
-                return false;
-            }
         }
+
+        return false;
     }
 
     /// <summary>Sends the frame's sound to the device and draws the frame; the last one is saved when a screenshot is asked for.</summary>
@@ -121,6 +143,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
+        overlay.Draw(renderer.DrawCalls, renderer.Triangles);
         if (last && options.ScreenshotPath is not null)
         {
             Capture(options.ScreenshotPath);
@@ -128,7 +151,15 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
 
         Raylib.EndDrawing();
+        if (++framesShown == 1)
+        {
+            TimeSpan shown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            runtime.Log.Info($"First frame shown {shown.TotalSeconds:F2} s after the start.");
+        }
+
         audio?.Pump();
+        overlay.AddWork(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+        WaitForNextFrame(frameStart);
     }
 
     /// <summary>A run that ended some other way than by its frame count still saves its final state when asked.</summary>
@@ -188,24 +219,42 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
     }
 
-    private void ApplyFrameRate()
+    /// <summary>Sleeps out the rest of the frame at the runtime's target frame rate (60 when it lets us choose).</summary>
+    private void WaitForNextFrame(long start)
     {
         int wanted = runtime.Device.TargetFrameRate;
-        if (wanted == appliedFrameRate)
+        frameSeconds = 1.0 / (wanted > 0 ? wanted : 60);
+        while (true)
         {
-            return;
-        }
+            double left = frameSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
 
-        appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+            // Sleep most of it; the last moment is spun, as sleeps overshoot by up to a millisecond or so.
+            if (left > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            }
+            else
+            {
+                Thread.SpinWait(64);
+            }
+        }
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
         }
     }
 
