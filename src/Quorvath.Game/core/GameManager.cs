@@ -57,7 +57,11 @@ public sealed class GameManager : Behaviour
     {
         Runtime.Device.TargetFrameRate = 60;
         Instance = this;
+        Assists.ApplyGameSpeed(Runtime);
     }
+
+    /// <summary>The game speed belongs to play; the menus after it run at full speed.</summary>
+    protected override void Destroyed() => Time.SpeedFactor = 1f;
 
     protected override void FirstFrame()
     {

@@ -206,6 +206,7 @@ public sealed partial class PlayerController
     {
         TurnMesh();
         HandleAnimation();
+        TrackAssists();
 
         if (isGrounded)
         {

@@ -24,8 +24,8 @@ public sealed partial class PlayerController
 
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
     {
-        // The spawn protection; and a dead body is not hurt again.
-        if (noTakeDamageOnBeginTime > 0f || isDead)
+        // The spawn protection; and a dead body is not hurt again. Invincibility spares hits, not falls.
+        if (noTakeDamageOnBeginTime > 0f || isDead || Assists.Invincible)
         {
             return;
         }

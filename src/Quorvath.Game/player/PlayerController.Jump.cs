@@ -77,8 +77,9 @@ public sealed partial class PlayerController
         UpdatePositionOnMovableObject(null);
         wallStickTimeCounter = wallStickTime;
 
-        if (isGrounded && playerState is PlayerState.Ground or PlayerState.Windy)
+        if ((isGrounded || CoyoteAllows()) && playerState is PlayerState.Ground or PlayerState.Windy)
         {
+            LeftGroundByJump();
             PlayJumpSound(newForce);
             if (isSliding)
             {
@@ -104,7 +105,7 @@ public sealed partial class PlayerController
 
         if (!isGrounded && !isInJumpZone)
         {
-            if (numberAirJumpCounter >= numberOfAirJump)
+            if (BufferJumpForLanding() || !AirJumpsLeft)
             {
                 return;
             }

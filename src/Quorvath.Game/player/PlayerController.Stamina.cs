@@ -19,6 +19,13 @@ public sealed partial class PlayerController
     /// <summary>Stamina drains while sprinting and refills after a pause; an emptied bar must refill fully first.</summary>
     public void DrainStamina(bool use)
     {
+        if (Assists.InfiniteStamina)
+        {
+            staminaRemain = 1f;
+            isFillingStaminaFromZero = false;
+            return;
+        }
+
         float dt = Dt;
         _staminaDelayCounting -= dt;
         if (isFillingStaminaFromZero)

@@ -77,6 +77,13 @@ internal static class Panels
         }
 
         kit.Label("Line", card, line, 28f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(540f, 40f), color: Ink, shadow: false);
+        if (stars > 0)
+        {
+            AssistNotice assists = card.AddComponent<AssistNotice>();
+            assists.notice = kit.Label("Assists", card, "Played with assists on", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(540f, 30f), color: Plum, shadow: false).Owner;
+            assists.notice.SetActive(false);
+        }
+
         Button main = kit.Button("Main Button", card, caption, color, new Vector2(0.5f, 0f), new Vector2(0f, 36f), Wide, onClick, icon, 36f);
         return (panel, main);
     }
