@@ -22,11 +22,13 @@ public static class OptionsParser
                               --input or --record, so a window run replays headless frame for frame)
           --record FILE       write the run's input to FILE in the --input format, as the frames go
           --ghost FILE        play a recorded run beside the player as a see-through copy
-          --bench-render      measure drawing speed against a bare raylib loop, then quit
+          --bench-render      measure drawing speed against a bare raylib loop, then quit; with
+                              --scene or --level, that scene's real frames against a replay of their draws
+          --bench-levels      --bench-render for every level, the main menu and the ad card
           --bench-seconds S   seconds per half of --bench-render (default 5)
           --help              show this text
 
-        Keys in the window: F11 or Alt+Enter toggles full screen.
+        Keys in the window: F11 or Alt+Enter toggles full screen, F3 the frame-time overlay.
         """;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -46,6 +48,9 @@ public static class OptionsParser
                     break;
                 case "--bench-render":
                     o = o with { BenchRender = true };
+                    break;
+                case "--bench-levels":
+                    o = o with { BenchRender = true, BenchLevels = true };
                     break;
                 case "--scene":
                     o = o with { Scene = Value(args, ref i, a) };

@@ -26,6 +26,16 @@ public static class Program
             return 0;
         }
 
+        if (options.BenchLevels)
+        {
+            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out);
+        }
+
+        if (options.BenchRender && (options.Scene is not null || options.Level is not null))
+        {
+            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out);
+        }
+
         if (options.BenchRender)
         {
             return RenderBench.Run(options.BenchSeconds, Console.Out);
