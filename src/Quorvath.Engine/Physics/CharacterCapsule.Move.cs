@@ -292,21 +292,17 @@ public sealed partial class CharacterCapsule
         hit.Normal = normal;
         hit.MoveDirection = dir;
         hit.MoveLength = length;
-        IReadOnlyList<Component> components = Owner.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour { IsLive: true } b)
-            {
-                continue;
-            }
+        var call = new HitHook(hit);
+        HookGuard.Pass(Owner.ComponentSpan, ref call, Log, nameof(Behaviour.CapsuleHit));
+    }
 
-            try
+    private readonly struct HitHook(CapsuleHit hit) : HookGuard.IHook<Component>
+    {
+        public void Call(Component c)
+        {
+            if (c is Behaviour { IsLive: true } b)
             {
                 b.CapsuleHit(hit);
-            }
-            catch (Exception ex)
-            {
-                Log.Once(LogLevel.Error, $"{b.GetType().FullName}.CapsuleHit.{ex.GetType().Name}", $"{b} failed in CapsuleHit: {ex}");
             }
         }
     }
