@@ -24,7 +24,7 @@ public sealed class SceneRenderer : IDisposable
     public const float ChunkWidth = 24f;
 
     /// <summary>Longest edge of a static triangle within reach of a point light: lighting is per vertex, so wide faces there are cut up.</summary>
-    public const float MaxStaticEdge = 2.5f;
+    public const float MaxStaticEdge = 4f;
 
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
     private readonly Immediate im = new();
+    private (float Distance, int Index)[] staticOrder = [];
+    private int pointLights;
     private int staticVersion = -1;
     private Camera3D camera;
     private Frustum frustum;
@@ -94,14 +96,7 @@ public sealed class SceneRenderer : IDisposable
         SetLighting(world, env);
         RefreshStatic(world);
 
-        foreach ((StaticBatch batch, RMesh[] gpu) in staticBatches)
-        {
-            if (frustum.Sees(batch.Mesh.Bounds))
-            {
-                DrawParts(gpu, batch.Material, Matrix4x4.Identity);
-            }
-        }
-
+        DrawStatic();
         DrawMeshes(world);
         Rlgl.DrawRenderBatchActive();
         Sky.Draw(camera, aspect, far, env.SkyTop, env.SkyHorizon);
@@ -143,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFrame(r.Lighting);
         foreach (FrameRecording.MeshDraw d in r.Opaque)
         {
+            shader.UseLights(d.Lights);
             shader.SetSurface(d.Color, d.Emission, d.Unlit);
             Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
         }
@@ -151,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
         Sky.Draw(r.Camera, r.Aspect, r.Far, r.SkyTop, r.SkyHorizon);
         foreach (FrameRecording.MeshDraw d in r.SeeThrough)
         {
+            shader.UseLights(d.Lights);
             shader.SetSurface(d.Color, d.Emission, d.Unlit);
             Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
         }
@@ -288,6 +285,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         shader.SetFrame(f);
+        pointLights = f.PointCount;
         Recording?.SetLighting(f);
     }
 
@@ -318,6 +316,51 @@ public sealed class SceneRenderer : IDisposable
         {
             staticBatches.Add((b, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights))));
         }
+
+        staticOrder = new (float, int)[staticBatches.Count];
+    }
+
+    // Nearest first: the depth test then turns away most hidden pixels before they are shaded.
+    private void DrawStatic()
+    {
+        int visible = 0;
+        for (int i = 0; i < staticBatches.Count; i++)
+        {
+            Bounds b = staticBatches[i].Batch.Mesh.Bounds;
+            if (frustum.Sees(b))
+            {
+                Vector3 nearest = Vector3.Clamp(camera.Position, b.Min, b.Max);
+                staticOrder[visible++] = (Vector3.DistanceSquared(nearest, camera.Position), i);
+            }
+        }
+
+        Array.Sort(staticOrder, 0, visible, NearestFirst.Instance);
+        for (int k = 0; k < visible; k++)
+        {
+            (StaticBatch batch, RMesh[] gpu) = staticBatches[staticOrder[k].Index];
+            int lights = LightsReaching(batch.Mesh.Bounds);
+            foreach (RMesh p in gpu)
+            {
+                DrawPart(p, batch.Material, Matrix4x4.Identity, lights);
+            }
+        }
+    }
+
+    /// <summary>The frame's point lights whose range reaches into <paramref name="b"/>, as a mask.</summary>
+    private int LightsReaching(Bounds b)
+    {
+        int mask = 0;
+        ReadOnlySpan<Vector4> lights = shader.PointPositionBuffer.AsSpan(0, pointLights);
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var centre = new Vector3(lights[i].X, lights[i].Y, lights[i].Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, b.Min, b.Max), centre) < lights[i].W * lights[i].W)
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
     }
 
     private void DrawMeshes(RenderWorld world)
@@ -327,10 +370,18 @@ public sealed class SceneRenderer : IDisposable
         RMesh[] parts = [];
         foreach (MeshRenderer r in world.Meshes)
         {
-            if (r.IsStatic || !r.Visible || r.Mesh is null || !frustum.Sees(r.WorldBounds))
+            if (r.IsStatic || !r.Visible || r.Mesh is null)
             {
                 continue;
             }
+
+            Bounds bounds = r.WorldBounds;
+            if (!frustum.Sees(bounds))
+            {
+                continue;
+            }
+
+            int lights = LightsReaching(bounds);
 
             // Neighbours often share a mesh (a forest of one tree); skip the lookup then.
             if (!ReferenceEquals(r.Mesh, lastMesh))
@@ -349,7 +400,7 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                DrawPart(parts[s], mat, m);
+                DrawPart(parts[s], mat, m, lights);
             }
         }
     }
@@ -365,19 +416,11 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Sort(farFirst);
         foreach ((MeshRenderer r, int s) in seeThrough)
         {
-            DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib(), seeThrough: true);
+            DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib(), LightsReaching(r.WorldBounds), seeThrough: true);
         }
     }
 
-    private void DrawParts(RMesh[] parts, Material material, Matrix4x4 raylibMatrix)
-    {
-        foreach (RMesh p in parts)
-        {
-            DrawPart(p, material, raylibMatrix);
-        }
-    }
-
-    private void DrawPart(RMesh part, Material material, Matrix4x4 raylibMatrix, bool seeThrough = false)
+    private void DrawPart(RMesh part, Material material, Matrix4x4 raylibMatrix, int lights, bool seeThrough = false)
     {
         if (part.VertexCount == 0)
         {
@@ -386,11 +429,12 @@ public sealed class SceneRenderer : IDisposable
 
         Vector4 color = material.Color.Rgba();
         Vector3 emission = material.EmissionColor.Rgb();
+        shader.UseLights(lights);
         shader.SetSurface(color, emission, material.Unlit);
         Raylib.DrawMesh(part, shader.Material, raylibMatrix);
         DrawCalls++;
         Triangles += part.TriangleCount;
-        Recording?.Add(new FrameRecording.MeshDraw(part, color, emission, material.Unlit, raylibMatrix), seeThrough);
+        Recording?.Add(new FrameRecording.MeshDraw(part, color, emission, material.Unlit, raylibMatrix, lights), seeThrough);
     }
 
     private void DrawShadows(RenderWorld world)
@@ -616,6 +660,14 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+    }
+
+    private sealed class NearestFirst : IComparer<(float Distance, int Index)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Distance, int Index) a, (float Distance, int Index) b) =>
+            a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
     }
 
     /// <summary>See-through surfaces draw back to front; a reused comparer keeps the sort from allocating.</summary>
