@@ -58,7 +58,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var corners = new List<Corner>();
         var unique = new Dictionary<Corner, int>();
         var pending = new Stack<(Corner A, Corner B, Corner C)>();
-        float maxSquared = maxEdge * maxEdge;
         for (int s = 0; s < parts.Length; s++)
         {
             Engine.Rendering.SubMesh sub = mesh.SubMeshes[s];
@@ -67,44 +66,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             {
                 int i0 = indices[sub.Start + k], i1 = indices[sub.Start + k + 1], i2 = indices[sub.Start + k + 2];
                 Corner a = new(p[i0], n[i0], c[i0]), b = new(p[i1], n[i1], c[i1]), d = new(p[i2], n[i2], c[i2]);
-                if (maxEdge <= 0f || lights.IsEmpty)
-                {
-                    corners.Add(a);
-                    corners.Add(b);
-                    corners.Add(d);
-                    continue;
-                }
-
-                pending.Push((a, b, d));
-                while (pending.Count > 0)
-                {
-                    (Corner t0, Corner t1, Corner t2) = pending.Pop();
-                    float e01 = Vector3.DistanceSquared(t0.P, t1.P);
-                    float e12 = Vector3.DistanceSquared(t1.P, t2.P);
-                    float e20 = Vector3.DistanceSquared(t2.P, t0.P);
-                    float longest = MathF.Max(e01, MathF.Max(e12, e20));
-                    if (longest <= maxSquared || !LitByAny(t0, t1.P, t2.P, lights))
-                    {
-                        corners.Add(t0);
-                        corners.Add(t1);
-                        corners.Add(t2);
-                        continue;
-                    }
-
-                    // Rotate so the longest edge runs t0-t1, then split it at its middle; winding is kept.
-                    if (longest == e12)
-                    {
-                        (t0, t1, t2) = (t1, t2, t0);
-                    }
-                    else if (longest == e20)
-                    {
-                        (t0, t1, t2) = (t2, t0, t1);
-                    }
-
-                    Corner mid = t0 with { P = (t0.P + t1.P) * 0.5f };
-                    pending.Push((t0, mid, t2));
-                    pending.Push((mid, t1, t2));
-                }
+                Cut(a, b, d, maxEdge, lights, pending, corners);
             }
 
             parts[s] = Build(corners, unique);
@@ -179,6 +141,50 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     // Whether a light reaches the triangle and stands in front of it (a face turned away gets nothing from it).
+    /// <summary>Adds a triangle to <paramref name="corners"/>, halved along its longest edge while a near light calls for it.</summary>
+    private static void Cut(Corner a, Corner b, Corner c, float maxEdge, ReadOnlySpan<Vector4> lights, Stack<(Corner A, Corner B, Corner C)> pending, List<Corner> corners)
+    {
+        if (maxEdge <= 0f || lights.IsEmpty)
+        {
+            corners.Add(a);
+            corners.Add(b);
+            corners.Add(c);
+            return;
+        }
+
+        float maxSquared = maxEdge * maxEdge;
+        pending.Push((a, b, c));
+        while (pending.Count > 0)
+        {
+            (Corner t0, Corner t1, Corner t2) = pending.Pop();
+            float e01 = Vector3.DistanceSquared(t0.P, t1.P);
+            float e12 = Vector3.DistanceSquared(t1.P, t2.P);
+            float e20 = Vector3.DistanceSquared(t2.P, t0.P);
+            float longest = MathF.Max(e01, MathF.Max(e12, e20));
+            if (longest <= maxSquared || !LitByAny(t0, t1.P, t2.P, lights))
+            {
+                corners.Add(t0);
+                corners.Add(t1);
+                corners.Add(t2);
+                continue;
+            }
+
+            // Rotate so the longest edge runs t0-t1, then split it at its middle; winding is kept.
+            if (longest == e12)
+            {
+                (t0, t1, t2) = (t1, t2, t0);
+            }
+            else if (longest == e20)
+            {
+                (t0, t1, t2) = (t2, t0, t1);
+            }
+
+            Corner mid = t0 with { P = (t0.P + t1.P) * 0.5f };
+            pending.Push((t0, mid, t2));
+            pending.Push((mid, t1, t2));
+        }
+    }
+
     private static bool LitByAny(Corner first, Vector3 b, Vector3 c, ReadOnlySpan<Vector4> lights)
     {
         Vector3 a = first.P;

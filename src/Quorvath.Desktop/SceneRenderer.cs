@@ -30,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures = new();
     private readonly UiPainter ui;
-    private readonly List<(StaticBatch Batch, RMesh[] Gpu)> staticBatches = [];
+    private readonly List<StaticDraw> staticDraws = [];
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
@@ -49,7 +49,8 @@ public sealed class SceneRenderer : IDisposable
 
     public bool ShaderCompiled => shader.IsValid;
 
-    public int StaticBatchCount => staticBatches.Count;
+    /// <summary>Draw calls the static geometry is cut into (before culling).</summary>
+    public int StaticDrawCount => staticDraws.Count;
 
     /// <summary>Meshes and sub-meshes sent to the GPU in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -297,12 +298,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         staticVersion = world.StaticVersion;
-        foreach ((_, RMesh[] gpu) in staticBatches)
-        {
-            GpuMeshCache.Unload(gpu);
-        }
-
-        staticBatches.Clear();
+        UnloadStatic();
         var lights = new List<Vector4>();
         foreach (Light l in world.Lights)
         {
@@ -314,19 +310,29 @@ public sealed class SceneRenderer : IDisposable
 
         foreach (StaticBatch b in StaticBatch.Build(world.Meshes, ChunkWidth))
         {
-            staticBatches.Add((b, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights))));
+            staticDraws.Add(new StaticDraw(b.Mesh.Bounds, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights)), b.Material));
         }
 
-        staticOrder = new (float, int)[staticBatches.Count];
+        staticOrder = new (float, int)[staticDraws.Count];
+    }
+
+    private void UnloadStatic()
+    {
+        foreach (StaticDraw d in staticDraws)
+        {
+            GpuMeshCache.Unload(d.Gpu);
+        }
+
+        staticDraws.Clear();
     }
 
     // Nearest first: the depth test then turns away most hidden pixels before they are shaded.
     private void DrawStatic()
     {
         int visible = 0;
-        for (int i = 0; i < staticBatches.Count; i++)
+        for (int i = 0; i < staticDraws.Count; i++)
         {
-            Bounds b = staticBatches[i].Batch.Mesh.Bounds;
+            Bounds b = staticDraws[i].Bounds;
             if (frustum.Sees(b))
             {
                 Vector3 nearest = Vector3.Clamp(camera.Position, b.Min, b.Max);
@@ -337,11 +343,11 @@ public sealed class SceneRenderer : IDisposable
         Array.Sort(staticOrder, 0, visible, NearestFirst.Instance);
         for (int k = 0; k < visible; k++)
         {
-            (StaticBatch batch, RMesh[] gpu) = staticBatches[staticOrder[k].Index];
-            int lights = LightsReaching(batch.Mesh.Bounds);
-            foreach (RMesh p in gpu)
+            StaticDraw d = staticDraws[staticOrder[k].Index];
+            int lights = LightsReaching(d.Bounds);
+            foreach (RMesh p in d.Gpu)
             {
-                DrawPart(p, batch.Material, Matrix4x4.Identity, lights);
+                DrawPart(p, d.Material, Matrix4x4.Identity, lights);
             }
         }
     }
@@ -645,12 +651,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach ((_, RMesh[] gpu) in staticBatches)
-        {
-            GpuMeshCache.Unload(gpu);
-        }
-
-        staticBatches.Clear();
+        UnloadStatic();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
@@ -661,6 +662,8 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         shader.Dispose();
     }
+
+    private sealed record StaticDraw(Bounds Bounds, RMesh[] Gpu, Material Material);
 
     private sealed class NearestFirst : IComparer<(float Distance, int Index)>
     {

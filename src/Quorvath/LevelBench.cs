@@ -1,7 +1,7 @@
+using Quorvath;
 using Quorvath.Desktop;
 using Quorvath.Engine;
 using Quorvath.Engine.Input;
-using Quorvath;
 
 namespace Quorvath.Program;
 
