@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>True once the screenshot asked for is written whole.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
     /// <summary>The sound device's stream, once open (silent without a device).</summary>
     public AudioOutput? Audio => audio;
 
@@ -146,26 +149,61 @@ public sealed class DesktopHost : IDisposable
         audio.Submit(sound.AsSpan(0, frames * 2));
     }
 
-    private void Capture(string path)
+    private unsafe void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        Image shot = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
         {
-            Directory.CreateDirectory(dir);
+            png = Raylib.ExportImageToMemory(shot, (sbyte*)type, &size);
         }
 
-        Image shot = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(shot, full);
         Raylib.UnloadImage(shot);
-        if (ok)
+        bool existed = File.Exists(full);
+        try
         {
+            if (png is null || size <= 0)
+            {
+                throw new IOException("the frame could not be encoded");
+            }
+
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            // Written and flushed here rather than by raylib, which reports a file cut short by a full disk as saved.
+            using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(new ReadOnlySpan<byte>(png, size));
+                file.Flush(flushToDisk: true);
+            }
+
+            ScreenshotSaved = true;
             runtime.Log.Info($"Saved the last frame to '{full}'.");
         }
-        else
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            runtime.Log.Error($"Could not save the screenshot to '{full}'.");
+            if (!existed)
+            {
+                try
+                {
+                    File.Delete(full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+
+            runtime.Log.Error($"Could not save the screenshot to '{full}' ({ex.Message}).");
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

@@ -31,6 +31,7 @@ public static class Program
             return RenderBench.Run(options.BenchSeconds, Console.Out);
         }
 
+        using var signals = new ShutdownSignals();
         GameRun run;
         try
         {
@@ -42,11 +43,13 @@ public static class Program
             return UsageException.ExitCode;
         }
 
+        bool screenshotSaved = false;
         using (run)
         {
-            if (!options.Headless && RunWindowed(run))
+            signals.Attach(run);
+            if (!options.Headless && RunWindowed(run, out screenshotSaved))
             {
-                return 0;
+                return ExitCode(run, signals, options.ScreenshotPath is null || screenshotSaved);
             }
 
             if (!options.Headless)
@@ -59,12 +62,38 @@ public static class Program
             }
 
             run.RunHeadless();
-            return 0;
         }
+
+        return ExitCode(run, signals, options.ScreenshotPath is null);
     }
 
-    private static bool RunWindowed(GameRun run)
+    /// <summary>0 for a run that did all it was asked; 1 when an output failed; 128 + n when signal n ended it.</summary>
+    private static int ExitCode(GameRun run, ShutdownSignals signals, bool screenshotDone)
     {
+        if (run.Failure is not null)
+        {
+            Console.Error.WriteLine($"Quorvath: {run.Failure}");
+            return 1;
+        }
+
+        if (signals.Signal is not null)
+        {
+            Console.Error.WriteLine($"Quorvath: {signals.Signal} received; the run ended cleanly after frame {run.Runtime.Time.FrameCount}.");
+            return signals.ExitCode;
+        }
+
+        if (!screenshotDone)
+        {
+            Console.Error.WriteLine($"Quorvath: --screenshot: '{Shown.Text(run.Options.ScreenshotPath ?? string.Empty)}' was not saved.");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private static bool RunWindowed(GameRun run, out bool screenshotSaved)
+    {
+        screenshotSaved = false;
         DesktopHost? hostRef = null;
         var desktop = new DesktopOptions
         {
@@ -92,6 +121,7 @@ public static class Program
         }
 
         host.Run();
+        screenshotSaved = host.ScreenshotSaved;
         return true;
     }
 }

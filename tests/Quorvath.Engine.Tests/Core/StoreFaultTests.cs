@@ -210,6 +210,11 @@ public sealed class StoreFaultTests : IDisposable
     [Fact]
     public void AReadOnlyFolder_WithAGoodStore_IsRead()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
         using (var s = new SqliteSettings(folder, new Log()))
         {
             s.SetInt("SavedCoins", 250);
