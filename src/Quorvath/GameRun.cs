@@ -10,8 +10,6 @@ namespace Quorvath.Program;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public const float HeadlessFrameTime = 1f / 60f;
-
     private volatile string? stopRequest;
 
     private GameRun(ProgramOptions options, Runtime runtime, InputScript script)
@@ -33,6 +31,8 @@ public sealed class GameRun : IDisposable
     public FrameTrace? Trace { get; private set; }
 
     public AudioCapture? Audio { get; private set; }
+
+    public InputRecorder? Recorder { get; private set; }
 
     /// <summary>Why the run stopped early (an output could not be written), or null.</summary>
     public string? Failure { get; private set; }
@@ -73,6 +73,11 @@ public sealed class GameRun : IDisposable
                 run.Audio = new AudioCapture(audio, WavWriter.Create(options.AudioOutPath, audio.SampleRate));
             }
 
+            if (options.RecordPath is not null)
+            {
+                run.Recorder = InputRecorder.Create(options.RecordPath, RecordingHeader(scene, runtime, options));
+            }
+
             // Stored only now that every argument is accepted.
             if (options.Level is int level)
             {
@@ -98,16 +103,26 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then.</summary>
+    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then, then the recording of what the frame will read.</summary>
     public void BeforeFrame(int frame)
     {
-        if (stopRequest is not null)
-        {
-            Runtime.Quit();
-        }
-
         Script.Deliver(frame, Actions.Deliver);
+        Actions.Apply();
+        try
+        {
+            Recorder?.Capture(Runtime, frame);
+        }
+        catch (IOException ex)
+        {
+            Fail("--record", Options.RecordPath, ex);
+        }
     }
+
+    /// <summary>How to start a run that this recording replays in: the same scene, stored level and seed.</summary>
+    private static string RecordingHeader(string scene, Runtime runtime, ProgramOptions options) =>
+        $"Quorvath input, recorded as it was played. Replay it with\n" +
+        $"  --input FILE --scene \"{scene}\" --level {options.Level ?? runtime.Settings.GetInt(FrameTrace.CurrentLevelKey, 0)} --seed {options.Seed}\n" +
+        "from the same stored progress.";
 
     /// <summary>After a frame: the trace line and the frame's share of sound. A write that fails ends the run.</summary>
     public void AfterFrame()
@@ -146,23 +161,35 @@ public sealed class GameRun : IDisposable
         Runtime.Quit();
     }
 
-    /// <summary>Runs without a window at a fixed 1/60 s per frame until the frame count or a quit.</summary>
-    public int RunHeadless()
+    /// <summary>
+    /// The loop, the same with a window or without: the presenter reads the devices and times the frame, the
+    /// script presses its actions, the runtime steps, the trace and the sound capture take the frame, then the
+    /// presenter plays the frame's sound and shows it. Runs until the frame count, a quit or a closed window.
+    /// </summary>
+    public int Run(IPresenter presenter)
     {
-        int frames = 0;
-        while (!Runtime.QuitRequested && stopRequest is null && (Options.Frames == 0 || frames < Options.Frames))
+        if (Audio is null && presenter.PlaysSound)
         {
-            BeforeFrame(Runtime.Time.FrameCount + 1);
-            Runtime.Step(HeadlessFrameTime);
-            frames++;
-            AfterFrame();
+            Audio = new AudioCapture(Runtime.System<AudioSystem>(), null);
         }
 
+        int frames = 0;
+        while (!Runtime.QuitRequested && stopRequest is null && (Options.Frames == 0 || frames < Options.Frames) && presenter.BeginFrame(out float frameTime))
+        {
+            BeforeFrame(Runtime.Time.FrameCount + 1);
+            Runtime.Step(frameTime);
+            frames++;
+            AfterFrame();
+            presenter.Present(Audio is null ? [] : Audio.LastFrame, Options.Frames > 0 && frames >= Options.Frames);
+        }
+
+        presenter.End();
         return frames;
     }
 
     public void Dispose()
     {
+        Recorder?.Dispose();
         Trace?.Dispose();
         Audio?.Dispose();
         Runtime.Dispose();

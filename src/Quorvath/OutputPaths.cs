@@ -4,7 +4,7 @@ namespace Quorvath.Program;
 
 /// <summary>
 /// Checks every file the run is to write before anything is stored or written: each must be writable and none
-/// may be the store, the --input file or another output, which the run would otherwise destroy.
+/// may be the store, a file the run reads (--input, --ghost) or another output, which the run would otherwise destroy.
 /// </summary>
 public static class OutputPaths
 {
@@ -27,6 +27,11 @@ public static class OutputPaths
         {
             yield return ("--screenshot", o.ScreenshotPath);
         }
+
+        if (o.RecordPath is not null)
+        {
+            yield return ("--record", o.RecordPath);
+        }
     }
 
     /// <summary>Throws a <see cref="UsageException"/> naming the first output that cannot or must not be written.</summary>
@@ -38,9 +43,12 @@ public static class OutputPaths
             taken.Add(("one of the stored settings' files", Canonical(file)));
         }
 
-        if (o.InputPath is not null)
+        foreach ((string option, string? file) in new[] { ("--input", o.InputPath), ("--ghost", o.GhostPath) })
         {
-            taken.Add(("the --input file", Canonical(o.InputPath)));
+            if (file is not null)
+            {
+                taken.Add(($"the {option} file", Canonical(file)));
+            }
         }
 
         foreach ((string option, string path) in Of(o))

@@ -1,4 +1,5 @@
 using Quorvath.Desktop;
+using Quorvath.Engine;
 
 namespace Quorvath.Program;
 
@@ -26,6 +27,16 @@ public static class Program
             return 0;
         }
 
+        if (options.BenchLevels)
+        {
+            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out);
+        }
+
+        if (options.BenchRender && (options.Scene is not null || options.Level is not null))
+        {
+            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out);
+        }
+
         if (options.BenchRender)
         {
             return RenderBench.Run(options.BenchSeconds, Console.Out);
@@ -47,13 +58,21 @@ public static class Program
         using (run)
         {
             signals.Attach(run);
-            if (!options.Headless && RunWindowed(run, out screenshotSaved))
-            {
-                return ExitCode(run, signals, options.ScreenshotPath is null || screenshotSaved);
-            }
-
             if (!options.Headless)
             {
+                using var host = new DesktopHost(run.Runtime, new DesktopOptions
+                {
+                    ScreenshotPath = options.ScreenshotPath,
+                    FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
+                    PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
+                });
+                if (host.Open())
+                {
+                    run.Run(host);
+                    screenshotSaved = host.ScreenshotSaved;
+                    return ExitCode(run, signals, options.ScreenshotPath is null || screenshotSaved);
+                }
+
                 run.Runtime.Log.Warning("Running headless instead.");
                 if (options.ScreenshotPath is not null)
                 {
@@ -61,7 +80,7 @@ public static class Program
                 }
             }
 
-            run.RunHeadless();
+            run.Run(new HeadlessPresenter());
         }
 
         return ExitCode(run, signals, options.ScreenshotPath is null);
@@ -89,39 +108,5 @@ public static class Program
         }
 
         return 0;
-    }
-
-    private static bool RunWindowed(GameRun run, out bool screenshotSaved)
-    {
-        screenshotSaved = false;
-        DesktopHost? hostRef = null;
-        var desktop = new DesktopOptions
-        {
-            Frames = run.Options.Frames,
-            ScreenshotPath = run.Options.ScreenshotPath,
-            PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
-            BeforeFrame = run.BeforeFrame,
-            AfterFrame = () =>
-            {
-                run.AfterFrame();
-                if (run.Audio is not null)
-                {
-                    hostRef?.Audio?.Submit(run.Audio.LastFrame);
-                }
-            },
-
-            // With --audio-out the run reads the mix; the device then plays what it read.
-            PlaySound = run.Audio is null,
-        };
-        using var host = new DesktopHost(run.Runtime, desktop);
-        hostRef = host;
-        if (!host.Open())
-        {
-            return false;
-        }
-
-        host.Run();
-        screenshotSaved = host.ScreenshotSaved;
-        return true;
     }
 }

@@ -92,7 +92,7 @@ public class FaultRunTests(ITestOutputHelper output)
         using var dir = new TempDir();
         string data = DataWithLevel1(dir);
         string trace = dir.File("t.jsonl"), wav = dir.File("a.wav");
-        (Process p, Task<string> stdout, Task<string> stderr) = ProgramRunner.Start([
+        (Process p, Task<string> stdout, Task<string> stderr) = ProgramRunner.StartCapturing([
             "--headless", "--level", "3", "--data-dir", data, "--trace", trace, "--audio-out", wav]);
         using (p)
         {

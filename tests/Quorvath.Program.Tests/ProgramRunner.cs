@@ -7,6 +7,25 @@ internal static class ProgramRunner
 {
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Quorvath.dll");
 
+    /// <summary>Starts the program headless-capable without waiting; the caller ends it. Its output is thrown away.</summary>
+    public static Process Start(IEnumerable<string> args)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ProgramDll);
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        Process p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
     {
         using Process p = Process.Start(StartInfo(args, underXvfb))!;
@@ -23,7 +42,7 @@ internal static class ProgramRunner
     }
 
     /// <summary>Starts the program and leaves it running; the caller reads its output and waits for it.</summary>
-    public static (Process Process, Task<string> Output, Task<string> Error) Start(IEnumerable<string> args)
+    public static (Process Process, Task<string> Output, Task<string> Error) StartCapturing(IEnumerable<string> args)
     {
         Process p = Process.Start(StartInfo(args, underXvfb: false))!;
         return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());

@@ -41,7 +41,7 @@ public static class GameplayScene
     }
 
     /// <summary>The game state, sound, music channels and controls every level scene needs.</summary>
-    internal static GameManager BuildServices(Runtime runtime, ObjectTemplate playerTemplate)
+    public static GameManager BuildServices(Runtime runtime, ObjectTemplate playerTemplate)
     {
         SceneObject services = runtime.CreateObject("Game Manager");
         GameManager gm = services.AddComponent<GameManager>();
@@ -56,9 +56,7 @@ public static class GameplayScene
         sound.soundGameover = GameSounds.GameOver;
 
         BuildAudioManager(runtime);
-        SceneObject controller = runtime.CreateObject("Controller Input");
-        controller.AddComponent<ControllerInput>();
-        controller.AddComponent<WeaponPickUI>();
+        TouchControls.Build(runtime, gm);
         return gm;
     }
 

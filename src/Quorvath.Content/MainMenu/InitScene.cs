@@ -44,6 +44,7 @@ public static class InitScene
         var kit = new UiKit(runtime);
         SceneObject root = kit.Canvas("Menu Canvas", 10).Owner;
         MenuKeys keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        kit.FocusFrame(keys);
 
         // The menu's parts are built switched off so HomeMenu finds them all when it is created last.
         using (runtime.BeginBuild())
@@ -66,8 +67,8 @@ public static class InitScene
             Button back = Gallery(kit, gallery, home);
 
             keys.Add(loading, null);
-            keys.Add(gallery, back);
-            keys.Add(map, first);
+            keys.Add(gallery, back, back.Click);
+            keys.Add(map, first, () => menu.ShowLevelUI(false));
             keys.Add(home, play);
         }
     }

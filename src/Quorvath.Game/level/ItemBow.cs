@@ -1,32 +1,15 @@
-using Quorvath.Engine;
-using Quorvath.Engine.Audio;
-
 namespace Quorvath;
 
 /// <summary>The bow, taken with the action button; it fills the quiver to 1000 arrows.</summary>
-public sealed class ItemBow : CollectableItem
+public sealed class ItemBow : ActionPickup
 {
     public const int FullQuiver = 1000;
 
     public int weaponID = 1;
 
-    public AudioClip? sound;
-
-    public ObjectTemplate? collectedFX;
-
-    private bool isCollected;
-
-    public override void Collect()
+    protected override void Give(PlayerController? player)
     {
-        if (isCollected)
-        {
-            return;
-        }
-
-        isCollected = true;
-        SoundManager.PlaySfx(sound);
-        Pickup.SpawnEffect(this, collectedFX);
-        if (weaponID == 1 && Pickup.Player is { } player)
+        if (weaponID == 1 && player is not null)
         {
             player.CollectBowWeapon(weaponID, false);
         }
@@ -37,7 +20,6 @@ public sealed class ItemBow : CollectableItem
         }
 
         // The level flow's bow effect, zone, data and tutorial are not in the scene yet; nothing to switch.
-        Pickup.Remove(this);
         Log.Info("Bow Picked");
     }
 }

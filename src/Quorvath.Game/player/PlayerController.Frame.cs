@@ -9,6 +9,9 @@ namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public AudioClip? soundSlideSlope;
+    public AudioSource? audioSourceSliding;
+
     /// <summary>The player's start point in each of the six levels of the gameplay scene.</summary>
     public static readonly Vector2[] LevelStartPoints =
     [
@@ -126,11 +129,14 @@ public sealed partial class PlayerController
             checkerPoints.Rotation = MathUtil.Euler(0f, isFacingRight ? 0f : 180f, 0f);
         }
 
+        EndActionsOnInterruption();
         if (!IsPlayingState)
         {
             ReducedStep();
             return;
         }
+
+        StandUpIfClear();
 
         if (isFiring)
         {
@@ -201,6 +207,7 @@ public sealed partial class PlayerController
     {
         TurnMesh();
         HandleAnimation();
+        TrackAssists();
 
         if (isGrounded)
         {

@@ -1,10 +1,17 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 
 namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public int numberOfAirJump;
+    public int numberAirJumpCounter;
+    public AudioClip? soundJump;
+    public float soundJumpVolume = 0.2f;
+    public bool prepareWallJump;
+
     /// <summary>Take-off speed that reaches <paramref name="height"/> under the active gravity.</summary>
     public float TakeOffSpeed(float height) => MathF.Sqrt(-2f * gravity * height);
 
@@ -70,8 +77,9 @@ public sealed partial class PlayerController
         UpdatePositionOnMovableObject(null);
         wallStickTimeCounter = wallStickTime;
 
-        if (isGrounded && playerState is PlayerState.Ground or PlayerState.Windy)
+        if ((isGrounded || CoyoteAllows()) && playerState is PlayerState.Ground or PlayerState.Windy)
         {
+            LeftGroundByJump();
             PlayJumpSound(newForce);
             if (isSliding)
             {
@@ -79,7 +87,10 @@ public sealed partial class PlayerController
             }
 
             isGrounded = false;
-            velocity.Y += TakeOffSpeed(newForce == -1f ? maxJumpHeight : newForce);
+
+            // On the ground gravity presses down every other frame; the take-off starts from rest, never
+            // from that press, so a jump is as high whichever frame it is pressed on.
+            velocity.Y = MathF.Max(velocity.Y, 0f) + TakeOffSpeed(newForce == -1f ? maxJumpHeight : newForce);
             velocity.X = capsule?.Velocity.X ?? velocity.X;
             if (isWalkOnIceSurface && (velocity.X >= 0f ? 1f : -1f) != MathF.Round(input.X, MidpointRounding.ToEven))
             {
@@ -97,7 +108,7 @@ public sealed partial class PlayerController
 
         if (!isGrounded && !isInJumpZone)
         {
-            if (numberAirJumpCounter >= numberOfAirJump)
+            if (BufferJumpForLanding() || !AirJumpsLeft)
             {
                 return;
             }

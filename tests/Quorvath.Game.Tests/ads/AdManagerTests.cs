@@ -78,6 +78,7 @@ public sealed class AdManagerTests
     public void InterstitialLoadFailure_IsLogged_AndTheNextButtonStillReloads()
     {
         using var world = FlowWorld.Create(1);
+        world.ExpectError("server on fire");
 
         // After the banner's request, before the first interstitial's.
         world.Step(2);

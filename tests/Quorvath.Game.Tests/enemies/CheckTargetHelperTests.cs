@@ -7,9 +7,9 @@ namespace Quorvath.Game.Tests.Enemies;
 public sealed class CheckTargetHelperTests
 {
     /// <summary>A finder at (0, 2) and a one-unit target box on the player layer at (3, 2); optionally a wall between them.</summary>
-    private static (GameWorld World, CheckTargetHelper Helper, SceneObject Target) Build(CheckTargetType type, bool wall)
+    private static (TestGame World, CheckTargetHelper Helper, SceneObject Target) Build(CheckTargetType type, bool wall)
     {
-        GameWorld world = GameWorld.Create(withPlayer: false, build: k =>
+        TestGame world = GameWorld.Create(withPlayer: false, build: k =>
         {
             if (wall)
             {
@@ -40,7 +40,7 @@ public sealed class CheckTargetHelperTests
     [InlineData(CheckTargetType.LookAHead)]
     public void CheckTarget_FindsTheTargetAheadOnly_InEachShape(CheckTargetType type)
     {
-        (GameWorld world, CheckTargetHelper helper, SceneObject target) = Build(type, wall: false);
+        (TestGame world, CheckTargetHelper helper, SceneObject target) = Build(type, wall: false);
         using (world)
         {
             Assert.Same(target, helper.CheckTarget(1));
@@ -52,7 +52,7 @@ public sealed class CheckTargetHelperTests
     [InlineData(CheckTargetType.LookAHead)]
     public void CheckTarget_SeesTheWallNotTheTarget_WhenAWallStandsBetween(CheckTargetType type)
     {
-        (GameWorld world, CheckTargetHelper helper, SceneObject target) = Build(type, wall: true);
+        (TestGame world, CheckTargetHelper helper, SceneObject target) = Build(type, wall: true);
         using (world)
         {
             SceneObject? seen = helper.CheckTarget(1);
@@ -66,7 +66,7 @@ public sealed class CheckTargetHelperTests
     [Fact]
     public void CheckTargetManual_ReachesOnlyAsFarAsTheDistanceGiven()
     {
-        (GameWorld world, CheckTargetHelper helper, _) = Build(CheckTargetType.LookAHead, wall: false);
+        (TestGame world, CheckTargetHelper helper, _) = Build(CheckTargetType.LookAHead, wall: false);
         using (world)
         {
             Assert.False(helper.CheckTargetManual(1, 1f));

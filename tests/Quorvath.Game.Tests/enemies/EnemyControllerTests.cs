@@ -8,7 +8,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void EnemyController_StandsAndShoots_APlayerInItsLineOfFire()
     {
-        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, 0f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, 0f, out SceneObject o);
         EnemyWorld.Settle(world);
         EnemyController gunner = o.Get<EnemyController>()!;
         PlayerController player = world.Player;

@@ -8,10 +8,10 @@ namespace Quorvath.Game.Tests.Enemies;
 /// <summary>The game fixture, with the level's weapon kit, with the player at <paramref name="playerX"/> and one enemy of the given template placed on the ground.</summary>
 internal static class EnemyWorld
 {
-    public static GameWorld Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left)
+    public static TestGame Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left)
     {
         SceneObject? placed = null;
-        GameWorld world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k =>
+        TestGame world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k =>
         {
             // The level's pool: the gunner's bullets come from it.
             WeaponKit.Build(k.Runtime);
@@ -22,7 +22,7 @@ internal static class EnemyWorld
     }
 
     /// <summary>Lets the player settle and lose its spawn protection, so hits count.</summary>
-    public static void Settle(GameWorld world)
+    public static void Settle(TestGame world)
     {
         world.Step(3);
         world.Player.noTakeDamageOnBeginTime = 0f;

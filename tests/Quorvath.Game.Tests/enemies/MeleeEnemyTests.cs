@@ -9,7 +9,7 @@ public sealed class MeleeEnemyTests
     [Fact]
     public void MeleeEnemy_PatrolsToItsLimit_StandsThenWalksBack()
     {
-        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -15f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -15f, out SceneObject o);
         MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
         world.Step(2);
         Assert.Equal(2f, enemy.limitLeft, 3);
@@ -32,7 +32,7 @@ public sealed class MeleeEnemyTests
     [Fact]
     public void MeleeEnemy_NoticesChasesAndStrikes_APlayerWithinSight()
     {
-        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
         EnemyWorld.Settle(world);
         MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
         PlayerController player = world.Player;
@@ -52,7 +52,7 @@ public sealed class MeleeEnemyTests
     [Fact]
     public void MeleeEnemy_ActsOnlyWhilePlaying()
     {
-        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, 0f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, 0f, out SceneObject o);
         MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
         world.Step(1);
         world.GameManager.gameState = GameManager.GameState.Waiting;
@@ -72,7 +72,7 @@ public sealed class MeleeEnemyTests
     public void MeleeEnemy_ShowsItsBarAndBlinks_WhenHurt_AndFallsIntoARagdoll_AtZero()
     {
         // Near enough not to be given up at once, too far to be seen or heard.
-        using GameWorld world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -4.5f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -4.5f, out SceneObject o);
         MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
         world.Step(2);
         HealthBar bar = enemy.HealthBarShown!;
@@ -98,7 +98,7 @@ public sealed class MeleeEnemyTests
     [Fact]
     public void MeleeEnemy_ShieldBlocksFrontalHitsUntilItBreaks_ButNotHitsFromBehind()
     {
-        using GameWorld world = EnemyWorld.Create(EnemyTemplates.ShieldFighter, 5f, -15f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.ShieldFighter, 5f, -15f, out SceneObject o);
         MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
         world.Step(2);
         Assert.False(enemy.isFacingRight);

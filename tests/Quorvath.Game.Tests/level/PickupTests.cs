@@ -6,7 +6,7 @@ namespace Quorvath.Game.Tests.Level;
 
 public sealed class PickupTests
 {
-    private static SceneObject Place(GameWorld world, ObjectTemplate template, Vector3 at) => world.Runtime.Instantiate(template, at);
+    private static SceneObject Place(TestGame world, ObjectTemplate template, Vector3 at) => world.Runtime.Instantiate(template, at);
 
     [Theory]
     [InlineData("coin", "SavedCoins", 3)]

@@ -18,7 +18,7 @@ public sealed class ResetHelperTests
         return self;
     }
 
-    private static List<ResetObjectOnPlayerDead> Live(GameWorld world) =>
+    private static List<ResetObjectOnPlayerDead> Live(TestGame world) =>
         world.Runtime.FindAll<ResetObjectOnPlayerDead>().Where(r => !r.Owner.IsDestroyed).ToList();
 
     [Fact]

@@ -7,11 +7,11 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class PlayerWallTests
 {
     /// <summary>A wall whose left face is at x = 1, tall enough to slide down; the player jumps at it from x = 0.</summary>
-    private static GameWorld WallWorld() =>
+    private static TestGame WallWorld() =>
         GameWorld.Create(build: k => k.Block("Wall", new Vector3(2f, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White));
 
     /// <summary>Jumps at the wall holding right and waits for the slide.</summary>
-    private static PlayerController SlideOnTheWall(GameWorld world)
+    private static PlayerController SlideOnTheWall(TestGame world)
     {
         world.Step(10);
         PlayerController p = world.Player;

@@ -11,7 +11,7 @@ public sealed class PlayerWeaponTests
     private static readonly ObjectTemplate Arrow = new("Test Arrow", root =>
         root.AddComponent<BulletProjectile>().layerToHit = LayerMask.Of(Layers.Enemy));
 
-    private static GameWorld World(Action<LevelKit>? build = null)
+    private static TestGame World(Action<LevelKit>? build = null)
     {
         var world = GameWorld.Create(build: kit =>
         {
@@ -29,7 +29,7 @@ public sealed class PlayerWeaponTests
     [InlineData(true, 100)]
     public void AnimEventCheckTarget_EnemyInFront_TakesTheSwordDamage(bool unawareBack, int damage)
     {
-        using GameWorld world = World();
+        using TestGame world = World();
         MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
         Vector3 point = world.Player.Node.Position + new Vector3(sword.MeleePoint.X, sword.MeleePoint.Y, 0f);
         DamageTarget enemy = DamageTarget.Place(world.Runtime, point);
@@ -46,7 +46,7 @@ public sealed class PlayerWeaponTests
     [Fact]
     public void Attack_Combo_RunsOneTwoThreeOne_AndRestartsAfterAPause()
     {
-        using GameWorld world = World();
+        using TestGame world = World();
         PlayerController player = world.Player;
         player.Get<PlayerWeaponManager>()!.swordAvailable = true;
         MeleeAttack sword = player.Get<MeleeAttack>()!;
@@ -75,7 +75,7 @@ public sealed class PlayerWeaponTests
     [Fact]
     public void AnimBowShoot_ThreeShots_UseOneArrowEach_AndNoneWithout()
     {
-        using GameWorld world = World();
+        using TestGame world = World();
         PlayerController player = world.Player;
         PlayerBowAttack bow = player.Get<PlayerBowAttack>()!;
         bow.arrowObj = Arrow;
@@ -104,7 +104,7 @@ public sealed class PlayerWeaponTests
     [Fact]
     public void Fire_SpreadGunOfThree_FansAtZeroAndTenDegrees_ForOneBullet()
     {
-        using GameWorld world = World();
+        using TestGame world = World();
         PlayerController player = world.Player;
         GunTypeID gun = world.Runtime.CreateObject("Shotgun").AddComponent<GunTypeID>();
         gun.gunID = "shotgun";

@@ -46,6 +46,7 @@ public static class GameplayUi
         flow.bowShootTutorial.SetActive(false);
 
         var keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        kit.FocusFrame(keys);
         Panels.Build(kit, root, menu, flow, keys, LevelTitle(currentLevel));
         Shop.ShopPanel.Build(kit, root, menu, keys);
         EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Count > 0 ? levelRoots[0] : null);
