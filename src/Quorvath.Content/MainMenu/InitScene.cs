@@ -144,6 +144,10 @@ public static class InitScene
 
         kit.Button("Back Button", card, "Back", Stop, new Vector2(0.5f, 0f), new Vector2(-150f, 30f), new Vector2(260f, 76f), () => menu.ShowLevelUI(false), UiIcons.Door, 30f);
         kit.Button("Unlock All Button", card, "Unlock all", Warm, new Vector2(0.5f, 0f), new Vector2(150f, 30f), new Vector2(260f, 76f), pager.UnlockAllLevels, UiIcons.Check, 30f);
+
+        // Wipes every stored value (coins, levels, characters) and opens the menu afresh.
+        ResetData reset = card.AddComponent<ResetData>();
+        kit.RoundButton("Start Over Button", card, UiIcons.Retry, Stop, new Vector2(1f, 1f), new Vector2(-20f, -20f), 64f, reset.Reset, out _);
         map.SetActive(false);
 
         int newest = Math.Clamp(GlobalValue.LevelHighest, 1, levelButtons.Count);

@@ -36,8 +36,22 @@ public sealed class ItemBow : CollectableItem
             GlobalValue.ArrowRemains = FullQuiver;
         }
 
-        // The level flow's bow effect, zone, data and tutorial are not in the scene yet; nothing to switch.
+        UIManager? flow = UIManager.Instance;
+        flow?.bowEffect?.Owner.SetActive(false);
+        flow?.bowInteractZone?.SetActive(false);
         Pickup.Remove(this);
         Log.Info("Bow Picked");
+        if (flow is not null)
+        {
+            foreach (SceneObject shown in flow.bowData)
+            {
+                shown?.SetActive(true);
+            }
+
+            if (Data.CurrentLevel == UIManager.TutorialLevel)
+            {
+                flow.bowShootTutorial?.SetActive(true);
+            }
+        }
     }
 }
