@@ -1,8 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quorvath;
-using Quorvath.Content.Gameplay;
 using Quorvath.Engine;
+using Quorvath.Testing;
 
 namespace Quorvath.Bench;
 
@@ -14,8 +12,7 @@ namespace Quorvath.Bench;
 public class PlayerBench
 {
     private Runtime empty = null!;
-    private Runtime game = null!;
-    private PlayerController player = null!;
+    private TestGame game = null!;
     private int frame;
 
     [GlobalSetup]
@@ -24,12 +21,8 @@ public class PlayerBench
         empty = new Runtime();
         empty.StepFrames(3);
 
-        game = new Runtime();
-        game.Settings.SetInt("CurrentLevel", 0);
-        game.Scenes.Register(GameplayScene.Name, _ => GameplayScene.Build(game));
-        game.Scenes.Load(GameplayScene.Name);
-        game.StepFrames(30);
-        player = GameManager.Instance!.Player!;
+        game = TestGame.Gameplay(0);
+        game.Step(30);
     }
 
     [GlobalCleanup]
@@ -45,9 +38,14 @@ public class PlayerBench
     [Benchmark]
     public void PlayerFrame()
     {
-        // Two seconds each way keeps the run on the flat ground left of the slope.
-        frame++;
-        player.input = new Vector2((frame / 120) % 2 == 0 ? 1f : -1f, 0f);
-        game.Step(1f / 60f);
+        // Two seconds each way, pressed through the bindings, keeps the run on the flat ground left of the slope.
+        if (frame++ % 120 == 0)
+        {
+            bool right = frame / 120 % 2 == 0;
+            game.Release(right ? "D Left" : "D Right");
+            game.Hold(right ? "D Right" : "D Left");
+        }
+
+        game.Step();
     }
 }

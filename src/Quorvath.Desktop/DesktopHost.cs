@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Input;
@@ -9,19 +10,26 @@ namespace Quorvath.Desktop;
 
 /// <summary>
 /// The window: opens it, runs the frame loop at the runtime's target frame rate (devices → step → draw →
-/// sound), toggles full screen on F11 or Alt+Enter, and saves the last frame as PNG when asked. The
-/// engine's mixed sound goes to the device through <see cref="Audio"/>.
+/// sound), toggles full screen on F11 or Alt+Enter and the frame-time overlay on F3, and saves the last
+/// frame as PNG when asked. The engine's mixed sound goes to the device through <see cref="Audio"/>.
+/// Multisampling follows the GPU found (<see cref="Multisampling"/>); the stored float setting
+/// <see cref="RenderScaleKey"/> draws the world smaller and stretches it, for slow machines.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    public const string RenderScaleKey = "RenderScale";
+
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private DesktopInput? input;
     private float[] sound = new float[4096];
-    private int appliedFrameRate = int.MinValue;
+    private readonly FrameOverlay overlay = new();
+    private double frameSeconds = 1.0 / 60.0;
+    private long lastFrameStart;
     private bool open;
+    private bool cursorLocked;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -34,6 +42,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound device's stream, once open (silent without a device).</summary>
     public AudioOutput? Audio => audio;
 
+    /// <summary>The GL renderer the window draws with ("llvmpipe (...)" on a machine without a GPU), once open.</summary>
+    public string GraphicsRenderer { get; private set; } = "";
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
     public bool Open()
     {
@@ -44,8 +58,10 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+
+        int setting = runtime.Settings.GetInt(Multisampling.SettingKey, -1);
+        string known = runtime.Settings.GetString(Multisampling.LastRendererKey, "");
+        (string found, bool msaa) = GameWindow.Open(options.Width, options.Height, options.Title, setting, known, ConfigFlags.ResizableWindow);
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Warning("The window could not be opened.");
@@ -53,9 +69,19 @@ public sealed class DesktopHost : IDisposable
         }
 
         open = true;
+        if (found.Length > 0 && found != known)
+        {
+            runtime.Settings.SetString(Multisampling.LastRendererKey, found);
+            runtime.Settings.Commit();
+        }
+
+        GraphicsRenderer = found;
+        Multisampled = msaa;
+        runtime.Log.Info($"Drawing with '{(found.Length > 0 ? found : "an unknown renderer")}', multisampling {(msaa ? "on" : "off")}.");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
-        runtime.Device.GraphicsDeviceName = "OpenGL (raylib)";
-        renderer = new SceneRenderer();
+        runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
+        runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
+        renderer = new SceneRenderer { RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f) };
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
@@ -83,31 +109,37 @@ public sealed class DesktopHost : IDisposable
         }
 
         bool shotTaken = false;
+        lastFrameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == 0 || FramesRun < options.Frames))
         {
-            ApplyFrameRate();
+            long start = Stopwatch.GetTimestamp();
+            overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, 0);
+            lastFrameStart = start;
             HandleWindowKeys();
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
-            input?.Poll(runtime.Device.ScreenHeight);
-            options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+            runtime.Device.Focused = Raylib.IsWindowFocused();
+            ApplyCursorLock();
+            bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
 
-            float dt = Raylib.GetFrameTime();
-            if (options.PauseWhenUnfocused && !Raylib.IsWindowFocused())
+            // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
+            // shift every scripted or recorded event after it.
+            if (!paused || options.FixedFrameTime is null)
             {
-                dt = 0f;
-            }
-
-            runtime.Step(dt);
-            FramesRun++;
-            options.AfterFrame?.Invoke();
-            if (options.PlaySound)
-            {
-                SendSound();
+                input?.Poll(runtime.Device.ScreenHeight);
+                options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
+                runtime.Step(paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime());
+                FramesRun++;
+                options.AfterFrame?.Invoke();
+                if (options.PlaySound)
+                {
+                    SendSound();
+                }
             }
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
+            overlay.Draw(renderer.DrawCalls, renderer.Triangles);
             bool last = options.Frames > 0 && FramesRun >= options.Frames;
             if (last && options.ScreenshotPath is not null)
             {
@@ -116,7 +148,16 @@ public sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (FramesRun == 1)
+            {
+                TimeSpan shown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                runtime.Log.Info($"First frame shown {shown.TotalSeconds:F2} s after the start.");
+            }
+
             audio?.Pump();
+            double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            overlay.AddWork(work);
+            WaitForNextFrame(start);
         }
 
         if (options.ScreenshotPath is not null && !shotTaken)
@@ -169,24 +210,62 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void ApplyFrameRate()
+    /// <summary>A captured cursor is hidden and held by the window; it is let go whenever the game stops asking.</summary>
+    private void ApplyCursorLock()
     {
-        int wanted = runtime.Device.TargetFrameRate;
-        if (wanted == appliedFrameRate)
+        bool wanted = runtime.Device.CursorLocked && runtime.Device.Focused;
+        if (wanted == cursorLocked)
         {
             return;
         }
 
-        appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+        cursorLocked = wanted;
+        if (wanted)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
     }
 
-    private static void HandleWindowKeys()
+    /// <summary>Sleeps out the rest of the frame at the runtime's target frame rate (60 when it lets us choose).</summary>
+    private void WaitForNextFrame(long start)
+    {
+        int wanted = runtime.Device.TargetFrameRate;
+        frameSeconds = 1.0 / (wanted > 0 ? wanted : 60);
+        while (true)
+        {
+            double left = frameSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+
+            // Sleep most of it; the last moment is spun, as sleeps overshoot by up to a millisecond or so.
+            if (left > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            }
+            else
+            {
+                Thread.SpinWait(64);
+            }
+        }
+    }
+
+    private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
         }
     }
 

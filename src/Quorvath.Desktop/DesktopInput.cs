@@ -41,6 +41,9 @@ public sealed class DesktopInput
     private readonly InputDevices devices;
     private readonly Log log;
     private readonly bool[] padPresent = new bool[MaxGamepads];
+    private readonly List<(int Id, Vector2 Position)> touches = [];
+    private readonly HashSet<int> fingersDown = [];
+    private readonly HashSet<int> fingersSeen = [];
 
     public DesktopInput(InputDevices devices, Log log)
     {
@@ -60,8 +63,39 @@ public sealed class DesktopInput
 
         // raylib's mouse has its origin top-left; the engine's pointer counts y up from the bottom.
         Vector2 m = Raylib.GetMousePosition();
-        devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), left);
         devices.Pointer.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        PollTouches(m, left, screenHeight);
+    }
+
+    /// <summary>One engine finger per real finger; fingers that lifted since the last frame end their touch.</summary>
+    private void PollTouches(Vector2 mouse, bool mouseDown, int screenHeight)
+    {
+        touches.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        }
+
+        fingersSeen.Clear();
+        foreach ((int id, Vector2 position) in TouchFeed.Fingers(touches, mouse, mouseDown, screenHeight))
+        {
+            devices.Pointer.SetTouch(id, position);
+            fingersSeen.Add(id);
+        }
+
+        foreach (int id in fingersDown)
+        {
+            if (!fingersSeen.Contains(id))
+            {
+                devices.Pointer.EndTouch(id);
+            }
+        }
+
+        fingersDown.Clear();
+        fingersDown.UnionWith(fingersSeen);
     }
 
     private void PollGamepad()

@@ -15,6 +15,12 @@ public sealed class DesktopOptions
     /// <summary>Save the last frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Game time each frame advances by, whatever the real frame time (the window then runs slower or faster
+    /// than real time); null steps by the real frame time.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Stop game time while the window is not focused.</summary>
     public bool PauseWhenUnfocused { get; init; }
 

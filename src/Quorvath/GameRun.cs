@@ -32,6 +32,8 @@ public sealed class GameRun : IDisposable
 
     public AudioCapture? Audio { get; private set; }
 
+    public InputRecorder? Recorder { get; private set; }
+
     /// <summary>Builds the run; a wrong scene name, unreadable input file or unwritable output throws a <see cref="UsageException"/>.</summary>
     public static GameRun Start(ProgramOptions options, TextWriter? console = null)
     {
@@ -72,6 +74,11 @@ public sealed class GameRun : IDisposable
                 run.Audio = new AudioCapture(audio, WavWriter.Create(options.AudioOutPath, audio.SampleRate));
             }
 
+            if (options.RecordPath is not null)
+            {
+                run.Recorder = InputRecorder.Create(options.RecordPath, RecordingHeader(scene, runtime, options));
+            }
+
             runtime.Scenes.Load(scene);
             return run;
         }
@@ -90,8 +97,19 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then.</summary>
-    public void BeforeFrame(int frame) => Script.Deliver(frame, Actions.Deliver);
+    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then, then the recording of what the frame will read.</summary>
+    public void BeforeFrame(int frame)
+    {
+        Script.Deliver(frame, Actions.Deliver);
+        Actions.Apply();
+        Recorder?.Capture(Runtime, frame);
+    }
+
+    /// <summary>How to start a run that this recording replays in: the same scene, stored level and seed.</summary>
+    private static string RecordingHeader(string scene, Runtime runtime, ProgramOptions options) =>
+        $"Quorvath input, recorded as it was played. Replay it with\n" +
+        $"  --input FILE --scene \"{scene}\" --level {runtime.Settings.GetInt(FrameTrace.CurrentLevelKey, 0)} --seed {options.Seed}\n" +
+        "from the same stored progress.";
 
     /// <summary>After a frame: the trace line and the frame's share of sound.</summary>
     public void AfterFrame()
@@ -117,6 +135,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Dispose();
         Trace?.Dispose();
         Audio?.Dispose();
         Runtime.Dispose();

@@ -18,11 +18,17 @@ public static class OptionsParser
           --audio-out FILE    write the run's mixed sound to a WAV file
           --input FILE        scripted input, one event a line: FRAME press|release ACTION
           --trace FILE        write one JSON object per frame to FILE
-          --bench-render      measure drawing speed against a bare raylib loop, then quit
+          --fixed-step        in the window, every frame advances exactly 1/60 s (the default with
+                              --input or --record, so a window run replays headless frame for frame)
+          --record FILE       write the run's input to FILE in the --input format, as the frames go
+          --ghost FILE        play a recorded run beside the player as a see-through copy
+          --bench-render      measure drawing speed against a bare raylib loop, then quit; with
+                              --scene or --level, that scene's real frames against a replay of their draws
+          --bench-levels      --bench-render for every level, the main menu and the ad card
           --bench-seconds S   seconds per half of --bench-render (default 5)
           --help              show this text
 
-        Keys in the window: F11 or Alt+Enter toggles full screen.
+        Keys in the window: F11 or Alt+Enter toggles full screen, F3 the frame-time overlay.
         """;
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -42,6 +48,9 @@ public static class OptionsParser
                     break;
                 case "--bench-render":
                     o = o with { BenchRender = true };
+                    break;
+                case "--bench-levels":
+                    o = o with { BenchRender = true, BenchLevels = true };
                     break;
                 case "--scene":
                     o = o with { Scene = Value(args, ref i, a) };
@@ -78,6 +87,15 @@ public static class OptionsParser
                     }
 
                     o = o with { BenchSeconds = seconds };
+                    break;
+                case "--fixed-step":
+                    o = o with { FixedStep = true };
+                    break;
+                case "--record":
+                    o = o with { RecordPath = Value(args, ref i, a) };
+                    break;
+                case "--ghost":
+                    o = o with { GhostPath = Value(args, ref i, a) };
                     break;
                 default:
                     throw new UsageException(a.StartsWith('-')

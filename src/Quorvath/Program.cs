@@ -26,6 +26,16 @@ public static class Program
             return 0;
         }
 
+        if (options.BenchLevels)
+        {
+            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out);
+        }
+
+        if (options.BenchRender && (options.Scene is not null || options.Level is not null))
+        {
+            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out);
+        }
+
         if (options.BenchRender)
         {
             return RenderBench.Run(options.BenchSeconds, Console.Out);
@@ -70,6 +80,7 @@ public static class Program
         {
             Frames = run.Options.Frames,
             ScreenshotPath = run.Options.ScreenshotPath,
+            FixedFrameTime = run.Options.WindowFixedStep ? GameRun.HeadlessFrameTime : null,
             PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
             BeforeFrame = run.BeforeFrame,
             AfterFrame = () =>

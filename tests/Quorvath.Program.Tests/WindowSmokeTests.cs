@@ -27,5 +27,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
         PngImage png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColors() > 50, $"the frame is nearly one flat colour ({png.DistinctColors()} colours)");
+        if (xvfb)
+        {
+            // Xvfb draws with Mesa's software renderer: multisampling would only cost frames there.
+            Assert.Contains("multisampling off", stdout);
+        }
     }
 }

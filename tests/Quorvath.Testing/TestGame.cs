@@ -95,14 +95,16 @@ public sealed class TestGame : IDisposable
     /// <summary>
     /// A small level (ground from x = -20 to 20, top at y = 0, plus what <paramref name="build"/> adds) with the
     /// gameplay scene's services and the real player template placed at <paramref name="playerAt"/>; no menus.
+    /// <paramref name="beforeLoad"/> sets stored values as an earlier run would have left them.
     /// </summary>
-    public static TestGame Fixture(Vector3? playerAt = null, Action<LevelKit>? build = null, bool withPlayer = true, int seed = 0)
+    public static TestGame Fixture(Vector3? playerAt = null, Action<LevelKit>? build = null, bool withPlayer = true, int seed = 0, Action<Runtime>? beforeLoad = null)
     {
         var runtime = new Runtime(seed);
         var game = new TestGame(runtime);
         try
         {
             runtime.Settings.SetInt("CurrentLevel", NoLevel);
+            beforeLoad?.Invoke(runtime);
             ObjectTemplate template = PlayerTemplate.Register(runtime);
             runtime.Scenes.Register(FixtureScene, _ =>
             {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Quorvath.Engine;
 
@@ -25,6 +27,66 @@ public static class GameTrace
         fields.Set("coins", json => json.WriteNumberValue(GlobalValue.SavedCoins));
         fields.Set("lives", json => json.WriteNumberValue(GlobalValue.SavedLive));
         fields.Set("levelHighest", json => json.WriteNumberValue(GlobalValue.LevelHighest));
+        fields.Set("hash", json => WriteHash(runtime, json));
+    }
+
+    /// <summary>Frames between two state hashes in the trace; the lines between carry null.</summary>
+    public const int HashInterval = 60;
+
+    /// <summary>
+    /// Every <see cref="HashInterval"/> frames, a hash of where the player and every enemy stand and of the
+    /// stored progress, so two runs compare line by line without diffing everything.
+    /// </summary>
+    private static void WriteHash(Runtime runtime, Utf8JsonWriter json)
+    {
+        if (runtime.Time.FrameCount % HashInterval != 0)
+        {
+            json.WriteNullValue();
+            return;
+        }
+
+        json.WriteStringValue(StateHash(runtime).ToString("x16", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>FNV-1a over the exact bits of the player's and enemies' positions and the stored progress.</summary>
+    public static ulong StateHash(Runtime runtime)
+    {
+        var h = new Fnv();
+        if (GameManager.Instance is { IsDestroyed: false } gm && gm.Player is { } p)
+        {
+            h.Add(p.Node.Position);
+        }
+
+        foreach (EnemyBase e in runtime.FindAll<EnemyBase>())
+        {
+            h.Add(e.Node.Position);
+        }
+
+        h.Add(Data.CurrentLevel);
+        h.Add(GlobalValue.LevelHighest);
+        h.Add(GlobalValue.SavedCoins);
+        h.Add(GlobalValue.SavedLive);
+        return h.Value;
+    }
+
+    private struct Fnv()
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Add(int v)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                Value = (Value ^ (byte)(v >> (8 * i))) * 1099511628211UL;
+            }
+        }
+
+        public void Add(Vector3 v)
+        {
+            Add(BitConverter.SingleToInt32Bits(v.X));
+            Add(BitConverter.SingleToInt32Bits(v.Y));
+            Add(BitConverter.SingleToInt32Bits(v.Z));
+        }
     }
 
     /// <summary>The player's jump, wall and life flags and the animator state it is in (or fading into).</summary>

@@ -64,9 +64,7 @@ public static class GameplayScene
         sound.soundGameover = GameSounds.GameOver;
 
         BuildAudioManager(runtime);
-        SceneObject controller = runtime.CreateObject("Controller Input");
-        controller.AddComponent<ControllerInput>();
-        controller.AddComponent<WeaponPickUI>();
+        TouchControls.Build(runtime, gm);
         return gm;
     }
 

@@ -66,6 +66,7 @@ public static class LevelScene
         var kit = new UiKit(runtime);
         MenuManager menu = runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
         MenuKeys keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        kit.FocusFrame(keys);
         SceneObject root = kit.Canvas("Level Canvas", 10).Owner;
         Hud.Build(kit, kit.Fill("Gameplay Panel", root).Owner, menu, () => menu.Pause(true), title);
 
@@ -93,7 +94,7 @@ public static class LevelScene
 
         keys.Add(loading, null);
         keys.Add(win, next);
-        keys.Add(pause, resume);
+        keys.Add(pause, resume, resume.Click);
     }
 
     /// <summary>A player that comes back (a respawn) starts this level again, not the single-scene game's stored level.</summary>

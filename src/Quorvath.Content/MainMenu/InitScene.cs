@@ -44,6 +44,7 @@ public static class InitScene
         var kit = new UiKit(runtime);
         SceneObject root = kit.Canvas("Menu Canvas", 10).Owner;
         MenuKeys keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        kit.FocusFrame(keys);
 
         // The menu's parts are built switched off so HomeMenu finds them all when it is created last.
         using (runtime.BeginBuild())
@@ -66,8 +67,8 @@ public static class InitScene
             Button back = Gallery(kit, gallery, home);
 
             keys.Add(loading, null);
-            keys.Add(gallery, back);
-            keys.Add(map, first);
+            keys.Add(gallery, back, back.Click);
+            keys.Add(map, first, () => menu.ShowLevelUI(false));
             keys.Add(home, play);
         }
     }
@@ -95,6 +96,9 @@ public static class InitScene
         menu.musicImageOff = UiIcons.NoteOff;
         menu.soundImageOn = UiIcons.SpeakerOn;
         menu.soundImageOff = UiIcons.SpeakerOff;
+
+        // What the game draws with, small in a corner: the first thing asked when a screen looks wrong.
+        kit.Label("Device", home, "", 16f, Vector2.Zero, new Vector2(16f, 12f), new Vector2(520f, 44f), TextAlignment.LowerLeft, shadow: false).Owner.AddComponent<DeviceTypeUI>();
 
         RectTransform purse = kit.Rect("Coins", home, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(220f, 64f));
         kit.Panel(purse, Cream, Plum, 0.94f).RaycastTarget = false;

@@ -11,9 +11,16 @@ public sealed class DeviceSettings
 
     public int SleepTimeout { get; set; } = -2;
 
+    /// <summary>The game asks for the mouse pointer to be captured by the window and hidden.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>Whether the window has the input focus; the backend writes it, headless runs keep true.</summary>
+    public bool Focused { get; set; } = true;
+
     public string GraphicsDeviceName { get; set; } = "headless";
+
+    /// <summary>The kind of graphics interface the backend draws with.</summary>
+    public string GraphicsDeviceType { get; set; } = "none";
 
     /// <summary>Size of the drawn screen in pixels, written by the backend; cameras and the UI read it.</summary>
     public int ScreenWidth { get; set; } = 1280;

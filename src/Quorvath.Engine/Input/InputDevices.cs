@@ -13,6 +13,9 @@ public sealed class InputDevices
 
     public Pointer Pointer { get; } = new();
 
+    /// <summary>Which of them the player used last.</summary>
+    public DeviceUse Use { get; } = new();
+
     public bool IsDown(InputControl control) => control.Device switch
     {
         InputDeviceKind.Keyboard => Keyboard.IsDown((Key)control.Code),

@@ -141,6 +141,7 @@ public sealed class InputSystem : RuntimeSystem
     protected internal override void InputPhase()
     {
         // Handlers may enable or disable maps; work on a copy and skip maps disabled meanwhile.
+        Devices.Use.Track(Devices, Runtime.Device.CursorLocked);
         updating.Clear();
         updating.AddRange(enabledMaps);
         int frame = Runtime.Time.FrameCount;

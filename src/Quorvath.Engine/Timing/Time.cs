@@ -14,6 +14,7 @@ public sealed class Time
 
     private float timeScale = 1f;
     private float delta;
+    private float speedFactor = 1f;
 
     /// <summary>Scaled seconds of this frame (the fixed delta inside a physics step).</summary>
     public float Delta => InPhysicsStep ? FixedDelta : delta;
@@ -38,6 +39,16 @@ public sealed class Time
         set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>
+    /// A factor on every scaled second, kept apart from the pause switch so that pausing and resuming leave
+    /// it alone: 0.5 runs the whole game at half speed.
+    /// </summary>
+    public float SpeedFactor
+    {
+        get => speedFactor;
+        set => speedFactor = float.IsFinite(value) && value > 0f ? Math.Min(value, 1f) : 1f;
+    }
+
     public float FixedDelta { get; set; } = DefaultFixedDelta;
 
     /// <summary>The number of the frame in progress: 1 in the first stepped frame, 0 while a scene is built before it.</summary>
@@ -54,7 +65,7 @@ public sealed class Time
 
         FrameCount++;
         UnscaledDelta = Math.Min(frameTime, MaximumDelta);
-        delta = UnscaledDelta * timeScale;
+        delta = UnscaledDelta * timeScale * speedFactor;
         GameTimePrecise += delta;
         UnscaledTimePrecise += UnscaledDelta;
     }

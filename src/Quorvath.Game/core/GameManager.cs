@@ -57,7 +57,11 @@ public sealed class GameManager : Behaviour
     {
         Runtime.Device.TargetFrameRate = 60;
         Instance = this;
+        Assists.ApplyGameSpeed(Runtime);
     }
+
+    /// <summary>The game speed belongs to play; the menus after it run at full speed.</summary>
+    protected override void Destroyed() => Time.SpeedFactor = 1f;
 
     protected override void FirstFrame()
     {
@@ -145,6 +149,7 @@ public sealed class GameManager : Behaviour
         if (Player is { } p)
         {
             p.isCrouching = true;
+            p.isWaitingToStand = false;
         }
 
         TintCrouchButton(new Color(1f, 0f, 0f, 1f));
@@ -152,11 +157,8 @@ public sealed class GameManager : Behaviour
 
     public void CrouchButtonUp()
     {
-        if (Player is { } p)
-        {
-            p.isCrouching = false;
-        }
-
+        // Under a low ceiling the player stays down until there is room to stand.
+        Player?.StandUpWhenClear();
         TintCrouchButton(new Color(1f, 1f, 1f, 1f));
     }
 

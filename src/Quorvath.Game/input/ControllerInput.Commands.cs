@@ -173,7 +173,27 @@ public sealed partial class ControllerInput
         canvasGroup.Alpha = show ? 1f : 0f;
     }
 
-    private void EventPause() => MenuManager.Instance?.Pause(Time.TimeScale == 1f);
+    /// <summary>
+    /// Over another open panel (settings, shop, inventory, a card) the same key backs out of that panel
+    /// through the menu keys instead of pausing behind it.
+    /// </summary>
+    private void EventPause()
+    {
+        if (MenuKeys.Instance is { IsLive: true } keys)
+        {
+            if (keys.TopPanel() is { } top && top.Root != MenuManager.Instance?.pauseUI)
+            {
+                return;
+            }
+
+            if (!keys.TakeBackPress())
+            {
+                return;
+            }
+        }
+
+        MenuManager.Instance?.Pause(Time.TimeScale == 1f);
+    }
 
     private void EventOption() => MenuManager.Instance?.ShowInventory();
 }

@@ -1,32 +1,17 @@
 using Quorvath.Engine;
-using Quorvath.Engine.Audio;
 
 namespace Quorvath;
 
 /// <summary>The bow, taken with the action button; it fills the quiver to 1000 arrows.</summary>
-public sealed class ItemBow : CollectableItem
+public sealed class ItemBow : ActionPickup
 {
     public const int FullQuiver = 1000;
 
     public int weaponID = 1;
 
-    public AudioClip? sound;
-
-    public ObjectTemplate? collectedFX;
-
-    private bool isCollected;
-
-    public override void Collect()
+    protected override void Give(PlayerController? player)
     {
-        if (isCollected)
-        {
-            return;
-        }
-
-        isCollected = true;
-        SoundManager.PlaySfx(sound);
-        Pickup.SpawnEffect(this, collectedFX);
-        if (weaponID == 1 && Pickup.Player is { } player)
+        if (weaponID == 1 && player is not null)
         {
             player.CollectBowWeapon(weaponID, false);
         }
@@ -36,22 +21,24 @@ public sealed class ItemBow : CollectableItem
             GlobalValue.ArrowRemains = FullQuiver;
         }
 
+        // The level flow's bow corner: its glow and zone go, what the bow unlocks shows, and the tutorial says how to shoot.
         UIManager? flow = UIManager.Instance;
         flow?.bowEffect?.Owner.SetActive(false);
         flow?.bowInteractZone?.SetActive(false);
-        Pickup.Remove(this);
         Log.Info("Bow Picked");
-        if (flow is not null)
+        if (flow is null)
         {
-            foreach (SceneObject shown in flow.bowData)
-            {
-                shown?.SetActive(true);
-            }
+            return;
+        }
 
-            if (Data.CurrentLevel == UIManager.TutorialLevel)
-            {
-                flow.bowShootTutorial?.SetActive(true);
-            }
+        foreach (SceneObject shown in flow.bowData)
+        {
+            shown?.SetActive(true);
+        }
+
+        if (Data.CurrentLevel == UIManager.TutorialLevel)
+        {
+            flow.bowShootTutorial?.SetActive(true);
         }
     }
 }

@@ -6,6 +6,8 @@ namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public float _slowSpeed;
+
     /// <summary>Writes the animator's parameters from the player's state, then sizes the capsule for crouching.</summary>
     public void HandleAnimation()
     {

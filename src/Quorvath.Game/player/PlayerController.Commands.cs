@@ -1,11 +1,20 @@
 using System.Collections;
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 
 namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    private bool forcePlayerStandingFlag;
+
+    /// <summary>Stand still (elevators); set through <see cref="ForcePlayerStanding"/>.</summary>
+    public bool forcePlayerStanding => forcePlayerStandingFlag;
+
+    public AudioClip? soundFootStep;
+    public float soundFootStepVolume = 0.5f;
+
     public void MoveLeft()
     {
         if (!isDroppingToLadder && isPlaying)

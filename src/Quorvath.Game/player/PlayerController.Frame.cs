@@ -9,6 +9,9 @@ namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public AudioClip? soundSlideSlope;
+    public AudioSource? audioSourceSliding;
+
     /// <summary>The player's start point in each of the six levels of the gameplay scene.</summary>
     public static readonly Vector2[] LevelStartPoints =
     [
@@ -132,6 +135,8 @@ public sealed partial class PlayerController
             return;
         }
 
+        StandUpIfClear();
+
         if (isFiring)
         {
             ShootGunBullet();
@@ -201,6 +206,7 @@ public sealed partial class PlayerController
     {
         TurnMesh();
         HandleAnimation();
+        TrackAssists();
 
         if (isGrounded)
         {

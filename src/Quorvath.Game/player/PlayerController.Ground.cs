@@ -6,6 +6,24 @@ namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    /// <summary>The carrier's motion over the last frame step.</summary>
+    public Vector3 DeltaPos { get; private set; }
+
+    /// <summary>The carrier's yaw change over the last frame step, degrees.</summary>
+    public float DeltaYAngle { get; private set; }
+
+    public LayerMask layerAsGround;
+    public SurfacePlatformerOverride? isUseSurfaceMod;
+    public bool isWalkOnIceSurface;
+    public float lastGroundPos;
+    public Vector3 m_LastGroundPos;
+    public float m_LastAngle;
+    public Node? m_CurrentTarget;
+    public RaycastHit groundHit;
+    public Vector3 moveDirection;
+    public float forceMagnitude = 1f;
+    public bool isPushingAnObject;
+
     /// <summary>Decides <see cref="isGrounded"/> and keeps the ground hit; nudges an idle player off a bare corner.</summary>
     public void CheckGround()
     {

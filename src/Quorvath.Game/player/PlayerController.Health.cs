@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 using Quorvath.Engine.Physics;
 
 namespace Quorvath;
@@ -7,13 +8,24 @@ namespace Quorvath;
 // Health, damage and the two ends of a level: death (by damage, kill zones, hazards) and the finish.
 public sealed partial class PlayerController
 {
+    public ObjectTemplate? ragdollObj;
+    public int maxHealth = 100;
+    public int healthRemains;
+    public Vector2 healthBarOffset = new(0f, 2f);
+    public HealthBar? healthBar;
+    public AudioClip? soundHit;
+    public AudioClip? soundDie;
+    public BlinkingEffect? blinkingEffect;
+    public float noTakeDamageOnBeginTime = 2f;
+    public PlayerShieldBlocking? playerShieldBlocking;
+
     /// <summary>Force of the throw when the player dies without a hit to push the body (kill zones, hazards).</summary>
     public const float DieRagdollForce = 50f;
 
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
     {
-        // The spawn protection; and a dead body is not hurt again.
-        if (noTakeDamageOnBeginTime > 0f || isDead)
+        // The spawn protection; and a dead body is not hurt again. Invincibility spares hits, not falls.
+        if (noTakeDamageOnBeginTime > 0f || isDead || Assists.Invincible)
         {
             return;
         }

@@ -1,10 +1,17 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 
 namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public int numberOfAirJump;
+    public int numberAirJumpCounter;
+    public AudioClip? soundJump;
+    public float soundJumpVolume = 0.2f;
+    public bool prepareWallJump;
+
     /// <summary>Take-off speed that reaches <paramref name="height"/> under the active gravity.</summary>
     public float TakeOffSpeed(float height) => MathF.Sqrt(-2f * gravity * height);
 
@@ -70,8 +77,9 @@ public sealed partial class PlayerController
         UpdatePositionOnMovableObject(null);
         wallStickTimeCounter = wallStickTime;
 
-        if (isGrounded && playerState is PlayerState.Ground or PlayerState.Windy)
+        if ((isGrounded || CoyoteAllows()) && playerState is PlayerState.Ground or PlayerState.Windy)
         {
+            LeftGroundByJump();
             PlayJumpSound(newForce);
             if (isSliding)
             {
@@ -97,7 +105,7 @@ public sealed partial class PlayerController
 
         if (!isGrounded && !isInJumpZone)
         {
-            if (numberAirJumpCounter >= numberOfAirJump)
+            if (BufferJumpForLanding() || !AirJumpsLeft)
             {
                 return;
             }

@@ -9,6 +9,9 @@ namespace Quorvath;
 // ladder's top corner the player got stuck on.
 public sealed partial class PlayerController
 {
+    public bool isDroppingToLadder;
+    public bool isWaitingDropToGrabTheLadder;
+
     /// <summary>Along the ladder surface: up/down input, or pushing into the ladder, climbs.</summary>
     private void LadderVelocity()
     {

@@ -1,3 +1,5 @@
+using Quorvath.Engine.Audio;
+
 namespace Quorvath;
 
 // The hard landing. The fall start is the highest point since the feet last touched the ground (or a wall,
@@ -5,6 +7,11 @@ namespace Quorvath;
 // below it raises isFallingFromHeight while still in the air, and the landing that ends it is hard.
 public sealed partial class PlayerController
 {
+    public AudioClip? soundLanding;
+    public bool isFallingFromHeight;
+    public float hardFallingDistance = 10f;
+    public float hardFallingIdleTime = 1f;
+
     /// <summary>Height where the current fall began.</summary>
     public float fallStartHeight;
 

@@ -9,6 +9,25 @@ namespace Quorvath;
 // standing player is climbed at once, and from a ladder the player goes over the top without hanging.
 public sealed partial class PlayerController
 {
+    public enum ClimbingState
+    {
+        None = 0,
+        ClimbingLedge = 1,
+    }
+
+    public LayerMask layersCanGrab;
+    public ClimbingState climbingState = ClimbingState.None;
+    public Vector3 climbOffsetPos = new(0f, 1.3f, 0f);
+    public float climbingLedgeTime = 1f;
+    public Node? verticalChecker;
+    public Node? verticalCheckerClimbLadder;
+    public float verticalCheckDistance = 0.5f;
+    public Vector3 climbLCOffsetPos = new(0f, 1f, 0f);
+    public float climbingLBObjTime = 1f;
+    public Node? ledgeTarget;
+    public Vector3 ledgePoint;
+    public bool isGrabingLedge;
+
     private readonly List<Collider> ledgeOverlap = [];
 
     private PhysicsSystem Physics => Runtime.System<PhysicsSystem>();
@@ -179,8 +198,7 @@ public sealed partial class PlayerController
             yield return Wait.NextFrame;
         }
 
-        if (Physics.Raycast(Node.Position + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, 0.95f * originalCharHeight,
-            layerAsGround.Value, QueryTriggers.Ignore))
+        if (CeilingAbove())
         {
             isCrouching = true;
         }

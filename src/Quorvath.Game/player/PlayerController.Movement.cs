@@ -5,6 +5,24 @@ namespace Quorvath;
 
 public sealed partial class PlayerController
 {
+    public float velocityXSmoothing;
+    public float accelerationTimeAirborne = 0.2f;
+    public float accelerationTimeGroundedRun = 0.3f;
+    public float accelerationTimeGroundedSliding = 1f;
+    public float accelerationTimeWater = 0.25f;
+    public float switchingAccSpeed = 5f;
+    public float finalAcc;
+    public float _accTarget;
+    public PlayerParameter GroundParameter = new();
+    public float walkSpeed = 2f;
+    public float runSpeed = 6f;
+    public float sprintSpeed = 8f;
+    public float sneakingSpeed;
+    public float maxJumpHeight;
+    public float minJumpHeight;
+    public float extraForceSpeed;
+    public float forceStandingRemain;
+
     /// <summary>The main movement of a frame step: target speed, smoothing, ground, vertical rule, capsule move.</summary>
     private void MainMovement()
     {
@@ -261,57 +279,6 @@ public sealed partial class PlayerController
     public bool IgnoreControllerInput() =>
         forceIdle || isIgnorePlayerMovenmentInput || climbingState == ClimbingState.ClimbingLedge || isDroppingToLadder
         || (playerCheckSlopeAngle.isStandOnTheSlope && isGrounded) || forcePlayerStanding;
-
-    public bool canUseSprinting() =>
-        !isGrabingLedge && !playerCheckLadderZone.isInLadderZone && !isCrouching && input.X != 0f;
-
-    /// <summary>Stamina drains while sprinting and refills after a pause; an emptied bar must refill fully first.</summary>
-    public void DrainStamina(bool use)
-    {
-        float dt = Dt;
-        _staminaDelayCounting -= dt;
-        if (isFillingStaminaFromZero)
-        {
-            if (_staminaDelayCounting > 0f)
-            {
-                return;
-            }
-
-            staminaRemain += dt * staminaRefilSpeed;
-            if (staminaRemain >= 1f)
-            {
-                staminaRemain = 1f;
-                isFillingStaminaFromZero = false;
-            }
-
-            return;
-        }
-
-        if (use)
-        {
-            _staminaDelayCounting = staminaDelayRefill;
-            staminaRemain -= dt * staminaRunSpeed;
-        }
-        else if (staminaRemain < 1f)
-        {
-            if (_staminaDelayCounting > 0f)
-            {
-                return;
-            }
-
-            staminaRemain += dt * staminaRefilSpeed;
-            if (staminaRemain >= 1f)
-            {
-                staminaRemain = 1f;
-                return;
-            }
-        }
-
-        if (staminaRemain <= 0f)
-        {
-            isFillingStaminaFromZero = true;
-        }
-    }
 
     public void animSetSpeed(float value)
     {

@@ -9,6 +9,14 @@ namespace Quorvath;
 // grabs when jumping up against them and moves along hand over hand.
 public sealed partial class PlayerController
 {
+    public bool isMovingInPipe;
+    public float movingPipeSpeed = 1.5f;
+    public Sequence? MovingInPipeCoWork;
+    public LayerMask layerTopPipe;
+    public bool isHangingTopPipe;
+    public Vector3 hangingOffset = new(0f, -1.36f, -0.1f);
+    public float hangingMoveSpeed = 3f;
+
     public void SetInThePipe(bool state, Vector2 direction)
     {
         if (MovingInPipeCoWork is not null)

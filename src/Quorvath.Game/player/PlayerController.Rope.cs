@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 using Quorvath.Engine.Physics;
 
 namespace Quorvath;
@@ -7,6 +8,8 @@ namespace Quorvath;
 // Catching a rope, hanging from it while climbing and swinging, and letting go.
 public sealed partial class PlayerController
 {
+    public AudioClip? soundRopeJump;
+
     // The push a catch gives the link, so running into a rope sets it swinging.
     private const float CatchPush = 500f;
 

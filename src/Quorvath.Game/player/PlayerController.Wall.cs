@@ -7,6 +7,21 @@ namespace Quorvath;
 // Sliding down walls: the rule the frame step runs after its vertical rule, and the two wall probes.
 public sealed partial class PlayerController
 {
+    public LayerMask layerAsWall;
+    public bool allowWallSliding;
+    public float wallSlidingSpeed = 0.5f;
+    public float wallStickTime = 0.25f;
+    public float wallStickTimeCounter;
+    public Vector2 wallSlidingJumpForce = new(6f, 3f);
+    public bool isWallSliding;
+    public Vector2 wallJumpClimb;
+    public Vector2 wallJumpOff;
+    public Vector2 wallLeap;
+    public int wallDirX;
+    public bool allowGrabWall = true;
+    public bool allowCheckWall = true;
+    public bool isFallingFromWall;
+
     /// <summary>
     /// Decides <see cref="isWallSliding"/> for this frame. Only a falling player facing a wall slides; holding
     /// any direction keeps it on the wall, letting go drops it after the stick time.

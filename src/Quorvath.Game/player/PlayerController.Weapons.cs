@@ -9,6 +9,13 @@ namespace Quorvath;
 /// </summary>
 public sealed partial class PlayerController
 {
+    public PlayerBowAttack playerBowAttack = null!;
+    public MeleeAttack? meleeAttack;
+    public GunTypeID? gunTypeID;
+    public List<GunItemObject> gunTypeIDList = [];
+    public RangeAttack? gunAttack;
+    public bool isFiring;
+
     /// <summary>Seconds the player stands still, showing off a weapon just picked up.</summary>
     public const float CollectPause = 1.5f;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvath.Engine;
 using Quorvath.Engine.Ads;
 using Quorvath.Engine.Input;
@@ -6,52 +7,146 @@ using Quorvath.Engine.UI;
 namespace Quorvath;
 
 /// <summary>
-/// Lets a keyboard or gamepad player through the menus without a pointer: the confirm actions ("A" and "X")
-/// close a full-screen ad once it can be closed, or press the default button of the topmost open panel.
+/// Lets a keyboard or gamepad player through every menu without a pointer, on the "MenuControl" map: the
+/// arrows (or the d-pad) move a visible focus between the buttons and sliders of the topmost open panel,
+/// confirm presses the focused button (or closes a full-screen ad once it can be closed), left and right move
+/// a focused slider, and back leaves the panel one level, as its back button would.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
-    public static readonly string[] ConfirmActions = ["A", "X"];
+    /// <summary>Share of a slider's range one left or right press moves it.</summary>
+    public const float SliderStep = 0.1f;
 
-    /// <summary>Panels with their default button, topmost first; a panel without one (a loading screen) takes the key and does nothing.</summary>
-    public readonly List<(SceneObject Panel, Button? Button)> defaults = [];
+    public static MenuKeys? Instance;
 
-    private readonly List<InputAction> bound = [];
+    /// <summary>Panels topmost first, with the button focused when they open and what backing out of them does.</summary>
+    public readonly List<MenuPanel> panels = [];
 
-    // Which panels were open when the last frame ended: a key press must not also confirm a panel that another
+    /// <summary>The frame drawn around the focused element; shown only while a key or pad is in use.</summary>
+    public RectTransform? focusFrame;
+
+    public DesktopControl? controls;
+
+    // Which panels were open when the last frame ended: a key press must not also act on a panel that another
     // handler of the same press has just opened (the action button opening the shop would close it again).
     private readonly List<bool> openAtFrameEnd = [];
+    private readonly List<Component> candidates = [];
+    private MenuPanel? focusPanel;
+    private int backFrame = -1;
 
-    public void Add(SceneObject panel, Button? button) => defaults.Add((panel, button));
+    /// <summary>The focused button or slider of the topmost panel, if any.</summary>
+    public Component? Focused { get; private set; }
 
-    protected override void FirstFrame()
+    /// <summary>What the focus can move to on the topmost panel, as of the last <see cref="CurrentFocus"/>.</summary>
+    public IReadOnlyList<Component> Candidates => candidates;
+
+    /// <summary>Puts the focus on <paramref name="element"/> if it is one of the topmost panel's; false otherwise.</summary>
+    public bool FocusOn(Component element)
     {
-        if (ControllerInput.Instance?.controls is not { } controls)
+        CurrentFocus();
+        if (!candidates.Contains(element))
+        {
+            return false;
+        }
+
+        Focused = element;
+        return true;
+    }
+
+    /// <summary>Registers a panel under those added before; <paramref name="button"/> is focused first and pressed by confirm.</summary>
+    public MenuPanel Add(SceneObject panel, Button? button, Action? back = null)
+    {
+        var p = new MenuPanel(panel, button, back);
+        panels.Add(p);
+        return p;
+    }
+
+    /// <summary>Registers a panel above all others unless it is registered already (one built before the menu keys).</summary>
+    public MenuPanel AddOnTop(SceneObject panel, Button? button, Action? back = null)
+    {
+        foreach (MenuPanel existing in panels)
+        {
+            if (existing.Root == panel)
+            {
+                return existing;
+            }
+        }
+
+        var p = new MenuPanel(panel, button, back);
+        panels.Insert(0, p);
+        openAtFrameEnd.Insert(0, false);
+        return p;
+    }
+
+    /// <summary>
+    /// Claims this frame's back press. Escape is the pause key too: whichever of the two handlers comes first
+    /// acts, and the other leaves the press alone, so one press never backs out two levels.
+    /// </summary>
+    public bool TakeBackPress()
+    {
+        int frame = Time.FrameCount;
+        if (backFrame == frame)
+        {
+            return false;
+        }
+
+        backFrame = frame;
+        return true;
+    }
+
+    protected override void Created()
+    {
+        Instance = this;
+        controls = new DesktopControl(Runtime);
+        if (controls.Menu is not { } map)
         {
             return;
         }
 
-        foreach (string name in ConfirmActions)
-        {
-            if (controls[name] is { } action)
-            {
-                action.Started += OnConfirm;
-                bound.Add(action);
-            }
-        }
+        On(map, DesktopControl.Confirm, () => Confirm());
+        On(map, DesktopControl.Back, () => Back());
+        On(map, DesktopControl.Up, () => Move(Vector2.UnitY));
+        On(map, DesktopControl.Down, () => Move(-Vector2.UnitY));
+        On(map, DesktopControl.Left, () => Move(-Vector2.UnitX));
+        On(map, DesktopControl.Right, () => Move(Vector2.UnitX));
     }
+
+    private void On(InputActionMap map, string action, Action press) => map[action].Started += _ =>
+    {
+        if (IsLive)
+        {
+            press();
+        }
+    };
+
+    protected override void Activated() => controls?.Menu?.Enable();
+
+    protected override void Deactivated() => controls?.Menu?.Disable();
 
     protected override void Destroyed()
     {
-        foreach (InputAction a in bound)
+        controls?.Dispose();
+        if (Instance == this)
         {
-            a.Started -= OnConfirm;
+            Instance = null;
         }
-
-        bound.Clear();
     }
 
-    /// <summary>Presses what a confirm key means right now; false when nothing takes it.</summary>
+    /// <summary>The topmost panel that is open and was open when the last frame ended; null while play runs.</summary>
+    public MenuPanel? TopPanel()
+    {
+        for (int i = 0; i < panels.Count; i++)
+        {
+            if (panels[i].Root.ActiveInHierarchy && (i >= openAtFrameEnd.Count || openAtFrameEnd[i]))
+            {
+                return panels[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses what confirm means right now: closes a closable ad, or presses the focused button. False when nothing takes it.</summary>
     public bool Confirm()
     {
         if (Runtime.TryGetSystem<AdsSystem>() is { Showing: not null } ads)
@@ -59,34 +154,111 @@ public sealed class MenuKeys : Behaviour
             return ads.CloseShowing();
         }
 
-        for (int i = 0; i < defaults.Count; i++)
+        if (CurrentFocus() is Button button && button.IsInteractable)
         {
-            (SceneObject panel, Button? button) = defaults[i];
-            if (!panel.ActiveInHierarchy || (i < openAtFrameEnd.Count && !openAtFrameEnd[i]))
-            {
-                continue;
-            }
-
-            if (button is null)
-            {
-                return false;
-            }
-
-            if (button.Owner.ActiveInHierarchy && button.IsInteractable)
-            {
-                button.Click();
-                return true;
-            }
+            button.Click();
+            return true;
         }
 
         return false;
     }
 
+    /// <summary>Leaves the topmost panel one level; false when it has no way back (or nothing is open).</summary>
+    public bool Back()
+    {
+        if (Runtime.TryGetSystem<AdsSystem>() is { Showing: not null } ads)
+        {
+            return ads.CloseShowing();
+        }
+
+        if (TopPanel() is not { Back: { } back } || !TakeBackPress())
+        {
+            return false;
+        }
+
+        back();
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the focus to the nearest element in <paramref name="direction"/>; a focused slider takes left and
+    /// right as a change of its value instead. False when nothing lies that way.
+    /// </summary>
+    public bool Move(Vector2 direction)
+    {
+        Component? from = CurrentFocus();
+        if (from is null)
+        {
+            return false;
+        }
+
+        if (from is Slider slider && direction.Y == 0f && slider.IsInteractable)
+        {
+            slider.NormalizedValue += direction.X * SliderStep;
+            return true;
+        }
+
+        Vector2 at = Centre(from);
+        Component? best = null;
+        float bestScore = float.MaxValue;
+        foreach (Component c in candidates)
+        {
+            Vector2 d = Centre(c) - at;
+            float along = Vector2.Dot(d, direction);
+            if (c == from || along <= 1f)
+            {
+                continue;
+            }
+
+            // Straight ahead beats a little nearer but far off to the side.
+            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            float score = along + (across * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        if (best is null)
+        {
+            return false;
+        }
+
+        Focused = best;
+        return true;
+    }
+
+    /// <summary>
+    /// The topmost panel's focus, kept valid: a panel that has just come to the top focuses its first button;
+    /// a focused element that went away or was switched off hands the focus to the nearest one left.
+    /// </summary>
+    public Component? CurrentFocus()
+    {
+        MenuPanel? top = TopPanel();
+        CollectCandidates(top);
+        if (top is null)
+        {
+            focusPanel = null;
+            Focused = null;
+            return null;
+        }
+
+        if (top != focusPanel || Focused is null || !candidates.Contains(Focused))
+        {
+            Vector2? near = top == focusPanel && Focused is { IsDestroyed: false } lost ? Centre(lost) : null;
+            focusPanel = top;
+            Focused = top.First is { } first && candidates.Contains(first) ? first : Nearest(near);
+        }
+
+        return Focused;
+    }
+
     protected override void LateFrameStep()
     {
-        for (int i = 0; i < defaults.Count; i++)
+        for (int i = 0; i < panels.Count; i++)
         {
-            bool open = defaults[i].Panel.ActiveInHierarchy;
+            bool open = panels[i].Root.ActiveInHierarchy;
             if (i < openAtFrameEnd.Count)
             {
                 openAtFrameEnd[i] = open;
@@ -96,13 +268,122 @@ public sealed class MenuKeys : Behaviour
                 openAtFrameEnd.Add(open);
             }
         }
+
+        ShowFocusFrame();
     }
 
-    private void OnConfirm(InputActionEvent e)
+    private void ShowFocusFrame()
     {
-        if (IsLive)
+        if (focusFrame is null)
         {
-            Confirm();
+            return;
+        }
+
+        bool keys = Runtime.TryGetSystem<InputSystem>() is not { } input || input.Devices.Use.Last != InputDeviceKind.Pointer;
+        Component? f = keys ? CurrentFocus() : null;
+        bool show = f?.Owner.Get<RectTransform>() is not null;
+        if (focusFrame.Owner.ActiveSelf != show)
+        {
+            focusFrame.Owner.SetActive(show);
+        }
+
+        if (show && f!.Owner.Get<RectTransform>() is { } r)
+        {
+            ScreenRect rect = r.ScreenRect;
+            float scale = focusFrame.Owner.GetInParent<Canvas>()?.ScaleFactor ?? 1f;
+            focusFrame.SizeDelta = (rect.Size / scale) + new Vector2(18f);
+            focusFrame.ScreenPosition = rect.Center;
         }
     }
+
+    /// <summary>The live, interactable buttons and sliders of <paramref name="top"/>, leaving out any hidden under another.</summary>
+    private void CollectCandidates(MenuPanel? top)
+    {
+        candidates.Clear();
+        if (top is null)
+        {
+            return;
+        }
+
+        Collect(top.Root);
+        UiSystem? ui = Runtime.TryGetSystem<UiSystem>();
+        if (ui is null)
+        {
+            return;
+        }
+
+        // One button drawn over another (an unlock button over the equip button it replaces) hides it.
+        candidates.RemoveAll(c => c is Button && ui.HitTest(Centre(c))?.GetInParent<Button>() is { } over && over != c && candidates.Contains(over));
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (Component c in o.Components)
+        {
+            if (c.IsLive && ((c is Button b && b.IsInteractable) || (c is Slider s && s.IsInteractable)) && c.Owner.Get<RectTransform>() is not null)
+            {
+                candidates.Add(c);
+            }
+        }
+
+        foreach (Node child in o.Node.Children)
+        {
+            if (!IsOtherPanel(child.Owner))
+            {
+                Collect(child.Owner);
+            }
+        }
+    }
+
+    private bool IsOtherPanel(SceneObject o)
+    {
+        foreach (MenuPanel p in panels)
+        {
+            if (p.Root == o)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Component? Nearest(Vector2? to)
+    {
+        Component? best = null;
+        float bestScore = float.MaxValue;
+        foreach (Component c in candidates)
+        {
+            Vector2 at = Centre(c);
+
+            // Without a place to be near, start at the top left, reading order.
+            float score = to is { } p ? Vector2.Distance(at, p) : (-at.Y * 4f) + at.X;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector2 Centre(Component c) => c.Owner.Get<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+}
+
+/// <summary>An open-able layer of the interface for the menu keys: its root, first button and way back.</summary>
+public sealed class MenuPanel(SceneObject root, Button? first, Action? back)
+{
+    public SceneObject Root { get; } = root;
+
+    /// <summary>Focused when the panel comes to the top, and so pressed by a confirm straight away.</summary>
+    public Button? First { get; set; } = first;
+
+    /// <summary>What backing out does (the panel's back or close button); null: there is no way back from here.</summary>
+    public Action? Back { get; set; } = back;
 }

@@ -20,8 +20,6 @@ public sealed class StoredProgressTests
         Assert.Equal(0, GlobalValue.ChooseCharacterID);
         Assert.False(GlobalValue.IsCharUnlocked(3));
         Assert.False(GlobalValue.IsScrollLevelAte(1, 1));
-        Assert.Equal(1, runtime.Settings.GetInt(GlobalValue.ChoosenCharacterID, 1));
-        Assert.Equal(0, runtime.Settings.GetInt("RemoveAds", 0));
         Assert.Equal(99, gun.bullet);
         Assert.Equal(int.MaxValue, unlimited.bullet);
         Assert.Equal(0, Data.CurrentLevel);
@@ -29,6 +27,56 @@ public sealed class StoredProgressTests
         Assert.Equal(1f, Data.Sound);
         Assert.Equal(0, Data.CurrentLevelStep + Data.CarColor + Data.TutorialStepNo + Data.IsFirstTimeInGame);
         Assert.Equal(0, ((MemorySettings)runtime.Settings).Count);
+    }
+
+    /// <summary>Each stored value lives under the key a stored file from an earlier run has it under, both ways.</summary>
+    [Theory]
+    [InlineData("SavedCoins")]
+    [InlineData("SavedLive")]
+    [InlineData("ArrowRemains")]
+    [InlineData("LevelHighest")]
+    [InlineData("ChooseCharacterID")]
+    [InlineData("CurrentLevel")]
+    [InlineData("CurrentLevelStep")]
+    [InlineData("TutorialStepNo")]
+    [InlineData("IsFirstTimeInGame")]
+    public void IntegerProgress_WrittenAndRead_UnderItsStoredKey(string key)
+    {
+        using var runtime = new Runtime();
+        (Func<int> read, Action<int> write) = Accessor(key);
+
+        write(3);
+        Assert.Equal(3, runtime.Settings.GetInt(key, -1));
+        runtime.Settings.SetInt(key, 4);
+        Assert.Equal(4, read());
+    }
+
+    private static (Func<int> Read, Action<int> Write) Accessor(string key) => key switch
+    {
+        "SavedCoins" => (() => GlobalValue.SavedCoins, v => GlobalValue.SavedCoins = v),
+        "SavedLive" => (() => GlobalValue.SavedLive, v => GlobalValue.SavedLive = v),
+        "ArrowRemains" => (() => GlobalValue.ArrowRemains, v => GlobalValue.ArrowRemains = v),
+        "LevelHighest" => (() => GlobalValue.LevelHighest, v => GlobalValue.LevelHighest = v),
+        "ChooseCharacterID" => (() => GlobalValue.ChooseCharacterID, v => GlobalValue.ChooseCharacterID = v),
+        "CurrentLevel" => (() => Data.CurrentLevel, v => Data.CurrentLevel = v),
+        "CurrentLevelStep" => (() => Data.CurrentLevelStep, v => Data.CurrentLevelStep = v),
+        "TutorialStepNo" => (() => Data.TutorialStepNo, v => Data.TutorialStepNo = v),
+        _ => (() => Data.IsFirstTimeInGame, v => Data.IsFirstTimeInGame = v),
+    };
+
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Sound")]
+    public void Volumes_WrittenAndRead_UnderTheirStoredKeys(string key)
+    {
+        using var runtime = new Runtime();
+        Action<float> write = key == "Music" ? v => Data.Music = v : v => Data.Sound = v;
+        Func<float> read = key == "Music" ? () => Data.Music : () => Data.Sound;
+
+        write(0.25f);
+        Assert.Equal(0.25f, runtime.Settings.GetFloat(key, -1f));
+        runtime.Settings.SetFloat(key, 0.75f);
+        Assert.Equal(0.75f, read());
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvath.Engine;
 using Quorvath.Engine.Animation;
+using Quorvath.Engine.Audio;
 using Quorvath.Engine.Physics;
 
 namespace Quorvath.Game.Tests.Player;
@@ -69,17 +70,38 @@ public sealed class PlayerAnimationTests
         Assert.Equal(1f, world.Player.finalAcc);
     }
 
+    /// <summary>The run clip's heel strikes reach the player as footstep sounds; standing still and crouching stay silent.</summary>
     [Fact]
     public void AnimatorHelper_PassesFootStepsToThePlayer()
     {
         using var world = GameWorld.Create();
-        world.Step(3);
-        PlayerController p = world.Player;
-        p.MoveRight();
-        world.StepSeconds(2f);
+        world.Step(30);
+        AudioSource fx = SoundManager.Instance!.soundFx!;
 
-        Assert.DoesNotContain(world.Runtime.Log.Entries, e => e.Message.Contains("no receiver"));
-        Assert.Equal("Run", p.anim!.GetCurrentStateInfo().Name);
+        int SoundsStarted(float seconds)
+        {
+            int started = 0;
+            int before = fx.OneShotCount;
+            for (int i = 0; i < (int)(seconds * 60f); i++)
+            {
+                world.Step();
+                started += fx.OneShotCount > before ? 1 : 0;
+                before = fx.OneShotCount;
+            }
+
+            return started;
+        }
+
+        Assert.Equal(0, SoundsStarted(1f));
+        world.Hold("D Right");
+        world.StepSeconds(0.5f);
+        int running = SoundsStarted(2f);
+        world.Release("D Right");
+
+        Assert.Equal("Run", world.Player.anim!.GetCurrentStateInfo().Name);
+        Assert.InRange(running, 4, 16);
+        world.StepSeconds(2f);
+        Assert.Equal(0, SoundsStarted(1f));
     }
 
     private sealed class TestEnemy : EnemyBase

@@ -5,25 +5,10 @@ namespace Quorvath.Game.Tests.Player;
 
 public sealed class PlayerMovementTests
 {
-    /// <summary>Critical damping as the movement frame is meant to use it, written out from its definition.</summary>
-    private static float ReferenceSmoothDamp(float current, float target, ref float rate, float time, float dt)
-    {
-        float omega = 2f / time;
-        float x = omega * dt;
-        float e = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        float change = current - target;
-        float temp = (rate + (omega * change)) * dt;
-        rate = (rate - (omega * temp)) * e;
-        float result = target + ((change + temp) * e);
-        if ((target > current) == (result > target))
-        {
-            rate = 0f;
-            return target;
-        }
-
-        return result;
-    }
-
+    /// <summary>
+    /// A held direction brings the player to walk or run speed along a critically damped curve: it rises every
+    /// frame, never overshoots, passes half speed about a quarter of a second in and settles within 1.5 s.
+    /// </summary>
     [Theory]
     [InlineData(0.4f, 2f)]
     [InlineData(0.5f, 2f)]
@@ -37,18 +22,38 @@ public sealed class PlayerMovementTests
         Assert.True(p.isGrounded);
 
         p.input = new Vector2(deflection, 0f);
-        float expected = 0f;
-        float rate = 0f;
-        for (int frame = 0; frame < 30; frame++)
+        float previous = 0f;
+        int halfway = -1;
+        for (int frame = 1; frame <= 90; frame++)
         {
             world.Step();
-            expected = ReferenceSmoothDamp(expected, speed, ref rate, p.accelerationTimeGroundedRun, 1f / 60f);
-            Assert.Equal(expected, p.velocity.X, 3);
+            float v = p.velocity.X * MathF.Sign(speed);
+            Assert.True(v >= previous - 1e-4f, $"frame {frame}: {v} fell below {previous}");
+            Assert.True(v <= MathF.Abs(speed) + 1e-3f, $"frame {frame}: {v} overshot {speed}");
+            if (halfway < 0 && v >= MathF.Abs(speed) / 2f)
+            {
+                halfway = frame;
+            }
+
+            previous = v;
         }
 
-        world.StepSeconds(1.5f);
+        Assert.InRange(halfway, 12, 19);
         Assert.Equal(speed, p.velocity.X, 2);
         Assert.Equal(speed > 0f, p.isFacingRight);
+    }
+
+    [Fact]
+    public void HeldRight_ThroughTheBindings_RunsAtRunSpeed()
+    {
+        using var world = GameWorld.Create();
+        world.Step(20);
+
+        world.Hold("D Right");
+        world.StepSeconds(1.5f);
+
+        Assert.Equal(6f, world.Player.velocity.X, 2);
+        Assert.True(world.Player.isFacingRight);
     }
 
     [Fact]

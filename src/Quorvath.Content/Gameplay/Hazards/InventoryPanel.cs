@@ -8,7 +8,7 @@ namespace Quorvath.Content.Gameplay.Hazards;
 
 /// <summary>
 /// The level's item inventory: a panel of entries (one per item kind) over a dimmed game, with the manager
-/// on its root. Tapping an entry shows its use button; the action button uses the first shown entry.
+/// on its root. Tapping an entry shows its use button.
 /// </summary>
 public static class InventoryPanel
 {
@@ -32,8 +32,9 @@ public static class InventoryPanel
             Entry(kit, box.Owner, items[i], new Vector2(0f, -110f - (i * 96f)));
         }
 
-        holder.AddComponent<InventoryKeys>();
+        InventoryKeys keys = holder.AddComponent<InventoryKeys>();
         InteractiveItemManager manager = root.AddComponent(new InteractiveItemManager { holder = holder, noCorrectSound = GameSounds.Click });
+        keys.close = manager.Close;
         kit.Button("Close", box.Owner, "CLOSE", 0x8E4A2A, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(220f, 64f), manager.Close, fontSize: 28f);
         return manager;
     }
@@ -50,26 +51,18 @@ public static class InventoryPanel
 }
 
 /// <summary>
-/// The inventory without a pointer: while it is open, the action button uses the first entry on show. It
-/// listens only while open, so the press that opened the inventory does not also use an item.
+/// The inventory without a pointer: when it opens it joins the menu keys on top, so the arrows move between
+/// the entries and their use buttons, confirm presses one and back closes the inventory.
 /// </summary>
 public sealed class InventoryKeys : Behaviour
 {
-    protected override void Activated() => ControllerInput.btnA += OnBtnA;
+    public Action? close;
 
-    protected override void Deactivated() => ControllerInput.btnA -= OnBtnA;
-
-    private void OnBtnA()
+    protected override void Activated()
     {
-        if (IsDestroyed || Owner.IsDestroyed || Runtime != Runtime.Current)
+        if (MenuKeys.Instance is { IsDestroyed: false } keys && keys.Runtime == Runtime)
         {
-            ControllerInput.btnA -= OnBtnA;
-            return;
-        }
-
-        if (Owner.GetInChildren<InteractiveItemUI>() is { } first)
-        {
-            first.Use();
+            keys.AddOnTop(Owner, null, close);
         }
     }
 }

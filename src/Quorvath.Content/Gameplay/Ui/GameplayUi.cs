@@ -56,6 +56,7 @@ public static class GameplayUi
         HintCards(kit, root, levels);
 
         var keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
+        kit.FocusFrame(keys);
         Panels.Build(kit, root, menu, flow, keys, LevelTitle(currentLevel));
         Shop.ShopPanel.Build(kit, root, menu, keys);
         EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Length > 0 ? levelRoots[0] : null);

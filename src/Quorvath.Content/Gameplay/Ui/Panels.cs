@@ -29,14 +29,16 @@ internal static class Panels
         flow.loadingPanel = loading;
         menu.LoadingUI = loading;
 
+        // Backing out: the exit dialog stays, settings are done, the pause menu resumes, the title card asks
+        // to leave; a win or fail card has no level below it.
         keys.Add(loading, null);
-        keys.Add(flow.exitPanel!, stay);
-        keys.Add(flow.settingPanel!, done);
-        keys.Add(flow.pausePanel!, resume);
+        keys.Add(flow.exitPanel!, stay, stay.Click);
+        keys.Add(flow.settingPanel!, done, done.Click);
+        keys.Add(flow.pausePanel!, resume, resume.Click);
         keys.Add(tutorialWin, tutorialNext);
         keys.Add(win, next);
         keys.Add(fail, retry);
-        keys.Add(flow.mainMenuPanel!, play);
+        keys.Add(flow.mainMenuPanel!, play, flow.ExitOpenButtonPressed);
     }
 
     private static Button MainMenu(UiKit kit, SceneObject root, UIManager flow, string levelTitle)
@@ -75,6 +77,13 @@ internal static class Panels
         }
 
         kit.Label("Line", card, line, 28f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(540f, 40f), color: Ink, shadow: false);
+        if (stars > 0)
+        {
+            AssistNotice assists = card.AddComponent<AssistNotice>();
+            assists.notice = kit.Label("Assists", card, "Played with assists on", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(540f, 30f), color: Plum, shadow: false).Owner;
+            assists.notice.SetActive(false);
+        }
+
         Button main = kit.Button("Main Button", card, caption, color, new Vector2(0.5f, 0f), new Vector2(0f, 36f), Wide, onClick, icon, 36f);
         return (panel, main);
     }

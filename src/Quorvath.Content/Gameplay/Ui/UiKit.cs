@@ -168,6 +168,23 @@ public sealed class UiKit(Runtime runtime)
         return slider;
     }
 
+    /// <summary>
+    /// The frame the menu keys draw around the focused button or slider: a gold outline on a canvas of its
+    /// own above every panel.
+    /// </summary>
+    public RectTransform FocusFrame(MenuKeys keys)
+    {
+        SceneObject canvas = Canvas("Focus Canvas", 80).Owner;
+        RectTransform r = Rect("Focus Frame", canvas, Vector2.Zero, Vector2.Zero, new Vector2(100f), new Vector2(0.5f));
+        Image ring = r.Owner.AddComponent<Image>();
+        ring.Sprite = SpriteFactory.RoundedPanel(64, 64, 24, Color.Clear, Color.FromHex(0xFFD54A), 6);
+        ring.Type = ImageType.Sliced;
+        ring.RaycastTarget = false;
+        r.Owner.SetActive(false);
+        keys.focusFrame = r;
+        return r;
+    }
+
     private static Text TextOn(SceneObject o, string content, float size, TextAlignment alignment, Color color)
     {
         Text t = o.AddComponent<Text>();

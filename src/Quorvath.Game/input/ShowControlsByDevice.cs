@@ -1,0 +1,49 @@
+using Quorvath.Engine;
+using Quorvath.Engine.Input;
+
+namespace Quorvath;
+
+/// <summary>
+/// Shows the on-screen controls while the player's last input came from a finger or the mouse, and hides them
+/// once a key or a pad button is used. The switch happens in the input phase, before the pointer events, so
+/// the very touch that brings the controls back already lands on them.
+/// </summary>
+public sealed class ShowControlsByDevice : Behaviour
+{
+    private DeviceUse? use;
+
+    protected override void Activated()
+    {
+        use = Runtime.System<InputSystem>().Devices.Use;
+        use.Changed += OnDevice;
+        OnDevice(use.Last);
+    }
+
+    protected override void Deactivated()
+    {
+        if (use is not null)
+        {
+            use.Changed -= OnDevice;
+        }
+    }
+
+    protected override void Destroyed() => Deactivated();
+
+    // Other callers (a teleport) may show the controls again: for a key or pad player they stay hidden.
+    protected override void LateFrameStep()
+    {
+        if (use is { Last: not InputDeviceKind.Pointer } && ControllerInput.Instance is { canvasGroup.Alpha: > 0f } input && input.Owner == Owner)
+        {
+            input.ShowController(false);
+        }
+    }
+
+    private void OnDevice(InputDeviceKind device)
+    {
+        if (Get<ControllerInput>() is { } input)
+        {
+            input.canvasGroup ??= Get<Engine.UI.CanvasGroup>();
+            input.ShowController(device == InputDeviceKind.Pointer);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quorvath.Engine.Audio;
+
+namespace Quorvath;
+
+// The slide out of a sprint and the two capsule sizes it switches between; the crouch speed lives in the
+// main movement.
+public sealed partial class PlayerController
+{
+    public float slidingTime = 1f;
+    public float slidingCapsultHeight = 0.8f;
+    public float originalCharHeight;
+    public float originalCharCenterY;
+    public bool isSliding;
+    public AudioClip? soundSlide;
+
+    /// <summary>Starts a slide: only out of a sprint on the ground, never twice at once.</summary>
+    public void SlideOn()
+    {
+        if (climbingState == ClimbingState.ClimbingLedge || !IsPlayingState || !isGrounded || isSliding
+            || isUsingJetpack || playerActionState.player_Action_State != Player_Action_State.Sprinting)
+        {
+            return;
+        }
+
+        SoundManager.PlaySfx(soundSlide);
+        isSliding = true;
+        SetCharacterControllerSlidingSize();
+        Schedule(SlideOff, slidingTime);
+    }
+
+    /// <summary>Ends a slide; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
+    public void SlideOff()
+    {
+        if (!isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge)
+        {
+            return;
+        }
+
+        CancelScheduled(SlideOff);
+        SetCharacterControllerOriginalSize();
+        isSliding = false;
+    }
+
+    public void SetCharacterControllerSlidingSize()
+    {
+        if (capsule is null)
+        {
+            return;
+        }
+
+        capsule.Height = slidingCapsultHeight;
+        capsule.Center = new Vector3(capsule.Center.X, slidingCapsultHeight * 0.5f, capsule.Center.Z);
+    }
+
+    public void SetCharacterControllerOriginalSize()
+    {
+        if (capsule is null || originalCharHeight <= 0f)
+        {
+            return;
+        }
+
+        capsule.Height = originalCharHeight;
+        capsule.Center = new Vector3(capsule.Center.X, originalCharCenterY, capsule.Center.Z);
+    }
+}

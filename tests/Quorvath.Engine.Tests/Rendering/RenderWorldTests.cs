@@ -1,0 +1,126 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Engine.Tests.Rendering;
+
+public class RenderWorldTests
+{
+    [Fact]
+    public void RenderWorld_ListsLiveRenderers_AndDropsInactiveAndDestroyedOnes()
+    {
+        using var runtime = new Runtime();
+        SceneObject a = Cube(runtime, "a", Vector3.Zero);
+        SceneObject b = Cube(runtime, "b", Vector3.One);
+        SceneObject c = Cube(runtime, "c", Vector3.UnitX);
+        RenderWorld world = runtime.System<RenderWorld>();
+        Assert.Equal(3, world.Meshes.Length);
+
+        a.SetActive(false);
+        runtime.Destroy(b);
+        runtime.Step(1f / 60f);
+
+        Assert.Equal(["c"], Names(world));
+        a.SetActive(true);
+        Assert.Equal(["a", "c"], Names(world).Order());
+        c.Get<MeshRenderer>()!.Enabled = false;
+        Assert.False(c.Get<MeshRenderer>()!.Visible);
+    }
+
+    [Fact]
+    public void Material_GivesTheRendererItsOwnInstance_WhileSharedMaterialStaysShared()
+    {
+        using var runtime = new Runtime();
+        var shared = new Material("paint", Color.White);
+        MeshRenderer first = Cube(runtime, "first", Vector3.Zero).Get<MeshRenderer>()!;
+        MeshRenderer second = Cube(runtime, "second", Vector3.One).Get<MeshRenderer>()!;
+        first.SharedMaterial = shared;
+        second.SharedMaterial = shared;
+
+        first.Material.Color = Color.Red;
+
+        Assert.Same(first.Material, first.Material);
+        Assert.NotSame(shared, first.Material);
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Equal(Color.White, second.Material.Color);
+        Assert.Equal(Color.Red, first.MaterialFor(0).Color);
+    }
+
+    [Fact]
+    public void StaticBatch_MergesStaticGeometryPerMaterial_InWorldSpace()
+    {
+        using var runtime = new Runtime();
+        var stone = new Material("stone");
+        var grass = new Material("grass");
+        for (int i = 0; i < 5; i++)
+        {
+            MeshRenderer r = Cube(runtime, "s" + i, new Vector3(i * 10f, 0f, 0f)).Get<MeshRenderer>()!;
+            r.SharedMaterial = i < 3 ? stone : grass;
+            r.IsStatic = true;
+        }
+
+        Cube(runtime, "moving", new Vector3(0f, 50f, 0f));
+        RenderWorld world = runtime.System<RenderWorld>();
+
+        List<StaticBatch> batches = StaticBatch.Build(world.Meshes);
+
+        Assert.Equal(2, batches.Count);
+        StaticBatch stoneBatch = batches.Single(b => b.Material == stone);
+        Assert.Equal(3, stoneBatch.SourceCount);
+        Assert.Equal(36, stoneBatch.Mesh.TriangleCount);
+        Assert.Equal(new Vector3(-0.5f), stoneBatch.Mesh.Bounds.Min);
+        Assert.Equal(new Vector3(20.5f, 0.5f, 0.5f), stoneBatch.Mesh.Bounds.Max);
+    }
+
+    [Fact]
+    public void StaticVersion_ChangesWhenStaticGeometryComesOrGoes()
+    {
+        using var runtime = new Runtime();
+        RenderWorld world = runtime.System<RenderWorld>();
+        SceneObject o = Cube(runtime, "ground", Vector3.Zero);
+        int before = world.StaticVersion;
+
+        o.Get<MeshRenderer>()!.IsStatic = true;
+        int afterMarking = world.StaticVersion;
+        o.SetActive(false);
+
+        Assert.True(afterMarking > before);
+        Assert.True(world.StaticVersion > afterMarking);
+    }
+
+    [Fact]
+    public void TryGroundBelow_FindsTheHighestStaticTopUnderAPoint()
+    {
+        using var runtime = new Runtime();
+        SceneObject ground = Cube(runtime, "ground", new Vector3(0f, -0.5f, 0f));
+        ground.Node.LocalScale = new Vector3(20f, 1f, 4f);
+        ground.Get<MeshRenderer>()!.IsStatic = true;
+        SceneObject ledge = Cube(runtime, "ledge", new Vector3(3f, 2f, 0f));
+        ledge.Get<MeshRenderer>()!.IsStatic = true;
+        RenderWorld world = runtime.System<RenderWorld>();
+
+        Assert.True(world.TryGroundBelow(new Vector3(0f, 1f, 0f), 10f, out float y) && MathF.Abs(y) < 1e-5f);
+        Assert.True(world.TryGroundBelow(new Vector3(3f, 4f, 0f), 10f, out y) && MathF.Abs(y - 2.5f) < 1e-5f);
+        Assert.True(world.TryGroundBelow(new Vector3(3f, 1f, 0f), 10f, out y) && MathF.Abs(y) < 1e-5f);
+        Assert.False(world.TryGroundBelow(new Vector3(30f, 1f, 0f), 10f, out _));
+    }
+
+    private static SceneObject Cube(Runtime runtime, string name, Vector3 at)
+    {
+        SceneObject o = runtime.CreateObject(name);
+        o.Node.Position = at;
+        o.AddComponent<MeshRenderer>().Mesh = Primitives.Box();
+        return o;
+    }
+
+    private static string[] Names(RenderWorld world)
+    {
+        var names = new List<string>();
+        foreach (MeshRenderer r in world.Meshes)
+        {
+            names.Add(r.Name);
+        }
+
+        return [.. names];
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Game.Tests.Player;
+
+public sealed class LadderTests
+{
+    // A wall from x = 3 with its top at y = 4, and a ladder on its face from the ground to the top.
+    private static TestGame WorldWithLadder(float playerX = 1.5f, float playerY = 0f) =>
+        GameWorld.Create(new Vector3(playerX, playerY, 0f), kit =>
+        {
+            kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(4f, 4f, 6f), Color.White);
+            kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = Layers.Ladder;
+        });
+
+    [Fact]
+    public void Ladder_StandingStillBeside_IsNotClimbed_PushingIntoClimbsOverTheTop()
+    {
+        using var world = WorldWithLadder(2.3f);
+        PlayerController p = world.Player;
+        world.Step(30);
+        Assert.False(p.playerCheckLadderZone.isInLadderZone);
+        Assert.True(p.Node.Position.Y < 0.2f);
+
+        p.input = new Vector2(1f, 0f);
+        world.Step(20);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+        Assert.Equal(p.playerCheckLadderZone.ladderMoveSpeed, p.velocity.Y, 2);
+        float y = p.Node.Position.Y;
+        world.Step(10);
+        Assert.True(p.Node.Position.Y > y + 0.2f);
+
+        // Over the top without hanging, onto the wall.
+        Assert.True(world.Runtime.RunUntil(() => p.climbingState == PlayerController.ClimbingState.ClimbingLedge, 180));
+        Assert.False(p.isGrabingLedge);
+        Assert.True(world.Runtime.RunUntil(() => p.climbingState == PlayerController.ClimbingState.None, 180));
+        world.Step(10);
+        Assert.InRange(p.Node.Position.Y, 3.95f, 4.1f);
+        Assert.True(p.Node.Position.X > 3f);
+    }
+
+    [Fact]
+    public void Ladder_UpAndDownInput_ClimbsAndDescends_JumpAwayLeavesIt()
+    {
+        using var world = WorldWithLadder(2.3f);
+        PlayerController p = world.Player;
+        world.Step(20);
+        p.input = new Vector2(1f, 0f);
+        world.Step(30);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+
+        p.input = new Vector2(0f, -1f);
+        world.Step(5);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+        Assert.Equal(-p.playerCheckLadderZone.ladderMoveSpeed, p.velocity.Y, 2);
+
+        p.input = new Vector2(0f, 1f);
+        world.Step(5);
+        Assert.Equal(p.playerCheckLadderZone.ladderMoveSpeed, p.velocity.Y, 2);
+
+        // The jump off needs the stick pointing away.
+        p.Jump(-1f);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+        p.input = new Vector2(-1f, 0f);
+        p.Jump(-1f);
+        Assert.False(p.playerCheckLadderZone.isInLadderZone);
+        world.Step(5);
+        Assert.False(p.playerCheckLadderZone.isInLadderZone);
+        Assert.True(p.velocity.X < 0f);
+    }
+}
