@@ -35,4 +35,8 @@ public static class GameScenes
 
     public static string StartScene(Runtime runtime) =>
         StartPreference.FirstOrDefault(runtime.Scenes.Exists) ?? runtime.Scenes.NameOf(0) ?? Sandbox;
+
+    /// <summary>The scene a start with a chosen level opens: the first of these past the splash.</summary>
+    public static string LevelStartScene(Runtime runtime) =>
+        StartPreference.Skip(1).FirstOrDefault(runtime.Scenes.Exists) ?? StartScene(runtime);
 }
