@@ -25,10 +25,12 @@ public static class GameplayScene
         // The gun definitions come first: the levels' gun pickups refer to them.
         Weapons.WeaponKit.Build(runtime);
         var levels = new List<LevelKit>();
+        var bounds = new LevelBounds[GameLevels.Count];
         for (int level = 0; level < GameLevels.Count; level++)
         {
             var kit = new LevelKit(runtime, runtime.CreateObject("Level " + level));
             GameLevels.Build(level, kit);
+            bounds[level] = LevelBounds.AddKillVolumes(kit);
             kit.Root.SetActive(level == current);
             levels.Add(kit);
         }
@@ -44,7 +46,8 @@ public static class GameplayScene
 
         GameplayUi.Build(runtime, levels, current);
 
-        BuildView(runtime, Math.Clamp(current, 0, GameLevels.Count - 1));
+        int shown = Math.Clamp(current, 0, GameLevels.Count - 1);
+        BuildView(runtime, shown, bounds[shown]);
         GameTrace.Register(runtime);
     }
 
@@ -83,7 +86,8 @@ public static class GameplayScene
         audio.buttonSound.Clip = GameSounds.Click;
     }
 
-    internal static void BuildView(Runtime runtime, int level)
+    /// <summary>The light, and the camera that follows the player inside the band of the level's own ground.</summary>
+    internal static void BuildView(Runtime runtime, int level, LevelBounds ground)
     {
         SceneObject sun = runtime.CreateObject("Sun Light");
         sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.45f, -0.8f, -0.45f));
@@ -103,8 +107,9 @@ public static class GameplayScene
         CameraFollow follow = cam.AddComponent<CameraFollow>();
         follow.offsetPlayer = new Vector2(1.5f, 2.4f);
 
-        // The band's edges sit around each level's own height.
-        follow.limitCameraBelow = start.Y - 6f;
-        follow.limitCameraUp = start.Y + 24f;
+        // The band reaches from below the level's lowest ground to above its highest, so no ground the player
+        // can stand on is ever under the screen's edge.
+        follow.limitCameraBelow = ground.LowestTop - LevelBounds.CameraBelow;
+        follow.limitCameraUp = ground.HighestTop + LevelBounds.CameraAbove;
     }
 }

@@ -43,6 +43,7 @@ public static class LevelScene
         Gameplay.Weapons.WeaponKit.Build(runtime);
         var kit = new LevelKit(runtime, runtime.CreateObject("Level " + GlobalValue.levelPlaying));
         build(kit);
+        LevelBounds ground = LevelBounds.AddKillVolumes(kit);
 
         // Without the single-scene flow nothing waits for a play button: the level's own pieces are out from the start.
         kit.Flow.Drum?.SetActive(true);
@@ -56,7 +57,7 @@ public static class LevelScene
         runtime.CreateObject("Level Start").AddComponent<LevelStart>().start = start;
 
         BuildUi(runtime, kit, playing < 0 ? "Demo" : LevelTitle(level), playing >= 0);
-        GameplayScene.BuildView(runtime, level);
+        GameplayScene.BuildView(runtime, level, ground);
         GameTrace.Register(runtime);
     }
 

@@ -15,7 +15,7 @@ public static class SplashScene
         var harbour = new LevelKit(runtime, runtime.CreateObject("Splash Harbour"));
         harbour.Ground(-90f, -30f, 3f, Color.FromHex(0xC99A5B));
         Scenery.LevelScenery.Build(0, harbour);
-        GameplayScene.BuildView(runtime, 0);
+        GameplayScene.BuildView(runtime, 0, LevelBounds.Of(harbour.Root));
 
         var kit = new UiKit(runtime);
         SceneObject root = kit.Canvas("Splash Canvas", 10).Owner;
