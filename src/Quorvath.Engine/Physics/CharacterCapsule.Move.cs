@@ -292,15 +292,34 @@ public sealed partial class CharacterCapsule
         hit.Normal = normal;
         hit.MoveDirection = dir;
         hit.MoveLength = length;
-        var call = new HitHook(hit);
-        HookGuard.Pass(Owner.ComponentSpan, ref call, Log, nameof(Behaviour.CapsuleHit));
+        Deliver(Owner, hit, touched: false);
+        Deliver(other.Owner, hit, touched: true);
+        if (other.AttachedRigidBody is { } body && body.Owner != other.Owner)
+        {
+            Deliver(body.Owner, hit, touched: true);
+        }
     }
 
-    private readonly struct HitHook(CapsuleHit hit) : HookGuard.IHook<Component>
+    private void Deliver(SceneObject target, CapsuleHit hit, bool touched)
+    {
+        var call = new HitHook(hit, touched);
+        HookGuard.Pass(target.ComponentSpan, ref call, Log, touched ? nameof(Behaviour.CapsuleTouched) : nameof(Behaviour.CapsuleHit));
+    }
+
+    private readonly struct HitHook(CapsuleHit hit, bool touched) : HookGuard.IHook<Component>
     {
         public void Call(Component c)
         {
-            if (c is Behaviour { IsLive: true } b)
+            if (c is not Behaviour { IsLive: true } b)
+            {
+                return;
+            }
+
+            if (touched)
+            {
+                b.CapsuleTouched(hit);
+            }
+            else
             {
                 b.CapsuleHit(hit);
             }
