@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Quorvath.Content;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 

@@ -28,7 +28,7 @@ public class UiBench
         SceneObject canvas = runtime.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         Sprite panel = SpriteFactory.RoundedPanel(48, 48, 16, Quorvath.Engine.Rendering.Color.White);
-        Sprite icon = SpriteFactory.Heart(64);
+        Sprite icon = SpriteFactory.Star(64);
         for (int i = 0; i < Buttons; i++)
         {
             SceneObject b = runtime.CreateObject("button" + i, canvas.Node);

@@ -27,6 +27,7 @@ public static class GameScenes
 
     public static void Register(Runtime runtime)
     {
+        runtime.System<TraceFields>().Set("currentLevel", json => json.WriteNumberValue(GameSettings.StoredLevel(runtime)));
         foreach ((string name, Action<Runtime> build) in All)
         {
             runtime.Scenes.Register(name, _ => build(runtime));

@@ -5,14 +5,13 @@ using Quorvath.Engine;
 namespace Quorvath.Program;
 
 /// <summary>
-/// Writes one JSON object per frame: the program's fields (frame, time, timeScale, scene, gameState,
-/// currentLevel, player) and then every field gameplay registered in <see cref="TraceFields"/>. Fields
-/// nobody fills yet are null. Field names are a stable format: add, never rename.
+/// Writes one JSON object per frame: the clock and the scene (frame, time, timeScale, scene), the game's
+/// fields in their fixed places (gameState, currentLevel, player) and then every other field the content
+/// registered in <see cref="TraceFields"/>. Fields nobody fills are null. Field names are a stable format:
+/// add, never rename.
 /// </summary>
 public sealed class FrameTrace : IDisposable
 {
-    public const string CurrentLevelKey = "CurrentLevel";
-
     private static readonly HashSet<string> OwnFields = ["frame", "time", "timeScale", "scene", "gameState", "currentLevel", "player"];
 
     private readonly Stream stream;
@@ -55,7 +54,7 @@ public sealed class FrameTrace : IDisposable
         TraceJson.Number(json, "timeScale", runtime.Time.TimeScale);
         json.WriteString("scene", runtime.Scenes.ActiveName);
         WriteOrNull(extra, "gameState");
-        json.WriteNumber("currentLevel", runtime.Settings.GetInt(CurrentLevelKey, 0));
+        WriteOrNull(extra, "currentLevel");
         WriteOrNull(extra, "player");
         extra?.WriteAll(json, OwnFields);
         json.WriteEndObject();

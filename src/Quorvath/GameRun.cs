@@ -82,8 +82,7 @@ public sealed class GameRun : IDisposable
             // Stored only now that every argument is accepted.
             if (options.Level is int level)
             {
-                runtime.Settings.SetInt(FrameTrace.CurrentLevelKey, level);
-                runtime.Settings.Commit();
+                GameSettings.StoreLevel(runtime, level);
             }
 
             runtime.Scenes.Load(scene);
@@ -122,7 +121,7 @@ public sealed class GameRun : IDisposable
     /// <summary>How to start a run that this recording replays in: the same scene, stored level and seed.</summary>
     private static string RecordingHeader(string scene, Runtime runtime, ProgramOptions options) =>
         $"Quorvath input, recorded as it was played. Replay it with\n" +
-        $"  --input FILE --scene \"{scene}\" --level {options.Level ?? runtime.Settings.GetInt(FrameTrace.CurrentLevelKey, 0)} --seed {options.Seed}\n" +
+        $"  --input FILE --scene \"{scene}\" --level {options.Level ?? GameSettings.StoredLevel(runtime)} --seed {options.Seed}\n" +
         "from the same stored progress.";
 
     /// <summary>After a frame: the trace line and the frame's share of sound. A write that fails ends the run.</summary>

@@ -1,3 +1,4 @@
+using Quorvath.Content;
 using Quorvath.Desktop;
 using Quorvath.Engine;
 
@@ -6,8 +7,6 @@ namespace Quorvath.Program;
 /// <summary>The game's entry point: parse the command line, then run in a window or headless.</summary>
 public static class Program
 {
-    public const string PauseWhenUnfocusedKey = "PauseWhenUnfocused";
-
     public static int Main(string[] args)
     {
         ProgramOptions options;
@@ -64,7 +63,7 @@ public static class Program
                 {
                     ScreenshotPath = options.ScreenshotPath,
                     FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
-                    PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
+                    PauseWhenUnfocused = GameSettings.PauseWhenUnfocused(run.Runtime),
                 });
                 if (host.Open())
                 {

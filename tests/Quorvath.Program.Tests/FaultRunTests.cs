@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Quorvath.Content;
 using Quorvath.Engine;
 using Xunit.Abstractions;
 
@@ -16,7 +17,7 @@ public class FaultRunTests(ITestOutputHelper output)
         string data = dir.File("data");
         using (var s = new SqliteSettings(data, new Log()))
         {
-            s.SetInt(FrameTrace.CurrentLevelKey, 1);
+            s.SetInt(GameSettings.CurrentLevelKey, 1);
         }
 
         return data;
@@ -25,7 +26,7 @@ public class FaultRunTests(ITestOutputHelper output)
     private static int StoredLevel(string data)
     {
         using var s = new SqliteSettings(data, new Log());
-        return s.GetInt(FrameTrace.CurrentLevelKey, -1);
+        return s.GetInt(GameSettings.CurrentLevelKey, -1);
     }
 
     [Theory]

@@ -11,10 +11,15 @@ public class FrameTraceTests
     public void FrameTrace_PutsRegisteredFieldsInPlace_AndAppendsNewOnes()
     {
         using var runtime = new Runtime();
-        runtime.Settings.SetInt("CurrentLevel", 2);
         TraceFields fields = runtime.System<TraceFields>();
         fields.Set("coins", json => json.WriteNumberValue(7));
-        fields.Set("player", json => new PlayerTrace(1.5f, 2f, 0f, -1f, false, 80, true, true).Write(json));
+        fields.Set("player", json =>
+        {
+            json.WriteStartObject();
+            json.WriteNumber("health", 80);
+            json.WriteEndObject();
+        });
+        fields.Set("currentLevel", json => json.WriteNumberValue(2));
         fields.Set("gameState", json => json.WriteStringValue("Playing"));
         var stream = new MemoryStream();
         using var trace = new FrameTrace(stream);
@@ -34,11 +39,7 @@ public class FrameTraceTests
         Assert.Equal(0f, doc.RootElement.GetProperty("timeScale").GetSingle());
         Assert.Equal(2, doc.RootElement.GetProperty("currentLevel").GetInt32());
         Assert.Equal("Playing", doc.RootElement.GetProperty("gameState").GetString());
-        JsonElement player = doc.RootElement.GetProperty("player");
-        Assert.Equal(
-            ["x", "y", "vx", "vy", "grounded", "health", "facingRight", "active"],
-            player.EnumerateObject().Select(p => p.Name));
-        Assert.Equal(80, player.GetProperty("health").GetInt32());
+        Assert.Equal(80, doc.RootElement.GetProperty("player").GetProperty("health").GetInt32());
     }
 }
 

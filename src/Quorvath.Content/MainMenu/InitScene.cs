@@ -54,7 +54,7 @@ public static class InitScene
             SceneObject gallery = kit.Veil("Characters", root, Color.FromHex(0x1B1530, 0.35f));
             gallery.SetActive(false);
             SceneObject loading = kit.Veil("Loading", root, Color.FromHex(0x5B7FD6));
-            kit.Icon("Coin", loading, SpriteFactory.Coin(128), new Vector2(0.5f), new Vector2(0f, 60f), 110f);
+            kit.Icon("Coin", loading, GameIcons.Coin(128), new Vector2(0.5f), new Vector2(0f, 60f), 110f);
             kit.Label("Text", loading, "Loading...", 60f, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(800f, 80f));
 
             HomeMenu menu = runtime.CreateObject("Home Menu").AddComponent<HomeMenu>();
@@ -102,7 +102,7 @@ public static class InitScene
 
         RectTransform purse = kit.Rect("Coins", home, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(220f, 64f));
         kit.Panel(purse, Cream, Plum, 0.94f).RaycastTarget = false;
-        kit.Icon("Coin", purse.Owner, SpriteFactory.Coin(64), new Vector2(0f, 0.5f), new Vector2(12f, 0f), 44f);
+        kit.Icon("Coin", purse.Owner, GameIcons.Coin(64), new Vector2(0f, 0.5f), new Vector2(12f, 0f), 44f);
         purse.Owner.AddComponent<MenuUI>().goldTxt = kit.Label("Amount", purse.Owner, "0", 32f, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(140f, 48f), TextAlignment.MiddleLeft, Ink, shadow: false);
         return play;
     }
@@ -214,7 +214,7 @@ public static class InitScene
         pager.SetCurrentWorld(1);
 
         RectTransform purse = kit.Rect("Coins", card, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(200f, 60f));
-        kit.Icon("Coin", purse.Owner, SpriteFactory.Coin(64), new Vector2(0f, 0.5f), Vector2.Zero, 44f);
+        kit.Icon("Coin", purse.Owner, GameIcons.Coin(64), new Vector2(0f, 0.5f), Vector2.Zero, 44f);
         purse.Owner.AddComponent<MenuUI>().goldTxt = kit.Label("Amount", purse.Owner, "0", 32f, new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(140f, 48f), TextAlignment.MiddleLeft, Ink, shadow: false);
 
         return kit.Button("Back Button", card, "Back", Stop, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(260f, 76f), () =>
@@ -247,7 +247,7 @@ public static class InitScene
         // Over the equip button until bought.
         Button unlock = kit.Button("Unlock Button", r.Owner, "", Gold, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(240f, 64f), card.Unlock);
         card.UnlockButton = unlock.Owner;
-        kit.Icon("Coin", unlock.Owner, SpriteFactory.Coin(64), new Vector2(0f, 0.5f), new Vector2(20f, 0f), 42f);
+        kit.Icon("Coin", unlock.Owner, GameIcons.Coin(64), new Vector2(0f, 0.5f), new Vector2(20f, 0f), 42f);
         card.pricetxt = kit.Label("Price", unlock.Owner, "", 32f, new Vector2(0.5f), new Vector2(22f, 0f), new Vector2(160f, 50f), color: Ink, shadow: false);
     }
 

@@ -146,7 +146,7 @@ public sealed partial class AdsSystem
             p.Close.Owner.SetActive(true);
             if (p.OnReward is { } reward)
             {
-                Post(() => reward(new Reward("coins", 1)));
+                Post(() => reward(Network.RewardItem));
             }
         }
 

@@ -30,4 +30,7 @@ public sealed class SimulatedAdNetwork
     public string? FailNextLoadWith { get; set; }
 
     public int Seed { get; set; } = 9001;
+
+    /// <summary>What a watched rewarded ad grants; the game names its own reward.</summary>
+    public Reward RewardItem { get; set; } = new("reward", 1);
 }

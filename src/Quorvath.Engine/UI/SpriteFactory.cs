@@ -5,13 +5,11 @@ namespace Quorvath.Engine.UI;
 
 /// <summary>
 /// The interface's pictures, drawn from shapes at start-up. Most are white or nearly so, so an image's colour
-/// tints them; the coin keeps its own gold. Panels carry a nine-slice border equal to their corner radius.
+/// tints them; the star keeps its own gold. The game's own icons are drawn the same way by the content. Panels carry a nine-slice border equal to their corner radius.
 /// </summary>
 public static class SpriteFactory
 {
     private static readonly Color Gold = new(1f, 0.78f, 0.16f);
-    private static readonly Color GoldLight = new(1f, 0.9f, 0.45f);
-    private static readonly Color GoldDark = new(0.78f, 0.52f, 0.06f);
 
     /// <summary>A rounded rectangle, optionally outlined; nine-sliced so it stretches to any panel size.</summary>
     public static Sprite RoundedPanel(int width, int height, int radius, Color fill, Color? outline = null, int outlineWidth = 0)
@@ -44,30 +42,6 @@ public static class SpriteFactory
         return new SpriteRaster(diameter, diameter)
             .Paint(p => MathF.Abs(SpriteRaster.Circle(p, new Vector2(r), r - (thickness / 2f))) - (thickness / 2f), color ?? Color.White)
             .ToSprite("ring");
-    }
-
-    public static Sprite Heart(int size, Color? color = null)
-    {
-        float s = size;
-        Vector2[] tip = [new(0.09f * s, 0.40f * s), new(0.91f * s, 0.40f * s), new(0.5f * s, 0.92f * s)];
-        return new SpriteRaster(size, size).Paint(
-            p => MathF.Min(
-                MathF.Min(SpriteRaster.Circle(p, new Vector2(0.3f * s, 0.34f * s), 0.23f * s), SpriteRaster.Circle(p, new Vector2(0.7f * s, 0.34f * s), 0.23f * s)),
-                SpriteRaster.Polygon(p, tip)),
-            color ?? new Color(0.93f, 0.2f, 0.27f)).ToSprite("heart");
-    }
-
-    /// <summary>A gold coin: rim, lighter face and an upright slot.</summary>
-    public static Sprite Coin(int size)
-    {
-        float r = size / 2f;
-        var c = new Vector2(r);
-        return new SpriteRaster(size, size)
-            .Paint(p => SpriteRaster.Circle(p, c, r), GoldDark)
-            .Paint(p => SpriteRaster.Circle(p, c, r * 0.82f), Gold)
-            .Paint(p => SpriteRaster.Circle(p, c, r * 0.62f), GoldLight)
-            .Paint(p => SpriteRaster.RoundedBox(p, c, new Vector2(r * 0.1f, r * 0.36f), r * 0.08f), GoldDark)
-            .ToSprite("coin");
     }
 
     public static Sprite Arrow(int size, IconArrowDirection direction = IconArrowDirection.Right, Color? color = null)
@@ -118,13 +92,6 @@ public static class SpriteFactory
         }
 
         return new SpriteRaster(size, size).Paint(p => SpriteRaster.Polygon(p, pts), color ?? Gold).ToSprite("star");
-    }
-
-    public static Sprite Shield(int size, Color? color = null)
-    {
-        float s = size;
-        Vector2[] pts = [new(0.14f * s, 0.12f * s), new(0.86f * s, 0.12f * s), new(0.84f * s, 0.5f * s), new(0.5f * s, 0.92f * s), new(0.16f * s, 0.5f * s)];
-        return new SpriteRaster(size, size).Paint(p => SpriteRaster.Polygon(p, pts) - (0.03f * s), color ?? Color.White).ToSprite("shield");
     }
 
     private static Vector2 Orient(Vector2 p, float size, IconArrowDirection direction) => direction switch

@@ -4,11 +4,13 @@ public static class Data
     /// <summary>Per-level records; read and written only by <see cref="LoadData"/> and <see cref="SaveData"/>.</summary>
     public static int[] totalLevel = new int[5];
 
+    public const string CurrentLevelKey = "CurrentLevel";
+
     /// <summary>0 is the tutorial, 1 to 5 the levels.</summary>
     public static int CurrentLevel
     {
-        get => GlobalValue.GetInt("CurrentLevel", 0);
-        set => GlobalValue.SetInt("CurrentLevel", value);
+        get => GlobalValue.GetInt(CurrentLevelKey, 0);
+        set => GlobalValue.SetInt(CurrentLevelKey, value);
     }
 
     public static float Music

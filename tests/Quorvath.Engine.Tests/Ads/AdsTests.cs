@@ -121,9 +121,10 @@ public sealed class AdsTests : IDisposable
         ad.OnAdFullScreenContentClosed += () => events.Add("closed");
         ad.Show(r => events.Add($"reward {r.Type} {r.Amount}"));
         ads.Network.AutoCloseAfter = 0.5f;
+        ads.Network.RewardItem = new Reward("gems", 3);
         runtime.StepFrames(200);
 
-        Assert.Equal(["reward coins 1", "closed"], events);
+        Assert.Equal(["reward gems 3", "closed"], events);
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public sealed class DrawListTests
         f.Runtime.Device.ScreenWidth = 1280;
         f.Runtime.Device.ScreenHeight = 720;
         Image image = f.Element("icon", new Vector2(100f, 100f), new Vector2(200f, 100f)).Owner.AddComponent<Image>();
-        image.Sprite = SpriteFactory.Heart(32);
+        image.Sprite = SpriteFactory.Star(32);
         image.PreserveAspect = true;
 
         Assert.Equal(new ScreenRect(50f, 50f, 100f, 100f), Assert.Single(f.Draw()).Rect);

@@ -8,10 +8,7 @@ public sealed class SpriteFactoryTests
     public static TheoryData<string, Func<Sprite>> Icons => new()
     {
         { "circle", () => SpriteFactory.Circle(32) },
-        { "heart", () => SpriteFactory.Heart(32) },
-        { "coin", () => SpriteFactory.Coin(32) },
         { "star", () => SpriteFactory.Star(32) },
-        { "shield", () => SpriteFactory.Shield(32) },
         { "play", () => SpriteFactory.Play(32) },
         { "cross", () => SpriteFactory.Cross(32) },
     };
@@ -25,22 +22,6 @@ public sealed class SpriteFactoryTests
         Assert.True(s.GetPixel(16, 16).A > 200, $"{name} should cover its centre");
         Assert.Equal(0, s.GetPixel(0, 0).A);
         Assert.Equal(0, s.GetPixel(31, 31).A);
-    }
-
-    [Fact]
-    public void Heart_PointsDown_AndIsMirrorSymmetric()
-    {
-        Sprite s = SpriteFactory.Heart(32);
-
-        Assert.True(s.GetPixel(16, 27).A > 128, "the tip sits near the bottom");
-        Assert.Equal(0, s.GetPixel(16, 2).A);
-        for (int y = 0; y < 32; y++)
-        {
-            for (int x = 0; x < 16; x++)
-            {
-                Assert.InRange(s.GetPixel(x, y).A - s.GetPixel(31 - x, y).A, -2, 2);
-            }
-        }
     }
 
     [Fact]

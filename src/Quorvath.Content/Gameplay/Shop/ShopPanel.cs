@@ -26,7 +26,7 @@ public static class ShopPanel
     {
         (SceneObject panel, SceneObject card) = Dialog(kit, root, "Shop Panel", "Shop", new Vector2(760f, 640f));
         menu.shopUI = panel;
-        kit.Icon("Coin", card, SpriteFactory.Coin(64), new Vector2(1f, 1f), new Vector2(-150f, -40f), 44f);
+        kit.Icon("Coin", card, GameIcons.Coin(64), new Vector2(1f, 1f), new Vector2(-150f, -40f), 44f);
         Text coins = kit.Label("Coins", card, "0", 32f, new Vector2(1f, 1f), new Vector2(-40f, -42f), new Vector2(100f, 44f), TextAlignment.MiddleLeft, Ink, shadow: false);
         card.AddComponent<MenuUI>().goldTxt = coins;
 
@@ -68,7 +68,7 @@ public static class ShopPanel
         ShopItemID.Arrow => UiIcons.Arrows,
         ShopItemID.Sword => UiIcons.Sword,
         ShopItemID.Bow => UiIcons.Bow,
-        ShopItemID.Shield => SpriteFactory.Shield(64, Color.FromHex(0x6B8FD6)),
+        ShopItemID.Shield => GameIcons.Shield(64, Color.FromHex(0x6B8FD6)),
         _ => UiIcons.Bullet,
     };
 

@@ -1,4 +1,5 @@
 using Quorvath.Engine;
+using Quorvath.Engine.Ads;
 
 namespace Quorvath.Content.Gameplay.Ui;
 
@@ -24,6 +25,7 @@ public static class AdSetup
         ads.Rewarded = RewardedUnit;
         ads.AppOpen = AppOpenUnit;
         ads.Testing = false;
+        runtime.System<AdsSystem>().Network.RewardItem = new Reward("coins", 1);
         return ads;
     }
 }

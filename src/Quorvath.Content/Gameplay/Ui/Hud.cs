@@ -18,12 +18,12 @@ internal static class Hud
         RectTransform plate = kit.Rect("Status Plate", hud, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(380f, 150f));
         kit.Panel(plate, Cream, Plum, 0.94f).RaycastTarget = false;
         Engine.SceneObject p = plate.Owner;
-        kit.Icon("Heart", p, SpriteFactory.Heart(64), new Vector2(0f, 1f), new Vector2(14f, -12f), 46f);
+        kit.Icon("Heart", p, GameIcons.Heart(64), new Vector2(0f, 1f), new Vector2(14f, -12f), 46f);
         menu.healthBar = Bar(kit, p, "Health Bar", new Vector2(70f, -18f), new Vector2(294f, 34f), 0x5CD65C);
         kit.Icon("Fuel", p, UiIcons.Fuel, new Vector2(0f, 1f), new Vector2(20f, -62f), 34f);
         menu.jetpackImage = Bar(kit, p, "Jetpack Bar", new Vector2(70f, -64f), new Vector2(294f, 24f), 0xFF9F3A);
 
-        kit.Icon("Coin", p, SpriteFactory.Coin(64), new Vector2(0f, 1f), new Vector2(16f, -100f), 38f);
+        kit.Icon("Coin", p, GameIcons.Coin(64), new Vector2(0f, 1f), new Vector2(16f, -100f), 38f);
         counters.goldTxt = kit.Label("Coins", p, "0", 30f, new Vector2(0f, 1f), new Vector2(60f, -102f), new Vector2(90f, 36f), TextAlignment.MiddleLeft, Ink, shadow: false);
         kit.Icon("Arrows", p, UiIcons.Arrows, new Vector2(0f, 1f), new Vector2(148f, -100f), 38f);
         counters.arrowRemainsTxt = kit.Label("Arrows Left", p, "x0", 30f, new Vector2(0f, 1f), new Vector2(190f, -102f), new Vector2(70f, 36f), TextAlignment.MiddleLeft, Ink, shadow: false);

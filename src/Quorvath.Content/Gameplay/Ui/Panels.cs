@@ -73,7 +73,7 @@ internal static class Panels
         }
         else
         {
-            kit.Icon("Heart", card, SpriteFactory.Heart(96, Color.FromHex(0xB8B0C8)), new Vector2(0.5f, 1f), new Vector2(0f, -104f), 84f);
+            kit.Icon("Heart", card, GameIcons.Heart(96, Color.FromHex(0xB8B0C8)), new Vector2(0.5f, 1f), new Vector2(0f, -104f), 84f);
         }
 
         kit.Label("Line", card, line, 28f, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(540f, 40f), color: Ink, shadow: false);
@@ -138,7 +138,7 @@ internal static class Panels
     private static SceneObject Loading(UiKit kit, SceneObject root)
     {
         SceneObject panel = kit.Veil("Loading Panel", root, Color.FromHex(0x5B7FD6));
-        kit.Icon("Coin", panel, SpriteFactory.Coin(128), new Vector2(0.5f), new Vector2(0f, 60f), 110f);
+        kit.Icon("Coin", panel, GameIcons.Coin(128), new Vector2(0.5f), new Vector2(0f, 60f), 110f);
         kit.Label("Text", panel, "Loading...", 60f, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(800f, 80f));
         panel.SetActive(false);
         return panel;

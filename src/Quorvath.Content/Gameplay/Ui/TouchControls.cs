@@ -40,7 +40,7 @@ public static class TouchControls
         Hold(kit, o, "Jump Button", SpriteFactory.Arrow(64, IconArrowDirection.Up), "JUMP", Go, new Vector2(-28f, 28f), 128f, input.Jump, input.JumpOff);
         Hold(kit, o, "Attack Button", UiIcons.Sword, "HIT", Stop, new Vector2(-172f, 28f), 104f, input.MeleeAttack, null);
         Hold(kit, o, "Shoot Button", UiIcons.Bullet, "SHOOT", Warm, new Vector2(-28f, 172f), 100f, () => input.ButtonRT(true), () => input.ButtonRT(false));
-        Hold(kit, o, "Shield Button", SpriteFactory.Shield(64, Color.FromHex(0x6B8FD6)), "BLOCK", Sky, new Vector2(-156f, 150f), 92f, () => input.BlockingShield(true), () => input.BlockingShield(false));
+        Hold(kit, o, "Shield Button", GameIcons.Shield(64, Color.FromHex(0x6B8FD6)), "BLOCK", Sky, new Vector2(-156f, 150f), 92f, () => input.BlockingShield(true), () => input.BlockingShield(false));
         Hold(kit, o, "Act Button", SpriteFactory.Star(64), "ACT", Gold, new Vector2(-292f, 28f), 90f, input.ActionBegin, input.ActionCancel);
         Hold(kit, o, "Sprint Button", SpriteFactory.Play(64), "RUN", Plum, new Vector2(-268f, 138f), 84f, () => input.ButtonB(true), () => input.ButtonB(false));
         ControlButton crouch = Hold(kit, o, "Crouch Button", SpriteFactory.Arrow(64, IconArrowDirection.Down), "DUCK", 0x8E7BC8, new Vector2(-398f, 28f), 84f, gm.CrouchButtonDown, gm.CrouchButtonUp);

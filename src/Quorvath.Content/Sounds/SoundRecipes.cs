@@ -1,7 +1,10 @@
-namespace Quorvath.Engine.Audio;
+using Quorvath.Engine;
+using Quorvath.Engine.Audio;
+
+namespace Quorvath.Content;
 
 /// <summary>
-/// Ready-made sounds for a bright platformer, each rendered from a seed (vary the seed for variants of
+/// The game's own sounds, made with the engine's synthesiser, each rendered from a seed (vary the seed for variants of
 /// footsteps and hits). Rendering takes a few milliseconds; do it once at start-up.
 /// </summary>
 public static class SoundRecipes
