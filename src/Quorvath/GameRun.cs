@@ -49,7 +49,7 @@ public sealed class GameRun : IDisposable
         {
             if (console is not null)
             {
-                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {e.Message}"));
+                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {Shown.Line(e.Message)}"));
             }
 
             runtime.Settings = new SqliteSettings(dataDir, runtime.Log);
