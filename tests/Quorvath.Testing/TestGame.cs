@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvath.Content;
 using Quorvath.Content.Gameplay;
 using Quorvath.Engine;
+using Quorvath.Engine.Ads;
 using Quorvath.Engine.Input;
 using Xunit.Sdk;
 
@@ -164,6 +165,23 @@ public sealed class TestGame : IDisposable
         SetDown(control, true);
     }
 
+    /// <summary>Holds one particular key or pad button (Space, the pad's north button), whatever actions it is bound to.</summary>
+    public void Hold(InputControl control)
+    {
+        held[control.ToString()] = control;
+        SetDown(control, true);
+    }
+
+    public void Release(InputControl control) => Release(control.ToString());
+
+    /// <summary>Presses one particular key or pad button for <paramref name="frames"/> frames, then lets it go.</summary>
+    public void Tap(InputControl control, int frames = 1)
+    {
+        Hold(control);
+        Step(frames);
+        Release(control);
+    }
+
     public void Release(string action)
     {
         if (held.Remove(action, out InputControl control))
@@ -214,6 +232,45 @@ public sealed class TestGame : IDisposable
         }
 
         throw new XunitException($"No {device} binding for the action '{action}'.");
+    }
+
+    /// <summary>The confirm action of the menus ("MenuControl"): what a player presses on PLAY, Skip or an ad's close.</summary>
+    public const string Confirm = "Confirm";
+
+    /// <summary>
+    /// Presses PLAY on the gameplay scene's main menu with the confirm key, as a player would, and closes the
+    /// interstitial ad that may come up after it; returns when the level takes commands again.
+    /// </summary>
+    public void Play()
+    {
+        SceneObject menu = Flow.mainMenuPanel ?? throw new XunitException("This scene has no main menu.");
+        StepUntil("the main menu to come up", () => menu.ActiveInHierarchy);
+        Tap(Confirm);
+        Step();
+        CloseAd();
+        StepUntil("play to take commands after PLAY", () => ControllerInput.Instance is { AcceptsCommands: true });
+    }
+
+    /// <summary>Presses PLAY on <paramref name="runtime"/>'s main menu: <see cref="Play"/> for a test that runs its own runtime.</summary>
+    public static void Play(Runtime runtime)
+    {
+        var game = new TestGame(runtime);
+        game.Play();
+        game.AssertNoUnexpectedErrors();
+    }
+
+    /// <summary>Waits for a full-screen ad on screen to become closable and closes it with the confirm key; nothing on screen, nothing to do.</summary>
+    public void CloseAd()
+    {
+        AdsSystem ads = Runtime.System<AdsSystem>();
+        if (ads.Showing is null)
+        {
+            return;
+        }
+
+        StepUntil("the ad's close button", () => ads.CloseButton is not null, 60 * 10);
+        Tap(Confirm);
+        StepUntil("the ad to close", () => ads.Showing is null, 10);
     }
 
     /// <summary>Lets the run log errors containing <paramref name="fragment"/> without failing the test.</summary>

@@ -40,6 +40,9 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => IsLive;
 
+    /// <summary>True once its <see cref="FirstFrame"/> has begun: it has linked what it needs and can take commands.</summary>
+    public bool HasStarted => Started;
+
     internal override bool WantsLive => enabled;
 
     /// <summary>Once, when the behaviour exists and its object is first active; before any <see cref="Activated"/> of the same build.</summary>

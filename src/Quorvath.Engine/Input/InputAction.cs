@@ -56,6 +56,12 @@ public sealed class InputAction
 
     public void Release() => SetHeld(false);
 
+    /// <summary>
+    /// Uses up the press that holds this action now: until its keys are let go, no other action (in any map)
+    /// sees them. For a menu that took the press, so it never also jumps or attacks in play.
+    /// </summary>
+    public void Consume() => (Map.Collection.System ?? Runtime.Current?.System<InputSystem>())?.Consume(this);
+
     public override string ToString() => $"{Map.Name}/{Name}";
 
     /// <summary>Forgets the held state without callbacks; with a system, what is held right now must be let go first.</summary>
@@ -102,7 +108,7 @@ public sealed class InputAction
     {
         foreach (InputBinding b in bindings)
         {
-            if (system.Devices.IsDown(b.Control))
+            if (system.Devices.IsDown(b.Control) && !system.IsUsedUpFor(b.Control, this))
             {
                 source = b.Path;
                 return true;
@@ -110,7 +116,7 @@ public sealed class InputAction
         }
 
         source = null;
-        return heldByName || system.IsHeldByName(Name);
+        return heldByName || (system.IsHeldByName(Name) && !system.IsNameUsedUpFor(Name, this));
     }
 
     private static void Raise(Action<InputActionEvent>? handlers, InputActionEvent e, InputSystem system)
