@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Quorvath.Engine.Rendering.Mesh;
 
@@ -39,32 +40,89 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    public static Mesh[] Upload(EngineMesh mesh)
+    public static Mesh[] Upload(EngineMesh mesh) => Upload(mesh, 0f, []);
+
+    /// <summary>
+    /// Uploads every sub-mesh. Triangles that reach into the range of one of <paramref name="lights"/>
+    /// (position and range) with an edge longer than <paramref name="maxEdge"/> are halved along it until
+    /// none is: lighting is worked out per vertex, and a point light needs corners near enough to show its
+    /// pool of light on a wide face.
+    /// </summary>
+    public static Mesh[] Upload(EngineMesh mesh, float maxEdge, ReadOnlySpan<Vector4> lights)
     {
         var parts = new Mesh[mesh.SubMeshes.Count];
-        ReadOnlySpan<System.Numerics.Vector3> p = mesh.Positions;
-        ReadOnlySpan<System.Numerics.Vector3> n = mesh.Normals;
+        ReadOnlySpan<Vector3> p = mesh.Positions;
+        ReadOnlySpan<Vector3> n = mesh.Normals;
         ReadOnlySpan<Engine.Rendering.Color> c = mesh.Colors;
         ReadOnlySpan<int> indices = mesh.Indices;
+        var corners = new List<Corner>();
+        var pending = new Stack<(Corner A, Corner B, Corner C)>();
+        float maxSquared = maxEdge * maxEdge;
         for (int s = 0; s < parts.Length; s++)
         {
             Engine.Rendering.SubMesh sub = mesh.SubMeshes[s];
-            var m = new Mesh { VertexCount = sub.Count, TriangleCount = sub.Count / 3 };
-            if (sub.Count > 0)
+            corners.Clear();
+            for (int k = 0; k + 2 < sub.Count; k += 3)
             {
-                m.Vertices = (float*)Raylib.MemAlloc((uint)(sub.Count * 3 * sizeof(float)));
-                m.Normals = (float*)Raylib.MemAlloc((uint)(sub.Count * 3 * sizeof(float)));
-                m.Colors = (byte*)Raylib.MemAlloc((uint)(sub.Count * 4));
-                for (int k = 0; k < sub.Count; k++)
+                int i0 = indices[sub.Start + k], i1 = indices[sub.Start + k + 1], i2 = indices[sub.Start + k + 2];
+                Corner a = new(p[i0], n[i0], c[i0]), b = new(p[i1], n[i1], c[i1]), d = new(p[i2], n[i2], c[i2]);
+                if (maxEdge <= 0f || lights.IsEmpty)
                 {
-                    int i = indices[sub.Start + k];
-                    m.Vertices[(k * 3) + 0] = p[i].X;
-                    m.Vertices[(k * 3) + 1] = p[i].Y;
-                    m.Vertices[(k * 3) + 2] = p[i].Z;
-                    m.Normals[(k * 3) + 0] = n[i].X;
-                    m.Normals[(k * 3) + 1] = n[i].Y;
-                    m.Normals[(k * 3) + 2] = n[i].Z;
-                    (byte r, byte g, byte b, byte a) = c[i].ToBytes();
+                    corners.Add(a);
+                    corners.Add(b);
+                    corners.Add(d);
+                    continue;
+                }
+
+                pending.Push((a, b, d));
+                while (pending.Count > 0)
+                {
+                    (Corner t0, Corner t1, Corner t2) = pending.Pop();
+                    float e01 = Vector3.DistanceSquared(t0.P, t1.P);
+                    float e12 = Vector3.DistanceSquared(t1.P, t2.P);
+                    float e20 = Vector3.DistanceSquared(t2.P, t0.P);
+                    float longest = MathF.Max(e01, MathF.Max(e12, e20));
+                    if (longest <= maxSquared || !NearAny(t0.P, t1.P, t2.P, lights))
+                    {
+                        corners.Add(t0);
+                        corners.Add(t1);
+                        corners.Add(t2);
+                        continue;
+                    }
+
+                    // Rotate so the longest edge runs t0-t1, then split it at its middle; winding is kept.
+                    if (longest == e12)
+                    {
+                        (t0, t1, t2) = (t1, t2, t0);
+                    }
+                    else if (longest == e20)
+                    {
+                        (t0, t1, t2) = (t2, t0, t1);
+                    }
+
+                    Corner mid = t0 with { P = (t0.P + t1.P) * 0.5f };
+                    pending.Push((t0, mid, t2));
+                    pending.Push((mid, t1, t2));
+                }
+            }
+
+            int count = corners.Count;
+            var m = new Mesh { VertexCount = count, TriangleCount = count / 3 };
+            if (count > 0)
+            {
+                m.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+                m.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+                m.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+                for (int k = 0; k < count; k++)
+                {
+                    Corner v = corners[k];
+                    m.Vertices[(k * 3) + 0] = v.P.X;
+                    m.Vertices[(k * 3) + 1] = v.P.Y;
+                    m.Vertices[(k * 3) + 2] = v.P.Z;
+                    m.Normals[(k * 3) + 0] = v.N.X;
+                    m.Normals[(k * 3) + 1] = v.N.Y;
+                    m.Normals[(k * 3) + 2] = v.N.Z;
+                    (byte r, byte g, byte b, byte a) = v.C.ToBytes();
                     m.Colors[(k * 4) + 0] = r;
                     m.Colors[(k * 4) + 1] = g;
                     m.Colors[(k * 4) + 2] = b;
@@ -78,6 +136,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         return parts;
+    }
+
+    private static bool NearAny(Vector3 a, Vector3 b, Vector3 c, ReadOnlySpan<Vector4> lights)
+    {
+        Vector3 min = Vector3.Min(a, Vector3.Min(b, c));
+        Vector3 max = Vector3.Max(a, Vector3.Max(b, c));
+        foreach (Vector4 l in lights)
+        {
+            var centre = new Vector3(l.X, l.Y, l.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) < l.W * l.W)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static void Unload(Mesh[] parts)
@@ -104,4 +178,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private sealed record Entry(int Version, Mesh[] Parts);
+
+    private readonly record struct Corner(Vector3 P, Vector3 N, Engine.Rendering.Color C);
 }

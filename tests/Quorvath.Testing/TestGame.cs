@@ -95,7 +95,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// A small level (ground from x = -20 to 20, top at y = 0, plus what <paramref name="build"/> adds) with the
-    /// gameplay scene's services and the real player template placed at <paramref name="playerAt"/>; no menus.
+    /// gameplay scene's services and the real player template placed at <paramref name="playerAt"/>; no menus but a bare pause menu.
     /// <paramref name="beforeLoad"/> sets stored values as an earlier run would have left them.
     /// </summary>
     public static TestGame Fixture(Vector3? playerAt = null, Action<LevelKit>? build = null, bool withPlayer = true, int seed = 0, Action<Runtime>? beforeLoad = null)
@@ -104,13 +104,16 @@ public sealed class TestGame : IDisposable
         var game = new TestGame(runtime);
         try
         {
-            runtime.Settings.SetInt("CurrentLevel", NoLevel);
             beforeLoad?.Invoke(runtime);
+            runtime.Settings.SetInt("CurrentLevel", NoLevel);
             ObjectTemplate template = PlayerTemplate.Register(runtime);
             runtime.Scenes.Register(FixtureScene, _ =>
             {
                 GameManager gm = GameplayScene.BuildServices(runtime, template);
-                runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+                // A bare pause menu, so the pause key stops the clock here as it does in a level.
+                MenuManager menu = runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+                menu.pauseUI = runtime.CreateObject("Pause Menu");
+                menu.pauseUI.SetActive(false);
                 var kit = new LevelKit(runtime, runtime.CreateObject("Level"));
                 kit.Ground(-20f, 20f, 0f, Engine.Rendering.Color.White);
                 build?.Invoke(kit);

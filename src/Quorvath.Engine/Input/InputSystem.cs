@@ -18,11 +18,14 @@ public sealed class InputSystem : RuntimeSystem
     private readonly Dictionary<InputControl, InputAction> usedControls = [];
     private readonly Dictionary<string, InputAction> usedNames = new(StringComparer.Ordinal);
     private readonly List<InputControl> letGo = [];
+    private BindingOverrides? overrides;
 
-    /// <summary>Input runs before every other system's input phase (the UI's pointer events come after it).</summary>
-    public override int Order => -1000;
+    public override int Order => SystemOrder.Input;
 
     public InputDevices Devices { get; } = new();
+
+    /// <summary>The player's rebindings, followed by every collection this system feeds.</summary>
+    public BindingOverrides Overrides => overrides ??= new BindingOverrides(this);
 
     /// <summary>Where descriptions not registered in code are looked for; the content's input folder by default.</summary>
     public string DescriptionFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Input");
@@ -99,7 +102,13 @@ public sealed class InputSystem : RuntimeSystem
             throw new InvalidOperationException($"Input collection '{collection.Name}' already belongs to another runtime.");
         }
 
+        if (collection.System == this)
+        {
+            return;
+        }
+
         collection.System = this;
+        Overrides.Track(collection);
     }
 
     /// <summary>
@@ -130,12 +139,6 @@ public sealed class InputSystem : RuntimeSystem
         heldByName.Clear();
         Devices.ReleaseAll();
     }
-
-    /// <remarks>
-    /// Systems must not be added while the frame walks the system list, so the UI (which reads the pointer)
-    /// comes with input rather than on first use inside a phase.
-    /// </remarks>
-    protected internal override void Attached() => Runtime.System<UI.UiSystem>();
 
     /// <summary>
     /// Uses up the press that holds <paramref name="action"/> now: each control holding it (and a press by its

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvath.Engine.Rendering;
 
-/// <summary>Level geometry of one material merged into a single world-space mesh.</summary>
+/// <summary>Level geometry of one material (and, when cut into chunks, one stretch of the level) merged into a single world-space mesh.</summary>
 public sealed class StaticBatch
 {
     internal StaticBatch(Material material, Mesh mesh, int sourceCount)
@@ -21,10 +21,17 @@ public sealed class StaticBatch
     public int SourceCount { get; }
 
     /// <summary>Merges the visible static renderers (with a mesh) per material, baking their placement in.</summary>
-    public static List<StaticBatch> Build(ReadOnlySpan<MeshRenderer> renderers)
+    public static List<StaticBatch> Build(ReadOnlySpan<MeshRenderer> renderers) => Build(renderers, 0f);
+
+    /// <summary>
+    /// Merges per material and per stretch of <paramref name="chunkWidth"/> along x (by the centre of each
+    /// renderer's box), so a camera that sees part of the level can skip the batches off screen. A width of
+    /// 0 keeps one batch per material.
+    /// </summary>
+    public static List<StaticBatch> Build(ReadOnlySpan<MeshRenderer> renderers, float chunkWidth)
     {
-        var builders = new Dictionary<Material, (MeshBuilder Builder, int Count)>(ReferenceEqualityComparer.Instance);
-        var order = new List<Material>();
+        var builders = new Dictionary<(Material, int), (MeshBuilder Builder, int Count)>();
+        var order = new List<(Material, int)>();
         foreach (MeshRenderer r in renderers)
         {
             if (!r.IsStatic || !r.Visible || r.Mesh is null)
@@ -33,9 +40,10 @@ public sealed class StaticBatch
             }
 
             Matrix4x4 world = r.LocalToWorld;
+            int chunk = chunkWidth > 0f ? (int)MathF.Floor(r.WorldBounds.Center.X / chunkWidth) : 0;
             for (int s = 0; s < r.Mesh.SubMeshes.Count; s++)
             {
-                Material m = r.MaterialFor(s);
+                (Material, int) m = (r.MaterialFor(s), chunk);
                 if (!builders.TryGetValue(m, out var entry))
                 {
                     entry = (new MeshBuilder(), 0);
@@ -48,9 +56,9 @@ public sealed class StaticBatch
         }
 
         var batches = new List<StaticBatch>(order.Count);
-        foreach (Material m in order)
+        foreach ((Material m, int chunk) in order)
         {
-            (MeshBuilder b, int count) = builders[m];
+            (MeshBuilder b, int count) = builders[(m, chunk)];
             batches.Add(new StaticBatch(m, b.ToMesh("static " + m.Name), count));
         }
 

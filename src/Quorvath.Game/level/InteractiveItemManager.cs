@@ -25,8 +25,10 @@ public sealed class InteractiveItemManager : Behaviour
     {
         Instance = this;
 
-        // The open inventory holds the clock, and the scale from before it opened comes back when it closes.
+        // The open inventory holds the clock, and the scale from before it opened comes back when it closes;
+        // it starts closed, or its first frame would already stand still.
         PausesTime.On(holder);
+        holder?.SetActive(false);
         itemList = Owner.GetAllInChildren<InteractiveItemUI>(includeInactive: true);
         foreach (InteractiveItemUI entry in itemList)
         {

@@ -40,6 +40,22 @@ public sealed class MenuKeys : Behaviour
     /// <summary>The focused button or slider of the topmost panel, if any.</summary>
     public Component? Focused { get; private set; }
 
+    /// <summary>What the focus can move to on the topmost panel, as of the last <see cref="CurrentFocus"/>.</summary>
+    public IReadOnlyList<Component> Candidates => candidates;
+
+    /// <summary>Puts the focus on <paramref name="element"/> if it is one of the topmost panel's; false otherwise.</summary>
+    public bool FocusOn(Component element)
+    {
+        CurrentFocus();
+        if (!candidates.Contains(element))
+        {
+            return false;
+        }
+
+        Focused = element;
+        return true;
+    }
+
     /// <summary>Registers a panel under those added before; <paramref name="button"/> is focused first and pressed by confirm.</summary>
     public MenuPanel Add(SceneObject panel, Button? button, Action? back = null)
     {

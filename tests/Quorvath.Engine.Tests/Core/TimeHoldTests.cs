@@ -77,6 +77,8 @@ public sealed class TimeHoldTests
     {
         public InputPhaseHold? host;
 
+        public override int Order => SystemOrder.Input + 1;
+
         protected override void InputPhase()
         {
             if (host is { holdNext: true })
