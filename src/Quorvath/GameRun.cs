@@ -55,7 +55,8 @@ public sealed class GameRun : IDisposable
             runtime.Settings = new SqliteSettings(dataDir, runtime.Log);
             run = new GameRun(options, runtime, script);
             GameScenes.Register(runtime);
-            string scene = options.Scene ?? GameScenes.StartScene(runtime);
+            // A level asked for on the command line is played at once, past the splash.
+            string scene = options.Scene ?? (options.Level is not null ? GameScenes.LevelStartScene(runtime) : GameScenes.StartScene(runtime));
             if (!runtime.Scenes.Exists(scene))
             {
                 var known = Enumerable.Range(0, runtime.Scenes.Count).Select(i => runtime.Scenes.NameOf(i));
