@@ -120,6 +120,7 @@ public sealed class DesktopHost : IDisposable
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
             runtime.Device.Focused = Raylib.IsWindowFocused();
             ApplyCursorLock();
+            ApplyDisplayWishes();
             bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
 
             // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
@@ -184,6 +185,11 @@ public sealed class DesktopHost : IDisposable
         }
 
         int frames = a.ReadOutput(sound);
+        if (runtime.Device.MuteWhenUnfocused && !runtime.Device.Focused)
+        {
+            sound.AsSpan(0, frames * 2).Clear();
+        }
+
         audio.Submit(sound.AsSpan(0, frames * 2));
     }
 
@@ -230,6 +236,28 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Full screen and vsync follow the game's settings as they change.</summary>
+    private void ApplyDisplayWishes()
+    {
+        DeviceSettings device = runtime.Device;
+        if (device.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (device.VSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (device.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
     /// <summary>Sleeps out the rest of the frame at the runtime's target frame rate (60 when it lets us choose).</summary>
     private void WaitForNextFrame(long start)
     {
@@ -260,7 +288,7 @@ public sealed class DesktopHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            runtime.Device.Fullscreen = !runtime.Device.Fullscreen;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
