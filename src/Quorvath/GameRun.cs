@@ -10,8 +10,6 @@ namespace Quorvath.Program;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public const float HeadlessFrameTime = 1f / 60f;
-
     private GameRun(ProgramOptions options, Runtime runtime, InputScript script)
     {
         Options = options;
@@ -118,18 +116,29 @@ public sealed class GameRun : IDisposable
         Audio?.AfterFrame();
     }
 
-    /// <summary>Runs without a window at a fixed 1/60 s per frame until the frame count or a quit.</summary>
-    public int RunHeadless()
+    /// <summary>
+    /// The loop, the same with a window or without: the presenter reads the devices and times the frame, the
+    /// script presses its actions, the runtime steps, the trace and the sound capture take the frame, then the
+    /// presenter plays the frame's sound and shows it. Runs until the frame count, a quit or a closed window.
+    /// </summary>
+    public int Run(IPresenter presenter)
     {
-        int frames = 0;
-        while (!Runtime.QuitRequested && (Options.Frames == 0 || frames < Options.Frames))
+        if (Audio is null && presenter.PlaysSound)
         {
-            BeforeFrame(Runtime.Time.FrameCount + 1);
-            Runtime.Step(HeadlessFrameTime);
-            frames++;
-            AfterFrame();
+            Audio = new AudioCapture(Runtime.System<AudioSystem>(), null);
         }
 
+        int frames = 0;
+        while (!Runtime.QuitRequested && (Options.Frames == 0 || frames < Options.Frames) && presenter.BeginFrame(out float frameTime))
+        {
+            BeforeFrame(Runtime.Time.FrameCount + 1);
+            Runtime.Step(frameTime);
+            frames++;
+            AfterFrame();
+            presenter.Present(Audio is null ? [] : Audio.LastFrame, Options.Frames > 0 && frames >= Options.Frames);
+        }
+
+        presenter.End();
         return frames;
     }
 

@@ -1,4 +1,5 @@
 using Quorvath.Desktop;
+using Quorvath.Engine;
 
 namespace Quorvath.Program;
 
@@ -54,13 +55,20 @@ public static class Program
 
         using (run)
         {
-            if (!options.Headless && RunWindowed(run))
-            {
-                return 0;
-            }
-
             if (!options.Headless)
             {
+                using var host = new DesktopHost(run.Runtime, new DesktopOptions
+                {
+                    ScreenshotPath = options.ScreenshotPath,
+                    FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
+                    PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
+                });
+                if (host.Open())
+                {
+                    run.Run(host);
+                    return 0;
+                }
+
                 run.Runtime.Log.Warning("Running headless instead.");
                 if (options.ScreenshotPath is not null)
                 {
@@ -68,41 +76,8 @@ public static class Program
                 }
             }
 
-            run.RunHeadless();
+            run.Run(new HeadlessPresenter());
             return 0;
         }
-    }
-
-    private static bool RunWindowed(GameRun run)
-    {
-        DesktopHost? hostRef = null;
-        var desktop = new DesktopOptions
-        {
-            Frames = run.Options.Frames,
-            ScreenshotPath = run.Options.ScreenshotPath,
-            FixedFrameTime = run.Options.WindowFixedStep ? GameRun.HeadlessFrameTime : null,
-            PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
-            BeforeFrame = run.BeforeFrame,
-            AfterFrame = () =>
-            {
-                run.AfterFrame();
-                if (run.Audio is not null)
-                {
-                    hostRef?.Audio?.Submit(run.Audio.LastFrame);
-                }
-            },
-
-            // With --audio-out the run reads the mix; the device then plays what it read.
-            PlaySound = run.Audio is null,
-        };
-        using var host = new DesktopHost(run.Runtime, desktop);
-        hostRef = host;
-        if (!host.Open())
-        {
-            return false;
-        }
-
-        host.Run();
-        return true;
     }
 }

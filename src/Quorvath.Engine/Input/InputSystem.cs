@@ -17,8 +17,7 @@ public sealed class InputSystem : RuntimeSystem
     private readonly HashSet<string> heldByName = new(StringComparer.Ordinal);
     private BindingOverrides? overrides;
 
-    /// <summary>Input runs before every other system's input phase (the UI's pointer events come after it).</summary>
-    public override int Order => -1000;
+    public override int Order => SystemOrder.Input;
 
     public InputDevices Devices { get; } = new();
 
@@ -137,12 +136,6 @@ public sealed class InputSystem : RuntimeSystem
         heldByName.Clear();
         Devices.ReleaseAll();
     }
-
-    /// <remarks>
-    /// Systems must not be added while the frame walks the system list, so the UI (which reads the pointer)
-    /// comes with input rather than on first use inside a phase.
-    /// </remarks>
-    protected internal override void Attached() => Runtime.System<UI.UiSystem>();
 
     internal void MapEnabled(InputActionMap map) => enabledMaps.Add(map);
 

@@ -27,6 +27,9 @@ public sealed class MenuKeys : Behaviour
 
     public DesktopControl? controls;
 
+    /// <summary>Set while a settings row waits for the key to bind: the keys then mean nothing to the menus.</summary>
+    public bool Suspended { get; set; }
+
     // Which panels were open when the last frame ended: a key press must not also act on a panel that another
     // handler of the same press has just opened (the action button opening the shop would close it again).
     private readonly List<bool> openAtFrameEnd = [];
@@ -113,7 +116,7 @@ public sealed class MenuKeys : Behaviour
 
     private void On(InputActionMap map, string action, Action press) => map[action].Started += _ =>
     {
-        if (IsLive)
+        if (IsLive && !Suspended)
         {
             press();
         }
