@@ -46,6 +46,9 @@ public sealed class DesktopHost : IPresenter, IDisposable
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
     public bool Multisampled { get; private set; }
 
+    /// <summary>True once the screenshot asked for is written whole.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
     public bool Open()
     {
@@ -210,26 +213,61 @@ public sealed class DesktopHost : IPresenter, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void Capture(string path)
+    private unsafe void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        Image shot = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
         {
-            Directory.CreateDirectory(dir);
+            png = Raylib.ExportImageToMemory(shot, (sbyte*)type, &size);
         }
 
-        Image shot = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(shot, full);
         Raylib.UnloadImage(shot);
-        if (ok)
+        bool existed = File.Exists(full);
+        try
         {
+            if (png is null || size <= 0)
+            {
+                throw new IOException("the frame could not be encoded");
+            }
+
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            // Written and flushed here rather than by raylib, which reports a file cut short by a full disk as saved.
+            using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(new ReadOnlySpan<byte>(png, size));
+                file.Flush(flushToDisk: true);
+            }
+
+            ScreenshotSaved = true;
             runtime.Log.Info($"Saved the last frame to '{full}'.");
         }
-        else
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            runtime.Log.Error($"Could not save the screenshot to '{full}'.");
+            if (!existed)
+            {
+                try
+                {
+                    File.Delete(full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+
+            runtime.Log.Error($"Could not save the screenshot to '{full}' ({ex.Message}).");
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

@@ -29,12 +29,12 @@ public static class Program
 
         if (options.BenchLevels)
         {
-            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out);
+            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out, options.ScreenshotPath);
         }
 
         if (options.BenchRender && (options.Scene is not null || options.Level is not null))
         {
-            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out);
+            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out, options.ScreenshotPath);
         }
 
         if (options.BenchRender)
@@ -42,6 +42,7 @@ public static class Program
             return RenderBench.Run(options.BenchSeconds, Console.Out);
         }
 
+        using var signals = new ShutdownSignals();
         GameRun run;
         try
         {
@@ -53,8 +54,10 @@ public static class Program
             return UsageException.ExitCode;
         }
 
+        bool screenshotSaved = false;
         using (run)
         {
+            signals.Attach(run);
             if (!options.Headless)
             {
                 using var host = new DesktopHost(run.Runtime, new DesktopOptions
@@ -66,7 +69,8 @@ public static class Program
                 if (host.Open())
                 {
                     run.Run(host);
-                    return 0;
+                    screenshotSaved = host.ScreenshotSaved;
+                    return ExitCode(run, signals, options.ScreenshotPath is null || screenshotSaved);
                 }
 
                 run.Runtime.Log.Warning("Running headless instead.");
@@ -77,7 +81,32 @@ public static class Program
             }
 
             run.Run(new HeadlessPresenter());
-            return 0;
         }
+
+        return ExitCode(run, signals, options.ScreenshotPath is null);
+    }
+
+    /// <summary>0 for a run that did all it was asked; 1 when an output failed; 128 + n when signal n ended it.</summary>
+    private static int ExitCode(GameRun run, ShutdownSignals signals, bool screenshotDone)
+    {
+        if (run.Failure is not null)
+        {
+            Console.Error.WriteLine($"Quorvath: {run.Failure}");
+            return 1;
+        }
+
+        if (signals.Signal is not null)
+        {
+            Console.Error.WriteLine($"Quorvath: {signals.Signal} received; the run ended cleanly after frame {run.Runtime.Time.FrameCount}.");
+            return signals.ExitCode;
+        }
+
+        if (!screenshotDone)
+        {
+            Console.Error.WriteLine($"Quorvath: --screenshot: '{Shown.Text(run.Options.ScreenshotPath ?? string.Empty)}' was not saved.");
+            return 1;
+        }
+
+        return 0;
     }
 }

@@ -138,6 +138,15 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>
+    /// During a character capsule's move, on the object whose collider (or whose rigid body's collider) the
+    /// capsule touched, right after the capsule's own <see cref="CapsuleHit"/>: the one way a capsule reaches
+    /// what it walks into, since a capsule raises no contacts of its own.
+    /// </summary>
+    protected internal virtual void CapsuleTouched(CapsuleHit hit)
+    {
+    }
+
+    /// <summary>
     /// Once, when the behaviour or its object is destroyed: after <see cref="Deactivated"/>; a destruction asked
     /// for during a frame happens after the late frame steps.
     /// </summary>
