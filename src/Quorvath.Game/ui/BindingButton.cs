@@ -26,6 +26,7 @@ public sealed class BindingButton : Behaviour
             return;
         }
 
-        caption.Content = capture?.Waiting == this ? "press..." : BindingNames.Short(input.Overrides.Current(action, device)?.Path);
+        string bound = string.Join(", ", input.Overrides.All(action, device).Select(b => BindingNames.Short(b.Path)));
+        caption.Content = capture?.Waiting == this ? "press..." : bound.Length > 0 ? bound : BindingNames.Short(null);
     }
 }

@@ -7,12 +7,13 @@ public static class BindingNames
     {
         if (string.IsNullOrEmpty(path))
         {
-            return "—";
+            return "none";
         }
 
         int slash = path.IndexOf('/', StringComparison.Ordinal);
         string name = slash >= 0 ? path[(slash + 1)..] : path;
-        name = name.Replace("dpad/", "D-pad ", StringComparison.Ordinal).Replace("button", "", StringComparison.Ordinal);
+        name = name.Replace("dpad/", "D-pad ", StringComparison.Ordinal).Replace("touchpadButton", "touchpad", StringComparison.Ordinal)
+            .Replace("button", "", StringComparison.Ordinal);
         var words = new System.Text.StringBuilder();
         foreach (char c in name)
         {

@@ -201,6 +201,20 @@ public sealed class MenuKeys : Behaviour
             return true;
         }
 
+        // Within a cone ahead first, so a row of tabs steps along itself rather than down into the page
+        // below; anything ahead at all when the cone is empty.
+        Component? best = Nearest(from, direction, cone: true) ?? Nearest(from, direction, cone: false);
+        if (best is null)
+        {
+            return false;
+        }
+
+        Focused = best;
+        return true;
+    }
+
+    private Component? Nearest(Component from, Vector2 direction, bool cone)
+    {
         Vector2 at = Centre(from);
         Component? best = null;
         float bestScore = float.MaxValue;
@@ -208,13 +222,13 @@ public sealed class MenuKeys : Behaviour
         {
             Vector2 d = Centre(c) - at;
             float along = Vector2.Dot(d, direction);
-            if (c == from || along <= 1f)
+            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (c == from || along <= 1f || (cone && along < across * 0.5f))
             {
                 continue;
             }
 
             // Straight ahead beats a little nearer but far off to the side.
-            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
             float score = along + (across * 2f);
             if (score < bestScore)
             {
@@ -223,13 +237,7 @@ public sealed class MenuKeys : Behaviour
             }
         }
 
-        if (best is null)
-        {
-            return false;
-        }
-
-        Focused = best;
-        return true;
+        return best;
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ internal static class Panels
         flow.tutorialWinPanel = tutorialWin;
 
         Button resume = Pause(kit, root, menu, flow);
-        Button done = SettingsScreen.Build(kit, root, flow);
+        (Button done, Button firstTab) = SettingsScreen.Build(kit, root, flow);
         Button stay = Exit(kit, root, flow);
         SceneObject loading = Loading(kit, root);
         flow.loadingPanel = loading;
@@ -33,7 +33,7 @@ internal static class Panels
         // to leave; a win or fail card has no level below it.
         keys.Add(loading, null);
         keys.Add(flow.exitPanel!, stay, stay.Click);
-        keys.Add(flow.settingPanel!, done, done.Click);
+        keys.Add(flow.settingPanel!, firstTab, done.Click);
         keys.Add(flow.pausePanel!, resume, resume.Click);
         keys.Add(tutorialWin, tutorialNext);
         keys.Add(win, next);

@@ -38,8 +38,8 @@ internal static class SettingsScreen
         (GameplayControl.MapName, "Pause", "Pause"),
     ];
 
-    /// <summary>Builds the screen into <paramref name="flow"/>'s setting panel and returns its Done button.</summary>
-    public static Button Build(UiKit kit, SceneObject root, UIManager flow)
+    /// <summary>Builds the screen into <paramref name="flow"/>'s setting panel; the keys start on the first tab, and Done backs out.</summary>
+    public static (Button Done, Button FirstTab) Build(UiKit kit, SceneObject root, UIManager flow)
     {
         (SceneObject panel, SceneObject card) = Dialog(kit, root, "Setting Panel", "Settings", CardSize);
         flow.settingPanel = panel;
@@ -50,8 +50,8 @@ internal static class SettingsScreen
         for (int i = 0; i < names.Length; i++)
         {
             int page = i;
-            buttons[i] = kit.Button(names[i] + " Tab", card, names[i], Sky, new Vector2(0.5f, 1f), new Vector2((i - 1) * 300f, -124f), new Vector2(284f, 52f), () => tabs.ShowTab(page), fontSize: 26f);
-            RectTransform r = kit.Rect(names[i] + " Page", card, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(CardSize.X - 40f, 450f));
+            buttons[i] = kit.Button(names[i] + " Tab", card, names[i], Sky, new Vector2(0.5f, 1f), new Vector2((i - 1) * 300f, -112f), new Vector2(284f, 48f), () => tabs.ShowTab(page), fontSize: 26f);
+            RectTransform r = kit.Rect(names[i] + " Page", card, new Vector2(0.5f, 1f), new Vector2(0f, -168f), new Vector2(CardSize.X - 40f, 440f));
             pages[i] = r.Owner;
         }
 
@@ -60,16 +60,17 @@ internal static class SettingsScreen
         ControlsPage(kit, pages[0]);
         AssistsPage(kit, pages[1]);
         DisplayAndSoundPage(kit, pages[2], flow);
-        return kit.Button("Done Button", card, "Done", Go, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(280f, 64f), flow.SettingCloseButtonPressed, UiIcons.Check, 30f);
+        Button done = kit.Button("Done Button", card, "Done", Go, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(280f, 64f), flow.SettingCloseButtonPressed, UiIcons.Check, 30f);
+        return (done, buttons[0]);
     }
 
     private static void ControlsPage(UiKit kit, SceneObject page)
     {
         RebindCapture capture = page.AddComponent<RebindCapture>();
-        kit.Label("Keys Head", page, "Key", 20f, new Vector2(0f, 1f), new Vector2(200f, 0f), new Vector2(130f, 24f), color: 0x6B5F8A, shadow: false);
-        kit.Label("Pad Head", page, "Pad", 20f, new Vector2(0f, 1f), new Vector2(340f, 0f), new Vector2(150f, 24f), color: 0x6B5F8A, shadow: false);
-        kit.Label("Keys Head 2", page, "Key", 20f, new Vector2(0f, 1f), new Vector2(740f, 0f), new Vector2(130f, 24f), color: 0x6B5F8A, shadow: false);
-        kit.Label("Pad Head 2", page, "Pad", 20f, new Vector2(0f, 1f), new Vector2(880f, 0f), new Vector2(150f, 24f), color: 0x6B5F8A, shadow: false);
+        kit.Label("Keys Head", page, "Key", 20f, new Vector2(0f, 1f), new Vector2(196f, 0f), new Vector2(150f, 24f), color: 0x6B5F8A, shadow: false);
+        kit.Label("Pad Head", page, "Pad", 20f, new Vector2(0f, 1f), new Vector2(354f, 0f), new Vector2(150f, 24f), color: 0x6B5F8A, shadow: false);
+        kit.Label("Keys Head 2", page, "Key", 20f, new Vector2(0f, 1f), new Vector2(736f, 0f), new Vector2(150f, 24f), color: 0x6B5F8A, shadow: false);
+        kit.Label("Pad Head 2", page, "Pad", 20f, new Vector2(0f, 1f), new Vector2(894f, 0f), new Vector2(150f, 24f), color: 0x6B5F8A, shadow: false);
         const int perColumn = 9;
         for (int i = 0; i < Actions.Length; i++)
         {
@@ -79,16 +80,17 @@ internal static class SettingsScreen
             float x = i < perColumn ? 0f : 540f;
             float y = -28f - ((i % perColumn) * 42f);
             kit.Label(label + " Label", page, label, 22f, new Vector2(0f, 1f), new Vector2(x + 8f, y), new Vector2(190f, 38f), TextAlignment.MiddleLeft, Ink, shadow: false);
-            capture.rows.Add(BindingRow(kit, page, target, InputDeviceKind.Keyboard, capture, new Vector2(x + 200f, y), 130f));
-            capture.rows.Add(BindingRow(kit, page, target, InputDeviceKind.Gamepad, capture, new Vector2(x + 340f, y), 150f));
+            capture.rows.Add(BindingRow(kit, page, target, InputDeviceKind.Keyboard, capture, new Vector2(x + 196f, y), 150f));
+            capture.rows.Add(BindingRow(kit, page, target, InputDeviceKind.Gamepad, capture, new Vector2(x + 354f, y), 150f));
         }
 
-        float bottom = -28f - (perColumn * 42f) - 6f;
-        kit.Button("Reset Bindings Button", page, "Reset to defaults", Warm, new Vector2(0f, 1f), new Vector2(548f, bottom + 4f), new Vector2(250f, 40f), capture.ResetToDefaults, fontSize: 20f);
-        Cycle(kit, page, "Dead Zone", "Stick dead zone", new Vector2(808f, bottom + 4f), new Vector2(260f, 40f),
+        // The second column's last row holds the reset and the stick's dead zone; what a rebinding did shows below.
+        float last = -28f - ((Actions.Length - perColumn) * 42f);
+        kit.Button("Reset Bindings Button", page, "Reset to defaults", Warm, new Vector2(0f, 1f), new Vector2(548f, last), new Vector2(250f, 38f), capture.ResetToDefaults, fontSize: 20f);
+        Cycle(kit, page, "Dead Zone", "Stick dead zone", new Vector2(808f, last), new Vector2(260f, 38f),
             [5, 10, 15, 20, 30], ["5%", "10%", "15%", "20%", "30%"],
-            r => (int)MathF.Round(Options.StickDeadZone * 100f), (r, v) => r.Settings.SetFloat(Options.StickDeadZoneKey, v / 100f), 20f);
-        capture.status = kit.Label("Status", page, "", 20f, new Vector2(0f, 1f), new Vector2(548f, bottom - 40f), new Vector2(520f, 30f), TextAlignment.MiddleLeft, Plum, shadow: false);
+            r => (int)MathF.Round(Options.StickDeadZone * 100f), (r, v) => r.Settings.SetFloat(Options.StickDeadZoneKey, v / 100f), 20f, new Vector2(0f, 1f));
+        capture.status = kit.Label("Status", page, "", 20f, new Vector2(0f, 1f), new Vector2(8f, last - 46f), new Vector2(1060f, 30f), TextAlignment.MiddleLeft, Plum, shadow: false);
     }
 
     private static BindingButton BindingRow(UiKit kit, SceneObject page, ActionRef action, InputDeviceKind device, RebindCapture capture, Vector2 at, float width)
