@@ -6,14 +6,15 @@ namespace Quorvath.Content.Tests.Gameplay;
 /// <summary>The level objects met in the shipped scenes, played through the real input.</summary>
 public sealed class ObjectsInPlayTests
 {
-    /// <summary>Past the splash-free start: the main menu (and in the tutorial the entry cutscene) is pressed away as a player would.</summary>
+    /// <summary>The level in play: its cutscene, play card and ad pressed away as a player would, and the world moving.</summary>
     private static TestGame Play(int level)
     {
         TestGame game = TestGame.Gameplay(level);
         game.Step(3);
         game.StepUntil("the menus and the cutscene are pressed away", () =>
         {
-            if (game.Flow.gameplayPanel is { ActiveInHierarchy: true } && game.GameManager.Player is { Owner.ActiveInHierarchy: true })
+            if (game.Flow.gameplayPanel is { ActiveInHierarchy: true } && game.GameManager.Player is { Owner.ActiveInHierarchy: true }
+                && game.Runtime.Time.TimeScale == 1f)
             {
                 return true;
             }
@@ -136,11 +137,12 @@ public sealed class ObjectsInPlayTests
         PlayerController first = game.Player;
         first.healthRemains = 10;
 
-        // Walk up to the first fighter and wait to be struck down.
+        // Walk up toward the first fighter, short of the fire jet before it, and wait to be struck down.
         game.Hold("D Right");
-        game.StepUntil("the player is near the first fighter", () => first.Node.Position.X > fighters[0].At.X - 4f, 300);
+        game.StepUntil("the player is near the first fighter", () => first.Node.Position.X > fighters[0].Post.X - 6.5f, 300);
         game.Release("D Right");
         game.StepUntil("the fighter kills the player", () => first.isDead, 900);
+        Assert.True(first.Node.Position.X < fighters[0].Post.X - 2.5f, "it was the fighter, not the fire jet");
         WaitForRebirth(game, first);
 
         AssertAtTheirPosts(fighters, Fighters(game, 1));
