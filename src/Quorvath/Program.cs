@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quorvath.Desktop;
 
 namespace Quorvath.Program;
@@ -92,7 +93,17 @@ public static class Program
             return false;
         }
 
+        // A terminate or interrupt signal ends the run like closing the window: the trace and settings are
+        // written out instead of being cut off mid-frame.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         host.Run();
         return true;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            run.Runtime.Quit();
+        }
     }
 }
