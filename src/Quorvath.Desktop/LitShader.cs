@@ -5,12 +5,16 @@ namespace Quorvath.Desktop;
 
 /// <summary>
 /// Our one surface shader: flat normals from the mesh, a warm key light, a hemisphere ambient fill (sky
-/// above, ground below), a few point lights, the material's colour and emission, and linear distance fog.
+/// above, ground below), a few point lights, the material's colour and emission, and linear distance fog,
+/// lights worked out per vertex, fog per pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
+    // Lit per vertex: the world is flat-shaded, so key light and ambient come out exactly as per pixel, and
+    // software renderers (no GPU) spend their time on fill. Large static faces near point lights are cut
+    // into small triangles on upload so the lights still fall off smoothly across them.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
@@ -19,23 +23,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentCode = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 surfaceColor;
         uniform vec3 surfaceEmission;
         uniform float surfaceUnlit;
@@ -49,28 +36,49 @@ internal sealed class LitShader : IDisposable
         uniform int pointCount;
         uniform vec4 pointPositionRange[8];
         uniform vec3 pointColor[8];
-        out vec4 finalColor;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        out float fragFogged;
         void main()
         {
-            vec4 base = surfaceColor * fragColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 base = surfaceColor * vertexColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragPosition = position;
+            fragFogged = 1.0 - surfaceUnlit;
             if (surfaceUnlit > 0.5)
             {
-                finalColor = vec4(base.rgb + surfaceEmission, base.a);
+                fragColor = vec4(base.rgb + surfaceEmission, base.a);
                 return;
             }
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             light += keyColor * max(dot(n, -keyDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
-                vec3 d = pointPositionRange[i].xyz - fragPosition;
+                vec3 d = pointPositionRange[i].xyz - position;
                 float dist = length(d);
                 float fade = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
                 light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
-            vec3 c = base.rgb * light + surfaceEmission;
-            float fog = clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, fog), base.a);
+            fragColor = vec4(base.rgb * light + surfaceEmission, base.a);
+        }
+        """;
+
+    // Fog stays per pixel: it is a few operations, and per vertex it would wash out the near end of a long face.
+    private const string FragmentCode = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        in float fragFogged;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = fragFogged * clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -79,6 +87,12 @@ internal sealed class LitShader : IDisposable
     private readonly int pointCount, pointPositionRange, pointColor;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly Vector4[] usedPositions = new Vector4[MaxPointLights];
+    private readonly Vector3[] usedColors = new Vector3[MaxPointLights];
+    private Vector4[] framePositions = [];
+    private Vector3[] frameColors = [];
+    private int frameLights;
+    private int lastLights = -1;
     private Vector4 lastColor = new(float.NaN);
     private Vector3 lastEmission = new(float.NaN);
     private float lastUnlit = float.NaN;
@@ -121,16 +135,51 @@ internal sealed class LitShader : IDisposable
         Set(viewPosition, f.ViewPosition);
         Set(fogColor, f.FogColor);
         Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, pointCount, f.PointCount, ShaderUniformDataType.Int);
-        if (f.PointCount > 0)
-        {
-            Raylib.SetShaderValueV(Shader, pointPositionRange, f.PointPositions, ShaderUniformDataType.Vec4, f.PointCount);
-            Raylib.SetShaderValueV(Shader, pointColor, f.PointColors, ShaderUniformDataType.Vec3, f.PointCount);
-        }
+        frameLights = f.PointCount;
+        framePositions = f.PointPositions;
+        frameColors = f.PointColors;
+        lastLights = -1;
+        UseLights(AllLights);
 
         lastColor = new Vector4(float.NaN);
         lastEmission = new Vector3(float.NaN);
         lastUnlit = float.NaN;
+    }
+
+    /// <summary>Every point light of the frame, as a mask for <see cref="UseLights"/>.</summary>
+    public const int AllLights = (1 << MaxPointLights) - 1;
+
+    /// <summary>
+    /// Lights the next surfaces with only the frame's point lights in <paramref name="mask"/> (bit i for
+    /// light i): the ones whose range reaches the surface. Every vertex walks the lights it is given, so
+    /// the rest would cost time and add nothing.
+    /// </summary>
+    public void UseLights(int mask)
+    {
+        mask &= (1 << frameLights) - 1;
+        if (mask == lastLights)
+        {
+            return;
+        }
+
+        lastLights = mask;
+        int n = 0;
+        for (int i = 0; i < frameLights; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                usedPositions[n] = framePositions[i];
+                usedColors[n] = frameColors[i];
+                n++;
+            }
+        }
+
+        Raylib.SetShaderValue(Shader, pointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(Shader, pointPositionRange, usedPositions, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(Shader, pointColor, usedColors, ShaderUniformDataType.Vec3, n);
+        }
     }
 
     /// <summary>The colours of the next surface; unchanged values are not sent again.</summary>

@@ -14,12 +14,126 @@ namespace Quorvath.Desktop;
 /// <summary>
 /// Frames per second of the window at 1280×720 drawing 2,000 lit meshes through the engine (runtime step,
 /// render world, our renderer), against a bare raylib loop drawing the same GPU meshes with the same shader
-/// and transforms, in the same window and run. Uncapped; the ratio is what counts.
+/// and transforms, in the same window and run. Uncapped; the ratio is what counts. The level mode does the
+/// same for the game's own scenes: the engine's whole frame (step and draw) against a bare loop replaying
+/// the draws of that frame.
 /// </summary>
 public static class RenderBench
 {
     public const int MeshCount = 2000;
     private const int Rounds = 4;
+
+    /// <summary>Frames stepped before measuring: past the opening panels, into play.</summary>
+    public const int WarmFrames = 480;
+
+    /// <summary>
+    /// One scene to measure: <paramref name="Start"/> builds its runtime (and whatever must be disposed
+    /// with it), <paramref name="Drive"/> gives the input of each frame by number.
+    /// </summary>
+    public sealed record Target(string Name, Func<(Runtime Runtime, IDisposable Owner)> Start, Action<Runtime, int> Drive);
+
+    /// <summary>
+    /// Measures every target in one window and prints a row each (a Markdown table). With
+    /// <paramref name="shots"/>, each target's last frame is saved there as a PNG named after it.
+    /// </summary>
+    public static int RunLevels(IReadOnlyList<Target> targets, float secondsPerHalf, TextWriter output, string? shots = null)
+    {
+        if (!Display.IsAvailable())
+        {
+            output.WriteLine("render bench: no display; run it under xvfb-run.");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        (string gpu, bool msaa) = GameWindow.Open(1280, 720, "Quorvath render bench", -1, "");
+        try
+        {
+            output.WriteLine($"render bench at 1280x720 on '{gpu}', multisampling {(msaa ? "on" : "off")}, {Environment.ProcessorCount} cores");
+            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | draws | triangles |");
+            output.WriteLine("|---|---|---|---|---|---|---|");
+            foreach (Target t in targets)
+            {
+                output.WriteLine(MeasureTarget(t, secondsPerHalf, shots));
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static string MeasureTarget(Target t, float secondsPerHalf, string? shots)
+    {
+        (Runtime runtime, IDisposable owner) = t.Start();
+        using (owner)
+        using (var renderer = new SceneRenderer())
+        {
+            runtime.System<Engine.UI.UiSystem>().MeasureText = SceneRenderer.MeasureText;
+            runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
+            runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
+            int frame = 0, timed = 0;
+            long stepTicks = 0, drawTicks = 0, swapTicks = 0;
+            void EngineFrame()
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                t.Drive(runtime, ++frame);
+                runtime.Step(1f / 60f);
+                long t1 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                long t2 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long t3 = Stopwatch.GetTimestamp();
+                stepTicks += t1 - t0;
+                drawTicks += t2 - t1;
+                swapTicks += t3 - t2;
+                timed++;
+            }
+
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, timed);
+
+            while (frame < WarmFrames - 30)
+            {
+                t.Drive(runtime, ++frame);
+                runtime.Step(1f / 60f);
+            }
+
+            var recording = new FrameRecording();
+            double engineFps = 0, bareFps = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                engineFps = Math.Max(engineFps, Measure(secondsPerHalf / Rounds, EngineFrame));
+
+                // The frame just drawn, once more with its draws kept, is what the bare loop replays.
+                renderer.Recording = recording;
+                EngineFrame();
+                renderer.Recording = null;
+                bareFps = Math.Max(bareFps, Measure(secondsPerHalf / Rounds, () =>
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Replay(recording);
+                    Raylib.EndDrawing();
+                }));
+            }
+
+            if (shots is not null)
+            {
+                Directory.CreateDirectory(shots);
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                Rlgl.DrawRenderBatchActive();
+                Image shot = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(shot, Path.GetFullPath(Path.Combine(shots, t.Name.Replace(' ', '-') + ".png")));
+                Raylib.UnloadImage(shot);
+                Raylib.EndDrawing();
+            }
+
+            return string.Create(CultureInfo.InvariantCulture,
+                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {renderer.DrawCalls} | {renderer.Triangles} |");
+        }
+    }
 
     public static int Run(float secondsPerHalf, TextWriter output)
     {
@@ -32,9 +146,7 @@ public static class RenderBench
 
         Build(runtime);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Quorvath render bench");
-        Raylib.SetTargetFPS(0);
+        GameWindow.Open(1280, 720, "Quorvath render bench", -1, "");
         try
         {
             using var renderer = new SceneRenderer();

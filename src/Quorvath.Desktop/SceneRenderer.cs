@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorvath.Engine;
 using Quorvath.Engine.Cameras;
 using Quorvath.Engine.Rendering;
@@ -11,32 +12,66 @@ using RMesh = Raylib_cs.Mesh;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// Draws a runtime's frame: sky, static batches, meshes (opaque, then see-through), blob shadows, world
-/// sprites, lines and particles from its <see cref="RenderWorld"/>, seen through the main camera, then the
-/// interface on top. Walks the world's lists each frame and allocates nothing once its caches are warm.
+/// Draws a runtime's frame: static batches and meshes the camera can see (opaque, then the sky behind
+/// them, then see-through), blob shadows, world sprites, lines and particles from its
+/// <see cref="RenderWorld"/>, seen through the main camera, then the interface on top. The world can be
+/// drawn at a fraction of the window's size and stretched (<see cref="RenderScale"/>); the interface stays
+/// sharp. Walks the world's lists each frame and allocates nothing once its caches are warm.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Static geometry is merged per material and per stretch this wide along the level, so most of it can be skipped.</summary>
+    public const float ChunkWidth = 24f;
+
+    /// <summary>Longest edge of a static triangle within reach of a point light: lighting is per vertex, so wide faces there are cut up.</summary>
+    public const float MaxStaticEdge = 4f;
+
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures = new();
     private readonly UiPainter ui;
-    private readonly List<(StaticBatch Batch, RMesh[] Gpu)> staticBatches = [];
+    private readonly List<StaticDraw> staticDraws = [];
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
+    private readonly Immediate im = new();
+    private (float Distance, int Index)[] staticOrder = [];
+    private int pointLights;
     private int staticVersion = -1;
     private Camera3D camera;
+    private Frustum frustum;
+    private float aspect = 16f / 9f, far = 300f;
     private Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY;
+    private RenderTexture2D target;
+    private bool hasTarget;
 
     public SceneRenderer() => ui = new UiPainter(textures);
 
     public bool ShaderCompiled => shader.IsValid;
 
-    public int StaticBatchCount => staticBatches.Count;
+    /// <summary>Draw calls the static geometry is cut into (before culling).</summary>
+    public int StaticDrawCount => staticDraws.Count;
 
     /// <summary>Meshes and sub-meshes sent to the GPU in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to the GPU in the last frame (meshes, and the sprites, lines and particles drawn on the fly).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>
+    /// The world's size as a fraction of the window (0.25 to 1): below 1 it is drawn smaller and stretched,
+    /// for machines that cannot fill every pixel in time. The interface is always drawn at full size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    private float renderScale = 1f;
+
+    /// <summary>When set, the next frames' draws are written here too, to be replayed by a bare loop.</summary>
+    internal FrameRecording? Recording { get; set; }
 
     /// <summary>The interface measures its text with our font.</summary>
     public static float MeasureText(string text, float size) => UiPainter.MeasureText(text, size);
@@ -44,44 +79,131 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        Recording?.Clear();
         RenderWorld world = runtime.System<RenderWorld>();
         RenderEnvironment env = world.Environment;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool scaled = BeginScaled(w, h);
         Raylib.ClearBackground(env.SkyHorizon.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, w, h, env.SkyTop.ToRaylib(), env.SkyHorizon.ToRaylib());
 
         Camera? main = runtime.TryGetSystem<CameraSystem>()?.Main;
-        SetCamera(main, env);
-        Rlgl.SetClipPlanes(main?.Near ?? 0.1f, main?.Far ?? 300f);
+        float near = main?.Near ?? 0.1f;
+        far = main?.Far ?? 300f;
+        aspect = h > 0 ? (float)w / h : 1f;
+        SetCamera(main, env, near);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         SetLighting(world, env);
         RefreshStatic(world);
 
-        foreach ((StaticBatch batch, RMesh[] gpu) in staticBatches)
-        {
-            DrawParts(gpu, batch.Material, Matrix4x4.Identity);
-        }
-
+        DrawStatic();
         DrawMeshes(world);
+        Rlgl.DrawRenderBatchActive();
+        Sky.Draw(camera, aspect, far, env.SkyTop, env.SkyHorizon);
+        Recording?.SetSky(env.SkyTop, env.SkyHorizon, aspect, far);
+        DrawSeeThrough();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        im.Start(Recording);
         DrawShadows(world);
         DrawSprites(world);
         DrawLines(world);
         DrawParticles(world);
+        Triangles += im.Triangles;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        if (scaled)
+        {
+            EndScaled(w, h);
+        }
 
         if (runtime.TryGetSystem<UiSystem>() is UiSystem interfaceSystem)
         {
-            ui.Draw(interfaceSystem, h);
+            IReadOnlyList<UiDrawCommand> drawn = ui.Draw(interfaceSystem, h);
+            Recording?.SetInterface(drawn, h);
         }
     }
 
-    private void SetCamera(Camera? main, RenderEnvironment env)
+    /// <summary>Replays a recorded frame with plain raylib calls (the bare loop of the render benchmark).</summary>
+    internal void Replay(FrameRecording r)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool scaled = BeginScaled(w, h);
+        Raylib.ClearBackground(r.SkyHorizon.ToRaylib());
+        Rlgl.SetClipPlanes(r.Near, r.Far);
+        Raylib.BeginMode3D(r.Camera);
+        shader.SetFrame(r.Lighting);
+        foreach (FrameRecording.MeshDraw d in r.Opaque)
+        {
+            shader.UseLights(d.Lights);
+            shader.SetSurface(d.Color, d.Emission, d.Unlit);
+            Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Sky.Draw(r.Camera, r.Aspect, r.Far, r.SkyTop, r.SkyHorizon);
+        foreach (FrameRecording.MeshDraw d in r.SeeThrough)
+        {
+            shader.UseLights(d.Lights);
+            shader.SetSurface(d.Color, d.Emission, d.Unlit);
+            Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        r.ReplayImmediate();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        if (scaled)
+        {
+            EndScaled(w, h);
+        }
+
+        ui.Paint(r.Interface, h);
+    }
+
+    private bool BeginScaled(int w, int h)
+    {
+        if (renderScale >= 0.999f || w <= 0 || h <= 0)
+        {
+            return false;
+        }
+
+        int tw = Math.Max(1, (int)(w * renderScale)), th = Math.Max(1, (int)(h * renderScale));
+        if (!hasTarget || target.Texture.Width != tw || target.Texture.Height != th)
+        {
+            if (hasTarget)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+
+            target = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            hasTarget = true;
+        }
+
+        Raylib.BeginTextureMode(target);
+        return true;
+    }
+
+    private void EndScaled(int w, int h)
+    {
+        Raylib.EndTextureMode();
+
+        // Render textures have their first row at the bottom: a negative source height flips it upright.
+        var source = new Rectangle(0f, 0f, target.Texture.Width, -target.Texture.Height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void SetCamera(Camera? main, RenderEnvironment env, float near)
     {
         Vector3 position, target, up;
         float fov = 40f;
@@ -103,6 +225,8 @@ public sealed class SceneRenderer : IDisposable
         Vector3 forward = Vector3.Normalize(target - position);
         cameraRight = Vector3.Normalize(Vector3.Cross(forward, up));
         cameraUp = Vector3.Cross(cameraRight, forward);
+        frustum = Frustum.Of(camera, aspect, near, far);
+        Recording?.SetCamera(camera, near, far);
     }
 
     private void SetLighting(RenderWorld world, RenderEnvironment env)
@@ -162,6 +286,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         shader.SetFrame(f);
+        pointLights = f.PointCount;
+        Recording?.SetLighting(f);
     }
 
     private void RefreshStatic(RenderWorld world)
@@ -172,16 +298,75 @@ public sealed class SceneRenderer : IDisposable
         }
 
         staticVersion = world.StaticVersion;
-        foreach ((_, RMesh[] gpu) in staticBatches)
+        UnloadStatic();
+        var lights = new List<Vector4>();
+        foreach (Light l in world.Lights)
         {
-            GpuMeshCache.Unload(gpu);
+            if (l.Kind == LightKind.Point && l.Range > 0f)
+            {
+                lights.Add(new Vector4(l.Node.Position, l.Range));
+            }
         }
 
-        staticBatches.Clear();
-        foreach (StaticBatch b in StaticBatch.Build(world.Meshes))
+        foreach (StaticBatch b in StaticBatch.Build(world.Meshes, ChunkWidth))
         {
-            staticBatches.Add((b, GpuMeshCache.Upload(b.Mesh)));
+            staticDraws.Add(new StaticDraw(b.Mesh.Bounds, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights)), b.Material));
         }
+
+        staticOrder = new (float, int)[staticDraws.Count];
+    }
+
+    private void UnloadStatic()
+    {
+        foreach (StaticDraw d in staticDraws)
+        {
+            GpuMeshCache.Unload(d.Gpu);
+        }
+
+        staticDraws.Clear();
+    }
+
+    // Nearest first: the depth test then turns away most hidden pixels before they are shaded.
+    private void DrawStatic()
+    {
+        int visible = 0;
+        for (int i = 0; i < staticDraws.Count; i++)
+        {
+            Bounds b = staticDraws[i].Bounds;
+            if (frustum.Sees(b))
+            {
+                Vector3 nearest = Vector3.Clamp(camera.Position, b.Min, b.Max);
+                staticOrder[visible++] = (Vector3.DistanceSquared(nearest, camera.Position), i);
+            }
+        }
+
+        Array.Sort(staticOrder, 0, visible, NearestFirst.Instance);
+        for (int k = 0; k < visible; k++)
+        {
+            StaticDraw d = staticDraws[staticOrder[k].Index];
+            int lights = LightsReaching(d.Bounds);
+            foreach (RMesh p in d.Gpu)
+            {
+                DrawPart(p, d.Material, Matrix4x4.Identity, lights);
+            }
+        }
+    }
+
+    /// <summary>The frame's point lights whose range reaches into <paramref name="b"/>, as a mask.</summary>
+    private int LightsReaching(Bounds b)
+    {
+        int mask = 0;
+        ReadOnlySpan<Vector4> lights = shader.PointPositionBuffer.AsSpan(0, pointLights);
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var centre = new Vector3(lights[i].X, lights[i].Y, lights[i].Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, b.Min, b.Max), centre) < lights[i].W * lights[i].W)
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
     }
 
     private void DrawMeshes(RenderWorld world)
@@ -195,6 +380,14 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
+
+            Bounds bounds = r.WorldBounds;
+            if (!frustum.Sees(bounds))
+            {
+                continue;
+            }
+
+            int lights = LightsReaching(bounds);
 
             // Neighbours often share a mesh (a forest of one tree); skip the lookup then.
             if (!ReferenceEquals(r.Mesh, lastMesh))
@@ -213,10 +406,13 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                DrawPart(parts[s], mat, m);
+                DrawPart(parts[s], mat, m, lights);
             }
         }
+    }
 
+    private void DrawSeeThrough()
+    {
         if (seeThrough.Count == 0)
         {
             return;
@@ -226,28 +422,25 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Sort(farFirst);
         foreach ((MeshRenderer r, int s) in seeThrough)
         {
-            DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib());
+            DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib(), LightsReaching(r.WorldBounds), seeThrough: true);
         }
     }
 
-    private void DrawParts(RMesh[] parts, Material material, Matrix4x4 raylibMatrix)
-    {
-        foreach (RMesh p in parts)
-        {
-            DrawPart(p, material, raylibMatrix);
-        }
-    }
-
-    private void DrawPart(RMesh part, Material material, Matrix4x4 raylibMatrix)
+    private void DrawPart(RMesh part, Material material, Matrix4x4 raylibMatrix, int lights, bool seeThrough = false)
     {
         if (part.VertexCount == 0)
         {
             return;
         }
 
-        shader.SetSurface(material.Color.Rgba(), material.EmissionColor.Rgb(), material.Unlit);
+        Vector4 color = material.Color.Rgba();
+        Vector3 emission = material.EmissionColor.Rgb();
+        shader.UseLights(lights);
+        shader.SetSurface(color, emission, material.Unlit);
         Raylib.DrawMesh(part, shader.Material, raylibMatrix);
         DrawCalls++;
+        Triangles += part.TriangleCount;
+        Recording?.Add(new FrameRecording.MeshDraw(part, color, emission, material.Unlit, raylibMatrix, lights), seeThrough);
     }
 
     private void DrawShadows(RenderWorld world)
@@ -271,18 +464,18 @@ public sealed class SceneRenderer : IDisposable
             float radius = s.Radius * (0.5f + (0.5f * k));
             float alpha = s.Opacity * k;
             var centre = new Vector3(p.X, ground + 0.02f, p.Z);
-            Rlgl.Begin(DrawMode.Triangles);
+            im.Begin();
             for (int i = 0; i < Segments; i++)
             {
                 float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
-                Rlgl.Color4f(0.1f, 0.12f, 0.2f, alpha);
-                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
-                Rlgl.Color4f(0.1f, 0.12f, 0.2f, 0f);
-                Rlgl.Vertex3f(centre.X + (radius * MathF.Cos(a1)), centre.Y, centre.Z + (radius * MathF.Sin(a1)));
-                Rlgl.Vertex3f(centre.X + (radius * MathF.Cos(a0)), centre.Y, centre.Z + (radius * MathF.Sin(a0)));
+                im.Color(0.1f, 0.12f, 0.2f, alpha);
+                im.Vertex(centre.X, centre.Y, centre.Z);
+                im.Color(0.1f, 0.12f, 0.2f, 0f);
+                im.Vertex(centre.X + (radius * MathF.Cos(a1)), centre.Y, centre.Z + (radius * MathF.Sin(a1)));
+                im.Vertex(centre.X + (radius * MathF.Cos(a0)), centre.Y, centre.Z + (radius * MathF.Sin(a0)));
             }
 
-            Rlgl.End();
+            im.End();
         }
     }
 
@@ -319,8 +512,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4f(col.R, col.G, col.B, col.A);
+            im.Begin();
+            im.Color(col.R, col.G, col.B, col.A);
             switch (s.Shape)
             {
                 case SpriteShape.Circle:
@@ -359,31 +552,31 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
 
-            Rlgl.End();
+            im.End();
         }
     }
 
     // Corners run bottom-left, bottom-right, top-right, top-left; textures have their first row on top.
-    private static void DrawImageQuad(Texture2D texture, ReadOnlySpan<Vector3> c, Color col, bool flipped)
+    private void DrawImageQuad(Texture2D texture, ReadOnlySpan<Vector3> c, Color col, bool flipped)
     {
         float u0 = flipped ? 1f : 0f, u1 = flipped ? 0f : 1f;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4f(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(u0, 1f);
+        im.Texture(texture.Id);
+        im.Begin();
+        im.Color(col.R, col.G, col.B, col.A);
+        im.Uv(u0, 1f);
         Vertex(c[0]);
-        Rlgl.TexCoord2f(u1, 1f);
+        im.Uv(u1, 1f);
         Vertex(c[1]);
-        Rlgl.TexCoord2f(u1, 0f);
+        im.Uv(u1, 0f);
         Vertex(c[2]);
-        Rlgl.TexCoord2f(u0, 1f);
+        im.Uv(u0, 1f);
         Vertex(c[0]);
-        Rlgl.TexCoord2f(u1, 0f);
+        im.Uv(u1, 0f);
         Vertex(c[2]);
-        Rlgl.TexCoord2f(u0, 0f);
+        im.Uv(u0, 0f);
         Vertex(c[3]);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        im.End();
+        im.Texture(0);
     }
 
     private void DrawLines(RenderWorld world)
@@ -396,8 +589,8 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Color col = line.Color;
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4f(col.R, col.G, col.B, col.A);
+            im.Begin();
+            im.Color(col.R, col.G, col.B, col.A);
             float half = line.Width * 0.5f;
             for (int i = 0; i + 1 < line.PositionCount; i++)
             {
@@ -419,7 +612,7 @@ public sealed class SceneRenderer : IDisposable
                 Vertex(a + side);
             }
 
-            Rlgl.End();
+            im.End();
         }
     }
 
@@ -432,13 +625,13 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Rlgl.Begin(DrawMode.Triangles);
+            im.Begin();
             foreach (Particle p in e.Particles)
             {
                 float life = p.Life;
                 float size = e.SizeAt(life) * 0.5f;
                 Color col = e.ColorAt(life);
-                Rlgl.Color4f(col.R, col.G, col.B, col.A);
+                im.Color(col.R, col.G, col.B, col.A);
                 Vector3 rx = cameraRight * size, uy = cameraUp * size;
 
                 // A diamond reads as a spark and keeps the faceted look.
@@ -450,23 +643,34 @@ public sealed class SceneRenderer : IDisposable
                 Vertex(p.Position - rx);
             }
 
-            Rlgl.End();
+            im.End();
         }
     }
 
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    private void Vertex(Vector3 v) => im.Vertex(v.X, v.Y, v.Z);
 
     public void Dispose()
     {
-        foreach ((_, RMesh[] gpu) in staticBatches)
+        UnloadStatic();
+        if (hasTarget)
         {
-            GpuMeshCache.Unload(gpu);
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
         }
 
-        staticBatches.Clear();
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+    }
+
+    private sealed record StaticDraw(Bounds Bounds, RMesh[] Gpu, Material Material);
+
+    private sealed class NearestFirst : IComparer<(float Distance, int Index)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Distance, int Index) a, (float Distance, int Index) b) =>
+            a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
     }
 
     /// <summary>See-through surfaces draw back to front; a reused comparer keeps the sort from allocating.</summary>

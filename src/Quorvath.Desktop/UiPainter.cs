@@ -11,7 +11,6 @@ namespace Quorvath.Desktop;
 internal sealed class UiPainter
 {
     private readonly SpriteTextures textures;
-    private readonly List<UiDrawCommand> commands = [];
 
     public UiPainter(SpriteTextures textures) => this.textures = textures;
 
@@ -19,10 +18,16 @@ internal sealed class UiPainter
     public static float MeasureText(string text, float size) =>
         Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, Spacing(size)).X;
 
-    public void Draw(UiSystem ui, int screenHeight)
+    /// <summary>The interface as it stands; its list is built again only when the interface changed.</summary>
+    public IReadOnlyList<UiDrawCommand> Draw(UiSystem ui, int screenHeight)
     {
-        commands.Clear();
-        ui.BuildDrawList(commands);
+        IReadOnlyList<UiDrawCommand> commands = ui.DrawList;
+        Paint(commands, screenHeight);
+        return commands;
+    }
+
+    public void Paint(IReadOnlyList<UiDrawCommand> commands, int screenHeight)
+    {
         if (commands.Count == 0)
         {
             return;
@@ -30,8 +35,9 @@ internal sealed class UiPainter
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (UiDrawCommand c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            UiDrawCommand c = commands[i];
             switch (c.Kind)
             {
                 case UiDrawKind.Quad:

@@ -43,6 +43,9 @@ public sealed record ProgramOptions
 
     public bool BenchRender { get; init; }
 
+    /// <summary>Run the render benchmark over every level, the menu and the ad card.</summary>
+    public bool BenchLevels { get; init; }
+
     /// <summary>Seconds per half of the render benchmark.</summary>
     public float BenchSeconds { get; init; } = 5f;
 }

@@ -78,4 +78,117 @@ public class ReplayRunTests(ITestOutputHelper output)
         Assert.Equal(3, headless.Count);
         Assert.Equal(headless, Hashes(dir.File("w.jsonl")));
     }
+    [Fact]
+    public void RecordingOfAScriptedRun_ReplaysWithTheSameHashes()
+    {
+        // Buttons, the stick and the mouse, pressed and let go across the hash frames.
+        const string script = """
+            10 press "D Right"
+            40 press X
+            48 release X
+            70 release "D Right"
+            75 axis move -0.8 0.1
+            100 pointer move 640 360
+            101 pointer down 640 360
+            104 pointer up 641 360
+            130 axis move 0 0
+            150 press Y
+            152 release Y
+            """;
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("in.txt"), script);
+        string[] common = ["--headless", "--level", "1", "--frames", "240"];
+        (int code, _, string err) = ProgramRunner.Run([.. common, "--input", dir.File("in.txt"), "--record", dir.File("rec.txt"), "--data-dir", dir.File("a"), "--trace", dir.File("a.jsonl")]);
+        Assert.True(code == 0, err);
+        (code, _, err) = ProgramRunner.Run([.. common, "--input", dir.File("rec.txt"), "--data-dir", dir.File("b"), "--trace", dir.File("b.jsonl")]);
+        Assert.True(code == 0, err);
+
+        string recording = File.ReadAllText(dir.File("rec.txt"));
+        Assert.Contains("75 axis move -0.8 0.1", recording, StringComparison.Ordinal);
+        Assert.Contains("101 pointer down 640 360", recording, StringComparison.Ordinal);
+        Assert.Contains("130 axis move 0 0", recording, StringComparison.Ordinal);
+        List<string> original = Hashes(dir.File("a.jsonl"));
+        Assert.Equal(4, original.Count);
+        Assert.Equal(original, Hashes(dir.File("b.jsonl")));
+    }
+
+    [Fact]
+    public void RecordingCutOffByAKill_ReplaysUpToWhereItWasCut()
+    {
+        // A press or a release every 7 frames for as long as the run lasts: the recording grows steadily.
+        var script = new System.Text.StringBuilder();
+        for (int f = 10; f < 200_000; f += 14)
+        {
+            script.Append(f).Append(" press \"D Right\"\n").Append(f + 7).Append(" release \"D Right\"\n");
+        }
+
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("in.txt"), script.ToString());
+        string recording = dir.File("rec.txt");
+        using (System.Diagnostics.Process p = ProgramRunner.Start([
+            "--headless", "--level", "1", "--input", dir.File("in.txt"), "--record", recording, "--data-dir", dir.File("a"),
+        ]))
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (CountLines(recording) < 400 && !p.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(20);
+            }
+
+            Assert.False(p.HasExited, "the run ended before it could be killed");
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+
+        string[] lines = File.ReadAllLines(recording);
+        Assert.DoesNotContain(lines, l => l.StartsWith("# end", StringComparison.Ordinal));
+        int cut = lines.Where(l => l.Length > 0 && l[0] != '#').Select(l => int.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).Max();
+        Assert.True(cut > 60 * 4, $"the recording reached only frame {cut}");
+
+        // Up to its last frame, the cut recording replays as the script it recorded did.
+        int frames = cut / 60 * 60;
+        string[] common = ["--headless", "--level", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        (int code, _, string err) = ProgramRunner.Run([.. common, "--input", recording, "--data-dir", dir.File("b"), "--trace", dir.File("b.jsonl")]);
+        Assert.True(code == 0, err);
+        (code, _, err) = ProgramRunner.Run([.. common, "--input", dir.File("in.txt"), "--data-dir", dir.File("c"), "--trace", dir.File("c.jsonl")]);
+        Assert.True(code == 0, err);
+        List<string> replayed = Hashes(dir.File("b.jsonl"));
+        Assert.Equal(frames / 60, replayed.Count);
+        Assert.Equal(Hashes(dir.File("c.jsonl")), replayed);
+    }
+
+    [Theory]
+    [InlineData("5 axis move 0.5\n", "in.txt:2: expected 'FRAME axis move X Y'")]
+    [InlineData("5 axis move 2 0\n", "in.txt:2: the stick goes from -1 to 1")]
+    [InlineData("5 pointer down 10 ten\n", "in.txt:2: 'ten' is not a number")]
+    [InlineData("5 pointer press 10 10\n", "in.txt:2: expected 'FRAME pointer down|up|move X Y'")]
+    public void Program_ExitsWith2NamingTheLine_WhenAStickOrPointerLineIsMalformed(string badLine, string expected)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("in.txt"), "1 press X\n" + badLine);
+
+        (int code, string stdout, string stderr) = ProgramRunner.Run(["--headless", "--frames", "1", "--input", dir.File("in.txt"), "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(expected, stderr + stdout, StringComparison.Ordinal);
+    }
+
+    private static int CountLines(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            int n = 0;
+            for (int b = s.ReadByte(); b >= 0; b = s.ReadByte())
+            {
+                n += b == '\n' ? 1 : 0;
+            }
+
+            return n;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
+    }
 }

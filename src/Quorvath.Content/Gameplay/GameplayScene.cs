@@ -22,21 +22,32 @@ public static class GameplayScene
 
         GameManager gm = BuildServices(runtime, playerTemplate);
 
-        var levelRoots = new List<SceneObject>();
+        // The gun definitions come first: the levels' gun pickups refer to them.
+        Weapons.WeaponKit.Build(runtime);
+        var levels = new List<LevelKit>();
+        var bounds = new LevelBounds[GameLevels.Count];
         for (int level = 0; level < GameLevels.Count; level++)
         {
-            SceneObject root = runtime.CreateObject("Level " + level);
-            GameLevels.Build(level, new LevelKit(runtime, root));
-            root.SetActive(level == current);
-            levelRoots.Add(root);
+            var kit = new LevelKit(runtime, runtime.CreateObject("Level " + level));
+            GameLevels.Build(level, kit);
+            bounds[level] = LevelBounds.AddKillVolumes(kit);
+            kit.Root.SetActive(level == current);
+            levels.Add(kit);
         }
 
-        Weapons.WeaponKit.Build(runtime);
         SceneObject player = runtime.Instantiate(playerTemplate);
         gm.playerController = player.Get<PlayerController>();
-        GameplayUi.Build(runtime, levelRoots, current);
+        if (current == UIManager.TutorialLevel && player.Get<PlayerWeaponManager>() is { } weapons)
+        {
+            // The tutorial hands out the sword and the bow as lessons.
+            weapons.swordAvailable = false;
+            weapons.bowAvailable = false;
+        }
 
-        BuildView(runtime, Math.Clamp(current, 0, GameLevels.Count - 1));
+        GameplayUi.Build(runtime, levels, current);
+
+        int shown = Math.Clamp(current, 0, GameLevels.Count - 1);
+        BuildView(runtime, shown, bounds[shown]);
         GameTrace.Register(runtime);
     }
 
@@ -69,12 +80,14 @@ public static class GameplayScene
         audio.gameplayMusic = o.AddComponent<AudioSource>();
         audio.gameplayMusic.Output = mixer.Music;
         audio.gameplayMusic.Loop = true;
+        audio.gameplayMusic.Clip = GameSounds.Ambience;
         audio.buttonSound = o.AddComponent<AudioSource>();
         audio.buttonSound.Output = mixer.Sound;
         audio.buttonSound.Clip = GameSounds.Click;
     }
 
-    internal static void BuildView(Runtime runtime, int level)
+    /// <summary>The light, and the camera that follows the player inside the band of the level's own ground.</summary>
+    internal static void BuildView(Runtime runtime, int level, LevelBounds ground)
     {
         SceneObject sun = runtime.CreateObject("Sun Light");
         sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.45f, -0.8f, -0.45f));
@@ -94,8 +107,9 @@ public static class GameplayScene
         CameraFollow follow = cam.AddComponent<CameraFollow>();
         follow.offsetPlayer = new Vector2(1.5f, 2.4f);
 
-        // The band's edges sit around each level's own height.
-        follow.limitCameraBelow = start.Y - 6f;
-        follow.limitCameraUp = start.Y + 24f;
+        // The band reaches from below the level's lowest ground to above its highest, so no ground the player
+        // can stand on is ever under the screen's edge.
+        follow.limitCameraBelow = ground.LowestTop - LevelBounds.CameraBelow;
+        follow.limitCameraUp = ground.HighestTop + LevelBounds.CameraAbove;
     }
 }

@@ -292,7 +292,17 @@ public sealed partial class CharacterCapsule
         hit.Normal = normal;
         hit.MoveDirection = dir;
         hit.MoveLength = length;
-        IReadOnlyList<Component> components = Owner.Components;
+        Deliver(Owner, hit, touched: false);
+        Deliver(other.Owner, hit, touched: true);
+        if (other.AttachedRigidBody is { } body && body.Owner != other.Owner)
+        {
+            Deliver(body.Owner, hit, touched: true);
+        }
+    }
+
+    private void Deliver(SceneObject target, CapsuleHit hit, bool touched)
+    {
+        IReadOnlyList<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour { IsLive: true } b)
@@ -302,11 +312,19 @@ public sealed partial class CharacterCapsule
 
             try
             {
-                b.CapsuleHit(hit);
+                if (touched)
+                {
+                    b.CapsuleTouched(hit);
+                }
+                else
+                {
+                    b.CapsuleHit(hit);
+                }
             }
             catch (Exception ex)
             {
-                Log.Once(LogLevel.Error, $"{b.GetType().FullName}.CapsuleHit.{ex.GetType().Name}", $"{b} failed in CapsuleHit: {ex}");
+                string hook = touched ? nameof(Behaviour.CapsuleTouched) : nameof(Behaviour.CapsuleHit);
+                Log.Once(LogLevel.Error, $"{b.GetType().FullName}.{hook}.{ex.GetType().Name}", $"{b} failed in {hook}: {ex}");
             }
         }
     }

@@ -18,4 +18,12 @@ public abstract class Graphic : Component
     public RectTransform? RectTransform => Get<RectTransform>();
 
     internal abstract void Emit(in UiEmitContext context, List<UiDrawCommand> into);
+
+    /// <summary>Adds everything that changes how this graphic draws (not where: the caller adds its rectangle).</summary>
+    internal virtual void AddLook(ref HashCode look)
+    {
+        look.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
+        look.Add(Color);
+        look.Add(Tint);
+    }
 }

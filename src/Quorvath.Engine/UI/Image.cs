@@ -32,6 +32,18 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's width-to-height ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    internal override void AddLook(ref HashCode look)
+    {
+        base.AddLook(ref look);
+        look.Add(Sprite);
+        look.Add(Type);
+        look.Add(FillMethod);
+        look.Add(fillAmount);
+        look.Add(FillOrigin);
+        look.Add(FillClockwise);
+        look.Add(PreserveAspect);
+    }
+
     internal override void Emit(in UiEmitContext context, List<UiDrawCommand> into)
     {
         Color color = Color * Tint;
@@ -88,10 +100,10 @@ public sealed class Image : Graphic
         bottom *= fy;
         top *= fy;
 
-        float[] xs = [r.X, r.X + left, r.XMax - right, r.XMax];
-        float[] sx = [0f, b.Left, s.Width - b.Right, s.Width];
-        float[] ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
-        float[] sy = [s.Height, s.Height - b.Bottom, b.Top, 0f];
+        Span<float> xs = [r.X, r.X + left, r.XMax - right, r.XMax];
+        Span<float> sx = [0f, b.Left, s.Width - b.Right, s.Width];
+        Span<float> ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
+        Span<float> sy = [s.Height, s.Height - b.Bottom, b.Top, 0f];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)

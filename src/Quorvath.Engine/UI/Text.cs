@@ -19,6 +19,19 @@ public sealed class Text : Graphic
 
     public bool Wrap { get; set; } = true;
 
+    // The last layout, kept: the interface is built again whenever anything in it changes, and most texts do not.
+    private (string Content, float Size, float Width, Func<string, float, float> Measure)? laidOut;
+    private List<string> lines = [];
+
+    internal override void AddLook(ref HashCode look)
+    {
+        base.AddLook(ref look);
+        look.Add(Content);
+        look.Add(FontSize);
+        look.Add(Alignment);
+        look.Add(Wrap);
+    }
+
     internal override void Emit(in UiEmitContext context, List<UiDrawCommand> into)
     {
         Color color = Color * Tint;
@@ -31,7 +44,13 @@ public sealed class Text : Graphic
         float size = FontSize * context.Scale;
         Func<string, float, float> measure = context.System.MeasureText;
         ScreenRect r = context.Rect;
-        List<string> lines = Layout(Content, size, Wrap ? r.Width : float.PositiveInfinity, measure);
+        float width = Wrap ? r.Width : float.PositiveInfinity;
+        if (laidOut != (Content, size, width, measure))
+        {
+            lines = Layout(Content, size, width, measure);
+            laidOut = (Content, size, width, measure);
+        }
+
         float lineHeight = size * LineSpacing;
         float block = lines.Count * lineHeight;
         int column = (int)Alignment % 3;

@@ -8,18 +8,23 @@ public sealed partial class UiSystem : RuntimeSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
+    private readonly List<UiDrawCommand> drawList = [];
     private long activations;
 
-    public override int Order => -900;
+    // Made once: a lambda capturing the target list would allocate a closure on every build.
+    private Action<Graphic, UiEmitContext>? emit, fingerprint;
+    private List<UiDrawCommand>? emitInto;
+    private HashCode look;
+    private int lookCount;
+    private (int Hash, int Count)? builtLook;
+
+    public override int Order => SystemOrder.Ui;
 
     /// <summary>Width in pixels of a line of text at a font size in pixels; the backend sets its font's measure.</summary>
     public Func<string, float, float> MeasureText { get; set; } = Text.EstimateWidth;
 
     /// <summary>Live canvases, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
-
-    /// <summary>Input comes with the UI: adding it later, inside a phase, would change the list the frame walks.</summary>
-    protected internal override void Attached() => Runtime.System<Input.InputSystem>();
 
     /// <summary>Appends every live canvas's drawing, back to front, to <paramref name="into"/>.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
@@ -32,11 +37,67 @@ public sealed partial class UiSystem : RuntimeSystem
 
     public void BuildDrawList(Canvas canvas, List<UiDrawCommand> into)
     {
-        if (canvas.IsLive)
+        if (!canvas.IsLive)
         {
-            Visit(canvas.Owner, canvas.ScreenRect, 1f, canvas.ScaleFactor, true, (g, ctx) => g.Emit(ctx, into));
+            return;
+        }
+
+        List<UiDrawCommand>? outer = emitInto;
+        emitInto = into;
+        try
+        {
+            Visit(canvas.Owner, canvas.ScreenRect, 1f, canvas.ScaleFactor, true, emit ??= (g, ctx) => g.Emit(ctx, emitInto!));
+        }
+        finally
+        {
+            emitInto = outer;
         }
     }
+
+    /// <summary>
+    /// The whole interface's drawing, as <see cref="BuildDrawList(List{UiDrawCommand})"/> makes it, kept from
+    /// one call to the next and built again only when something it shows has changed: a walk that only
+    /// compares what every live graphic looks like and where it is costs far less than laying out text.
+    /// </summary>
+    public IReadOnlyList<UiDrawCommand> DrawList
+    {
+        get
+        {
+            look = default;
+            lookCount = 0;
+            fingerprint ??= (g, ctx) =>
+            {
+                look.Add(ctx.Rect);
+                look.Add(ctx.Alpha);
+                look.Add(ctx.Scale);
+                g.AddLook(ref look);
+                lookCount++;
+            };
+            foreach (Canvas c in canvases)
+            {
+                if (c.IsLive)
+                {
+                    look.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c));
+                    Visit(c.Owner, c.ScreenRect, 1f, c.ScaleFactor, true, fingerprint);
+                }
+            }
+
+            look.Add(MeasureText);
+            (int, int) now = (look.ToHashCode(), lookCount);
+            if (builtLook != now)
+            {
+                drawList.Clear();
+                BuildDrawList(drawList);
+                builtLook = now;
+                DrawListBuilds++;
+            }
+
+            return drawList;
+        }
+    }
+
+    /// <summary>How many times <see cref="DrawList"/> was built again.</summary>
+    public int DrawListBuilds { get; private set; }
 
     internal void Register(Canvas canvas)
     {

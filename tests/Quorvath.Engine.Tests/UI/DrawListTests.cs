@@ -139,4 +139,39 @@ public sealed class DrawListTests
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void KeptDrawList_IsBuiltAgainOnlyWhenWhatItShowsChanges()
+    {
+        using var f = new UiFixture();
+        RectTransform panel = f.Element("panel", new Vector2(640f, 360f), new Vector2(400f, 200f));
+        Image image = panel.Owner.AddComponent<Image>();
+        Text label = f.Element("label", new Vector2(20f, 20f), new Vector2(200f, 40f), panel.Owner).Owner.AddComponent<Text>();
+        label.Content = "Coins 3";
+
+        IReadOnlyList<UiDrawCommand> first = f.Ui.DrawList;
+        int builds = f.Ui.DrawListBuilds;
+        f.Frame();
+        Assert.Same(first, f.Ui.DrawList);
+        Assert.Equal(builds, f.Ui.DrawListBuilds); // nothing changed: kept
+
+        // Each change a player would see shows in the next list, and the one after is kept again.
+        (string What, Action Change, Func<IReadOnlyList<UiDrawCommand>, bool> Shows)[] changes =
+        [
+            ("text", () => label.Content = "Coins 4", l => l.Any(c => c.Text == "Coins 4")),
+            ("colour", () => image.Color = Color.Red, l => l[0].Color == Color.Red),
+            ("fill", () => { image.Type = ImageType.Filled; image.FillAmount = 0.5f; }, l => l[0].Rect.Width == 300f),
+            ("moved", () => panel.AnchoredPosition += new Vector2(10f, 0f), l => l[0].Rect.X == 1920f / 2f - 300f + 15f),
+            ("hidden", () => label.Owner.SetActive(false), l => l.All(c => c.Kind != UiDrawKind.Text)),
+            ("screen size", () => f.Runtime.Device.ScreenWidth = 1280, l => l[0].Rect.Width < 300f),
+        ];
+        foreach ((string what, Action change, Func<IReadOnlyList<UiDrawCommand>, bool> shows) in changes)
+        {
+            change();
+            Assert.True(shows(f.Ui.DrawList), $"the list does not show the {what} change");
+            builds = f.Ui.DrawListBuilds;
+            _ = f.Ui.DrawList;
+            Assert.Equal(builds, f.Ui.DrawListBuilds);
+        }
+    }
 }

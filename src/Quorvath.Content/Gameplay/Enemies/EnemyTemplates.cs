@@ -46,6 +46,9 @@ public static class EnemyTemplates
 
     private static readonly Material Body = new("Enemy Body", Color.White);
 
+    /// <summary>What a fallen fighter may leave: a coin.</summary>
+    private static readonly ObjectTemplate Drop = Objects.PickupTemplates.Coin();
+
     private static Material Flat(string name, Color c) => new(name, c);
 
     private static void BuildFighter(SceneObject root, bool shield, bool parachute)
@@ -94,6 +97,7 @@ public static class EnemyTemplates
         attack.targetPlayer = LayerMask.Of(Layers.Player);
         attack.MeleePoint = new Vector2(0.9f, 1f);
         root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
+        root.AddComponent(new DropItemChance { itemDrop = [Drop], chance = 60 });
         Finish(root);
     }
 
