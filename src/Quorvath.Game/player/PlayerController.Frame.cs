@@ -164,12 +164,9 @@ public sealed partial class PlayerController
             playerRopeDetecter.CheckRope(isFacingRight ? new Vector2(1f, 0f) : new Vector2(-1f, 0f));
         }
 
-        if (playerRopeDetecter.isDetectedRope && !playerRopeDetecter.isHoldingRope)
+        if (playerRopeDetecter.isDetectedRope && !playerRopeDetecter.isHoldingRope && (!isGrounded || input.Y == 1f))
         {
-            if (!isGrounded || input.Y == 1f)
-            {
-                CatchRope();
-            }
+            CatchRope();
         }
         else if (playerRopeDetecter.isHoldingRope)
         {
