@@ -156,7 +156,10 @@ public sealed class InputAction
             }
             catch (Exception ex)
             {
-                system.Runtime?.Log.Error($"Input handler for '{e.Action}' failed: {ex}");
+                if (system.Runtime is { } runtime)
+                {
+                    HookGuard.Report(runtime.Log, h, $"input handler for '{e.Action}'", ex);
+                }
             }
         }
     }
