@@ -11,7 +11,7 @@ public class WindowTouchTests(ITestOutputHelper output)
     private const int StickX = 200, StickY = 570, JumpX = 1188, JumpY = 628;
 
     [Fact]
-    public void Window_DragTheStickRightThenTapJump_PlayerWalksRightThenJumps()
+    public async Task Window_DragTheStickRightThenTapJump_PlayerWalksRightThenJumps()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         bool xvfb = !display && ProgramRunner.OnPath("xvfb-run");
@@ -78,9 +78,10 @@ public class WindowTouchTests(ITestOutputHelper output)
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(150_000), "the window run did not finish in 150 s");
-        p.WaitForExit();
-        Assert.True(stdout.Result.Contains("driven", StringComparison.Ordinal), "the script did not drive the window: " + stdout.Result + stderr.Result);
-        Assert.True(File.Exists(trace), "no trace: " + stderr.Result);
+        string outText = await stdout;
+        string errText = await stderr;
+        Assert.True(outText.Contains("driven", StringComparison.Ordinal), "the script did not drive the window: " + outText + errText);
+        Assert.True(File.Exists(trace), "no trace: " + errText);
 
         List<JsonElement> frames = [.. File.ReadLines(trace).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("player").Clone())];
         float F(int i, string name) => frames[i].GetProperty(name).GetSingle();
