@@ -50,7 +50,7 @@ public sealed partial class PlayerController
 
         // The link's up axis points down the rope, so the body hangs that way below the hand.
         Vector3 hangAt = knot.Node.Position + (knot.Node.Up * rope.offsetPlayer.Y);
-        WithoutCollision(() => Node.Position = hangAt);
+        PlaceWithoutCollision(hangAt);
         Vector3 up = -link.Node.Up;
         Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-up.X, up.Y));
         Quaternion facing = MathUtil.Euler(0f, isFacingRight ? 90f : -90f, 0f);
