@@ -104,10 +104,10 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then, then the recording of what the frame will read.</summary>
     // Made once: the method group made a new delegate every frame.
     private readonly Action<ScriptedInputEvent> deliver;
 
+    /// <summary>Before frame <paramref name="frame"/>: scripted input due by then, then the recording of what the frame will read.</summary>
     public void BeforeFrame(int frame)
     {
         Script.Deliver(frame, deliver);

@@ -24,7 +24,6 @@ public static class HealthBarTemplate
         SpriteRenderer bg = back.AddComponent<SpriteRenderer>();
         bg.Size = Size;
         bg.Color = Background;
-        bg.SortingOrder = 10;
 
         SceneObject fill = runtime.CreateObject("Fill", root.Node);
         fill.Node.LocalPosition = new Vector3((-Size.X * 0.5f) + Border, 0f, 0.01f);
@@ -32,7 +31,6 @@ public static class HealthBarTemplate
         bar.Size = new Vector2(Size.X - (2f * Border), Size.Y - (2f * Border));
         bar.Pivot = new Vector2(0f, 0.5f);
         bar.Color = Fill;
-        bar.SortingOrder = 11;
 
         HealthBar h = root.AddComponent<HealthBar>();
         h.healthBar = fill.Node;

@@ -395,7 +395,8 @@ public sealed partial class Animator
                 EventRaised?.Invoke(this, e);
                 if (!received && SendEvents && EventRaised is null && Owner.ActiveInHierarchy)
                 {
-                    Warn("event:" + e.Name, $"Animation event '{e.Name}' on '{Owner.Name}' has no receiver.");
+                    // A renamed receiver would otherwise go unnoticed: an error, so a test of play fails on it.
+                    Log.Once(LogLevel.Error, $"animator:{Owner.Name}:event:{e.Name}", $"Animation event '{e.Name}' on '{Owner.Name}' has no receiver.");
                 }
             }
         }

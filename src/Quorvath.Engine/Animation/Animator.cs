@@ -17,6 +17,7 @@ public sealed partial class Animator : Component
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private AnimatorControllerAsset? asset;
     private AnimatorController? bound;
+    private AnimatorControllerAsset? eventsBoundTo;
     private int boundVersion = -1;
     private AnimatorParameter[] parameters = [];
     private float[] floats = [];
@@ -258,12 +259,38 @@ public sealed partial class Animator : Component
         }
     }
 
+    /// <summary>Resolves the receivers of every event in the asset's clips now, so no event looks for one when it fires.</summary>
+    private void BindEventReceivers(AnimatorControllerAsset a)
+    {
+        eventsBoundTo = a;
+        foreach (AnimatorLayer layer in a.Base.Layers)
+        {
+            foreach (AnimatorState state in layer.States)
+            {
+                if (a.ClipFor(state) is not { } clip)
+                {
+                    continue;
+                }
+
+                foreach (AnimationEvent e in clip.Events)
+                {
+                    Owner.ReceiversOf(e.Name);
+                }
+            }
+        }
+    }
+
     /// <summary>Makes the runtime state match the asset: a new base resets the machine, keeping parameters that still fit.</summary>
     private bool EnsureBound()
     {
         if (asset is null)
         {
             return false;
+        }
+
+        if (asset != eventsBoundTo)
+        {
+            BindEventReceivers(asset);
         }
 
         AnimatorController c = asset.Base;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Quorvath.Engine;
@@ -7,10 +8,16 @@ namespace Quorvath.Engine;
 /// Named messages: calls every operation of the given name (no parameter, or one that accepts the argument)
 /// on the components of one object. Animation events use the same path.
 /// </summary>
+/// <remarks>
+/// The receivers of a name are resolved once per object and kept until its components change: an animator
+/// resolves its clips' events when it binds its controller, other senders on first send. A call is then a
+/// compiled delegate, with no reflection.
+/// </remarks>
 internal static class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component, object?>?> Invokers = new();
 
     public static bool Send(SceneObject target, string method, object? argument)
     {
@@ -19,37 +26,58 @@ internal static class MessageDispatcher
             return false;
         }
 
-        bool delivered = false;
-        IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        Receiver[] receivers = target.ReceiversOf(method);
+        foreach (Receiver r in receivers)
         {
-            Component c = components[i];
-            if (c.IsDestroyed)
+            if (r.Component.IsDestroyed)
             {
                 continue;
             }
 
-            MethodInfo? m = Cache.GetOrAdd((c.GetType(), method), static key => Find(key.Item1, key.Item2));
-            if (m is null)
-            {
-                continue;
-            }
-
-            ParameterInfo[] ps = m.GetParameters();
-            object?[]? args = ps.Length == 0 ? null : [Convert(argument, ps[0].ParameterType)];
             try
             {
-                m.Invoke(c, args);
+                r.Call(r.Component, argument);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                target.Runtime.Log.Error($"Message '{method}' to {c} failed: {ex.InnerException?.Message ?? ex.Message}");
+                HookGuard.Report(target.Runtime.Log, r.Component, $"message '{method}'", ex);
             }
-
-            delivered = true;
         }
 
-        return delivered;
+        return receivers.Length > 0;
+    }
+
+    /// <summary>The components of <paramref name="components"/> that have an operation called <paramref name="method"/>.</summary>
+    public static Receiver[] Resolve(IReadOnlyList<Component> components, string method)
+    {
+        List<Receiver>? found = null;
+        foreach (Component c in components)
+        {
+            if (!c.IsDestroyed && Invokers.GetOrAdd((c.GetType(), method), static key => Compile(key.Item1, key.Item2)) is { } call)
+            {
+                (found ??= []).Add(new Receiver(c, call));
+            }
+        }
+
+        return found is null ? [] : [.. found];
+    }
+
+    private static Action<Component, object?>? Compile(Type type, string name)
+    {
+        MethodInfo? m = Find(type, name);
+        if (m is null)
+        {
+            return null;
+        }
+
+        ParameterExpression target = Expression.Parameter(typeof(Component), "target");
+        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
+        ParameterInfo[] ps = m.GetParameters();
+        Expression[] args = ps.Length == 0
+            ? []
+            : [Expression.Convert(Expression.Call(typeof(MessageDispatcher).GetMethod(nameof(Convert), BindingFlags.Static | BindingFlags.NonPublic)!, argument, Expression.Constant(ps[0].ParameterType)), ps[0].ParameterType)];
+        Expression call = Expression.Call(Expression.Convert(target, type), m, args);
+        return Expression.Lambda<Action<Component, object?>>(call, target, argument).Compile();
     }
 
     private static MethodInfo? Find(Type type, string name)
@@ -89,4 +117,6 @@ internal static class MessageDispatcher
             return wanted.IsValueType ? Activator.CreateInstance(wanted) : null;
         }
     }
+
+    internal readonly record struct Receiver(Component Component, Action<Component, object?> Call);
 }

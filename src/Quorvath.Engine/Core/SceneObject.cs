@@ -9,6 +9,7 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = [];
+    private Dictionary<string, MessageDispatcher.Receiver[]>? receivers;
     private bool activeSelf = true;
     private Scene scene;
 
@@ -65,11 +66,29 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
+        receivers = null;
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        receivers = null;
+    }
+
+    /// <summary>The receivers of message <paramref name="method"/>, resolved once and kept until the components change.</summary>
+    internal MessageDispatcher.Receiver[] ReceiversOf(string method)
+    {
+        receivers ??= new Dictionary<string, MessageDispatcher.Receiver[]>(StringComparer.Ordinal);
+        if (!receivers.TryGetValue(method, out MessageDispatcher.Receiver[]? found))
+        {
+            found = MessageDispatcher.Resolve(components, method);
+            receivers[method] = found;
+        }
+
+        return found;
+    }
 
     public T? Get<T>()
         where T : class

@@ -24,7 +24,7 @@ public sealed class RenderWorld : RuntimeSystem
 
     public RenderEnvironment Environment { get; } = new();
 
-    /// <summary>Every live mesh renderer, static ones included (check <see cref="MeshRenderer.Visible"/>).</summary>
+    /// <summary>Every live mesh renderer, static ones included (check <see cref="Renderer.Visible"/>).</summary>
     public ReadOnlySpan<MeshRenderer> Meshes => CollectionsMarshal.AsSpan(meshes);
 
     public ReadOnlySpan<SpriteRenderer> Sprites => CollectionsMarshal.AsSpan(sprites);

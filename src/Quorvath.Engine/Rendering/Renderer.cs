@@ -27,9 +27,6 @@ public abstract class Renderer : Component
     /// <summary>True when the backend should draw it this frame.</summary>
     public bool Visible => enabled && IsLive;
 
-    /// <summary>Lower numbers draw first among see-through things (sprites, lines, particles).</summary>
-    public int SortingOrder { get; set; }
-
     protected RenderWorld? World { get; private set; }
 
     internal override void EngineActivated()

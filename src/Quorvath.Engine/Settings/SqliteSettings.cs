@@ -7,7 +7,7 @@ namespace Quorvath.Engine;
 
 /// <summary>
 /// Stored settings in an SQLite file. Every value is held in memory; changes go to the file in one
-/// transaction per <see cref="Commit"/> (once a frame) and when disposed, so a crash loses at most the
+/// transaction per <see cref="Commit()"/> (once a frame) and when disposed, so a crash loses at most the
 /// frame in progress. Faults lose as little as they can: a row that cannot be read is skipped with one
 /// log line naming its key; only a file that is not a database at all is moved aside; a store that is
 /// busy, locked, full, read-only or used by another instance of the game is read if it can be, and this

@@ -246,7 +246,7 @@ public sealed class AdManager : Behaviour
 
     private void RegisterEventHandlers(InterstitialAd ad)
     {
-        ad.OnAdPaid += _ => { };
+        ad.OnAdPaid += value => Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
         ad.OnAdImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("Interstitial ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");

@@ -32,9 +32,8 @@ public sealed class AnimatorHelper : Behaviour, IAnimatorMoveHandler
 
     public void FootStep() => player?.FootStep();
 
-    public void SwimAction()
-    {
-    }
+    /// <summary>A swim stroke of the clip: the water probe on the player plays the splash and the ripple.</summary>
+    public void SwimAction() => player?.playerCheckWater?.SwimAction();
 
     /// <summary>Root motion: moved in the play plane through the capsule, turned about the mesh.</summary>
     public void OnAnimatorMove(Animator animator)

@@ -176,6 +176,21 @@ public sealed class AnimatorStateMachineTests : IDisposable
     }
 
     [Fact]
+    public void ClipEvent_WithoutAReceiver_IsAnErrorNamingIt_SoATestOfPlayFails()
+    {
+        var c = new AnimatorController("c");
+        c.BaseLayer.AddState("Walk", Swing("walk", 1f, 0f).Event(0.3f, "FootStepp"));
+        Animator a = Character(c);
+        a.Owner.AddComponent<StepListener>();
+
+        runtime.RunFor(2.5f);
+
+        LogEntry error = Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("'FootStepp'", error.Message, StringComparison.Ordinal);
+        Assert.Contains(a.Owner.Name, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void OverrideSet_SwapsTheClip_AndKeepsTheStateMachine()
     {
         AnimationClip unarmedRun = Swing("run", 1f, 10f);
