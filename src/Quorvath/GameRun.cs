@@ -18,6 +18,7 @@ public sealed class GameRun : IDisposable
         Runtime = runtime;
         Script = script;
         Actions = new ActionRouter(runtime);
+        deliver = Actions.Deliver;
     }
 
     public ProgramOptions Options { get; }
@@ -49,7 +50,7 @@ public sealed class GameRun : IDisposable
         {
             if (console is not null)
             {
-                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {e.Message}"));
+                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {Shown.Line(e.Message)}"));
             }
 
             runtime.Settings = new SqliteSettings(dataDir, runtime.Log);
@@ -105,9 +106,12 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Before frame <paramref name="frame"/>: scripted input due by then, then the recording of what the frame will read.</summary>
+    // Made once: the method group made a new delegate every frame.
+    private readonly Action<ScriptedInputEvent> deliver;
+
     public void BeforeFrame(int frame)
     {
-        Script.Deliver(frame, Actions.Deliver);
+        Script.Deliver(frame, deliver);
         Actions.Apply();
         try
         {
@@ -154,7 +158,11 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Asks the run to end after the frame in progress; safe to call from any thread (a signal handler).</summary>
-    public void RequestStop(string signal) => stopRequest ??= signal;
+    public void RequestStop(string signal)
+    {
+        stopRequest ??= signal;
+        Runtime.Quit();
+    }
 
     private void Fail(string option, string? path, IOException ex)
     {
