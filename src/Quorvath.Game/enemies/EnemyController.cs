@@ -83,7 +83,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         CreateHealthBar();
     }
 
-    private IEnumerator SightCo()
+    private IEnumerator<Wait> SightCo()
     {
         while (true)
         {
@@ -97,7 +97,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
     }
 
     /// <summary>Fires whenever the target is in the line of fire and the rate allows; the sight marks the chase at once.</summary>
-    private IEnumerator FireCo()
+    private IEnumerator<Wait> FireCo()
     {
         while (true)
         {
@@ -163,7 +163,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         StartSequence(AlertCo(delayChase));
     }
 
-    private IEnumerator AlertCo(float delay)
+    private IEnumerator<Wait> AlertCo(float delay)
     {
         isWaiting = true;
         yield return Wait.Seconds(delay);

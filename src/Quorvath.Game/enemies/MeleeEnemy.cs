@@ -100,7 +100,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     }
 
     /// <summary>Looks ahead once a frame while the player is unnoticed and the game is on.</summary>
-    private IEnumerator SightCo()
+    private IEnumerator<Wait> SightCo()
     {
         while (true)
         {
@@ -129,7 +129,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         StartSequence(AlertCo(delayChase));
     }
 
-    private IEnumerator AlertCo(float delay)
+    private IEnumerator<Wait> AlertCo(float delay)
     {
         forceWaiting = true;
         yield return Wait.Seconds(delay);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvath.Engine;
 
 namespace Quorvath;
@@ -67,7 +66,7 @@ public abstract class PatrollingEnemy : EnemyBase
         StartSequence(TurnCo());
     }
 
-    private IEnumerator TurnCo()
+    private IEnumerator<Wait> TurnCo()
     {
         yield return Wait.Seconds(patrolWaitForNextPoint);
         while (!IsPlaying)
