@@ -20,11 +20,41 @@ public static class TouchControls
     /// <summary>Under the menus (10) so any open panel covers the controls and takes the touches.</summary>
     public const int SortOrder = 5;
 
+    /// <summary>What the hints call each action for a finger: the caption of its on-screen control.</summary>
+    public static readonly IReadOnlyDictionary<string, string> TouchNames = new Dictionary<string, string>
+    {
+        ["X"] = "JUMP",
+        ["Y"] = "HIT",
+        ["B"] = "RUN",
+        ["A"] = "ACT",
+        ["btnLT"] = "BLOCK",
+        ["btnRT"] = "SHOOT",
+        ["D Left"] = "the stick",
+        ["D Right"] = "the stick",
+        ["D Up"] = "the stick up",
+        ["D Down"] = "the stick down",
+        ["Crouch"] = "DUCK",
+        ["Slide"] = "SLIDE",
+        ["Pause"] = "the pause button",
+        ["Confirm"] = "a tap",
+        ["Back"] = "Back",
+        ["Up"] = "a tap",
+        ["Down"] = "a tap",
+        ["1"] = "the sword",
+        ["2"] = "the bow",
+        ["3"] = "the gun",
+    };
+
     private static readonly Lazy<AnimatorController> PressController = new(() => new AnimatorController("Control Button").AddBool(BtnPressFX.HoldingParameter));
 
     public static ControllerInput Build(Runtime runtime, GameManager gm)
     {
         var kit = new UiKit(runtime);
+        foreach ((string action, string name) in TouchNames)
+        {
+            DevicePrompt.TouchNames[action] = name;
+        }
+
         Canvas canvas = kit.Canvas(CanvasName, SortOrder);
         SceneObject o = kit.Fill("Controller Input", canvas.Owner).Owner;
         o.AddComponent<CanvasGroup>();
