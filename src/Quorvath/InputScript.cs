@@ -140,7 +140,7 @@ public sealed class InputScript
         string action = tokens[2];
         if (!ActionNames.IsKnown(action))
         {
-            throw new UsageException($"{where}: unknown action '{Shown.Text(action)}' (known: {string.Join(", ", ActionNames.PlayerControl.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
+            throw new UsageException($"{where}: unknown action '{Shown.Text(action)}' (known: {string.Join(", ", ActionNames.All.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
         }
 
         return new ScriptedInputEvent(frame, tokens[1] == "press", action, lineNumber);

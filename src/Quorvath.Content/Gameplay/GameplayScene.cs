@@ -19,6 +19,12 @@ public static class GameplayScene
     {
         ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
         int current = Data.CurrentLevel;
+        if (current < UIManager.TutorialLevel || current > UIManager.LastLevel)
+        {
+            // A level no build has would leave no ground under the player: start again at the tutorial.
+            runtime.Log.Warning($"Stored \"CurrentLevel\" = {current} is not a level (0 to {UIManager.LastLevel}); level 0 is played.");
+            Data.CurrentLevel = current = UIManager.TutorialLevel;
+        }
 
         GameManager gm = BuildServices(runtime, playerTemplate);
 

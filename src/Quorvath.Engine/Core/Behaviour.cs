@@ -38,6 +38,9 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => IsLive;
 
+    /// <summary>True once its <see cref="FirstFrame"/> has begun: it has linked what it needs and can take commands.</summary>
+    public bool HasStarted => Started;
+
     internal override bool WantsLive => enabled;
 
     /// <summary>

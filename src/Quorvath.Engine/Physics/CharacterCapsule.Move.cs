@@ -302,29 +302,26 @@ public sealed partial class CharacterCapsule
 
     private void Deliver(SceneObject target, CapsuleHit hit, bool touched)
     {
-        IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        var call = new HitHook(hit, touched);
+        HookGuard.Pass(target.ComponentSpan, ref call, Log, touched ? nameof(Behaviour.CapsuleTouched) : nameof(Behaviour.CapsuleHit));
+    }
+
+    private readonly struct HitHook(CapsuleHit hit, bool touched) : HookGuard.IHook<Component>
+    {
+        public void Call(Component c)
         {
-            if (components[i] is not Behaviour { IsLive: true } b)
+            if (c is not Behaviour { IsLive: true } b)
             {
-                continue;
+                return;
             }
 
-            try
+            if (touched)
             {
-                if (touched)
-                {
-                    b.CapsuleTouched(hit);
-                }
-                else
-                {
-                    b.CapsuleHit(hit);
-                }
+                b.CapsuleTouched(hit);
             }
-            catch (Exception ex)
+            else
             {
-                string hook = touched ? nameof(Behaviour.CapsuleTouched) : nameof(Behaviour.CapsuleHit);
-                Log.Once(LogLevel.Error, $"{b.GetType().FullName}.{hook}.{ex.GetType().Name}", $"{b} failed in {hook}: {ex}");
+                b.CapsuleHit(hit);
             }
         }
     }

@@ -23,6 +23,9 @@ public sealed partial class PlayerController
         new(265.739f, 10.63f),
     ];
 
+    /// <summary>A fresh player is at full health from the moment it exists, so nothing reads it as dead before its first frame.</summary>
+    protected override void Created() => healthRemains = maxHealth;
+
     /// <summary>Each time the player object becomes active: grounded, and placed at the stored level's start point.</summary>
     protected override void Activated()
     {

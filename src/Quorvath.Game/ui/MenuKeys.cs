@@ -17,6 +17,9 @@ public sealed class MenuKeys : Behaviour
     /// <summary>Share of a slider's range one left or right press moves it.</summary>
     public const float SliderStep = 0.1f;
 
+    /// <summary>The menu map's input priority, above play's map.</summary>
+    public const int MenuPriority = 100;
+
     public static MenuKeys? Instance;
 
     /// <summary>Panels topmost first, with the button focused when they open and what backing out of them does.</summary>
@@ -103,21 +106,36 @@ public sealed class MenuKeys : Behaviour
             return;
         }
 
-        On(map, DesktopControl.Confirm, () => Confirm());
-        On(map, DesktopControl.Back, () => Back());
-        On(map, DesktopControl.Up, () => Move(Vector2.UnitY));
-        On(map, DesktopControl.Down, () => Move(-Vector2.UnitY));
-        On(map, DesktopControl.Left, () => Move(-Vector2.UnitX));
-        On(map, DesktopControl.Right, () => Move(Vector2.UnitX));
+        // The menus hear a key before play does, and a press they act on is used up there: the confirm that
+        // presses PLAY never also jumps, the arrow that moves the focus never also walks.
+        map.Priority = MenuPriority;
+        On(map, DesktopControl.Confirm, _ => Confirm());
+        On(map, DesktopControl.Back, e => !PausesInstead(e) && Back());
+        On(map, DesktopControl.Up, _ => Move(Vector2.UnitY));
+        On(map, DesktopControl.Down, _ => Move(-Vector2.UnitY));
+        On(map, DesktopControl.Left, _ => Move(-Vector2.UnitX));
+        On(map, DesktopControl.Right, _ => Move(Vector2.UnitX));
     }
 
-    private void On(InputActionMap map, string action, Action press) => map[action].Started += _ =>
+    private void On(InputActionMap map, string action, Func<InputActionEvent, bool> press) => map[action].Started += e =>
     {
-        if (IsLive)
+        if (IsLive && press(e))
         {
-            press();
+            e.Action.Consume();
         }
     };
+
+    /// <summary>Over a panel that can be paused over, the pause key (escape, start) pauses on top instead of backing out.</summary>
+    private bool PausesInstead(InputActionEvent e)
+    {
+        if (e.ControlPath is not { } path || Runtime.TryGetSystem<AdsSystem>() is { Showing: not null } || TopPanel() is not { PauseOver: true })
+        {
+            return false;
+        }
+
+        return ControllerInput.Instance?.controls?["Pause"] is { } pause
+            && pause.Bindings.Any(b => string.Equals(b.Path, path, StringComparison.OrdinalIgnoreCase));
+    }
 
     protected override void Activated() => controls?.Menu?.Enable();
 
@@ -386,4 +404,7 @@ public sealed class MenuPanel(SceneObject root, Button? first, Action? back)
 
     /// <summary>What backing out does (the panel's back or close button); null: there is no way back from here.</summary>
     public Action? Back { get; set; } = back;
+
+    /// <summary>The pause key brings the pause menu over this panel (the shop, the inventory, a cutscene) rather than backing out.</summary>
+    public bool PauseOver { get; set; }
 }

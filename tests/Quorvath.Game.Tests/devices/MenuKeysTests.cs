@@ -31,7 +31,7 @@ public class MenuKeysTests
         { "pause", "play Back", "Down Down Confirm Back", "paused" },
         { "pause", "play Back", "Down Down Down Confirm Right Confirm", "paused" },
         { "shop", "play shop", "Up Confirm", "shield bought" },
-        { "shop", "play shop", "Back", "playing" },
+        { "shop", "play shop", "Back", "paused" },
         { "win card", "play win", "Confirm", "loading" },
         { "fail card", "play fail", "Confirm", "loading" },
         { "home", "", "Confirm", "level map open" },
