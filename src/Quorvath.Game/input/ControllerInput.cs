@@ -30,7 +30,6 @@ public sealed partial class ControllerInput : Behaviour
     public bool allowSlide = true;
 
     /// <summary>Below this, a stick at rest gives back control to the buttons.</summary>
-    private const float StickDeadZone = 0.1f;
 
     private bool stickSteering;
 
@@ -126,7 +125,7 @@ public sealed partial class ControllerInput : Behaviour
 
         Gamepad pad = inputSystem.Devices.Gamepad;
         Vector2 stick = pad.Connected ? pad.LeftStick : Vector2.Zero;
-        bool deflected = MathF.Abs(stick.X) >= StickDeadZone || MathF.Abs(stick.Y) > 0.7f;
+        bool deflected = MathF.Abs(stick.X) >= Options.StickDeadZone || MathF.Abs(stick.Y) > 0.7f;
         if (deflected)
         {
             stickSteering = true;

@@ -30,6 +30,9 @@ public sealed class MenuKeys : Behaviour
 
     public DesktopControl? controls;
 
+    /// <summary>Set while a settings row waits for the key to bind: the keys then mean nothing to the menus.</summary>
+    public bool Suspended { get; set; }
+
     // Which panels were open when the last frame ended: a key press must not also act on a panel that another
     // handler of the same press has just opened (the action button opening the shop would close it again).
     private readonly List<bool> openAtFrameEnd = [];
@@ -119,7 +122,8 @@ public sealed class MenuKeys : Behaviour
 
     private void On(InputActionMap map, string action, Func<InputActionEvent, bool> press) => map[action].Started += e =>
     {
-        if (IsLive && press(e))
+        // While a settings row waits for a key, the keys act on no menu, and play does not get them either.
+        if (IsLive && (Suspended || press(e)))
         {
             e.Action.Consume();
         }
@@ -216,6 +220,20 @@ public sealed class MenuKeys : Behaviour
             return true;
         }
 
+        // Within a cone ahead first, so a row of tabs steps along itself rather than down into the page
+        // below; anything ahead at all when the cone is empty.
+        Component? best = Nearest(from, direction, cone: true) ?? Nearest(from, direction, cone: false);
+        if (best is null)
+        {
+            return false;
+        }
+
+        Focused = best;
+        return true;
+    }
+
+    private Component? Nearest(Component from, Vector2 direction, bool cone)
+    {
         Vector2 at = Centre(from);
         Component? best = null;
         float bestScore = float.MaxValue;
@@ -223,13 +241,13 @@ public sealed class MenuKeys : Behaviour
         {
             Vector2 d = Centre(c) - at;
             float along = Vector2.Dot(d, direction);
-            if (c == from || along <= 1f)
+            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (c == from || along <= 1f || (cone && along < across * 0.5f))
             {
                 continue;
             }
 
             // Straight ahead beats a little nearer but far off to the side.
-            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
             float score = along + (across * 2f);
             if (score < bestScore)
             {
@@ -238,13 +256,7 @@ public sealed class MenuKeys : Behaviour
             }
         }
 
-        if (best is null)
-        {
-            return false;
-        }
-
-        Focused = best;
-        return true;
+        return best;
     }
 
     /// <summary>
