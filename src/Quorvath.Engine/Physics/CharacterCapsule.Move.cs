@@ -62,13 +62,13 @@ public sealed partial class CharacterCapsule
                 Slide(physics, ref pos, new Vector3(0f, rise, 0f), Pass.Up, true, 0f, ref flags);
             }
 
-            if (hasSide)
+            if (hasSide && Link == link)
             {
                 Vector3 before = pos;
                 CollisionFlags sideFlags = CollisionFlags.None;
                 Slide(physics, ref pos, side, Pass.Side, true, 0f, ref sideFlags);
                 flags |= sideFlags;
-                if ((sideFlags & CollisionFlags.Sides) != 0 && wasGrounded && rise == 0f && StepOffset > 0f)
+                if ((sideFlags & CollisionFlags.Sides) != 0 && wasGrounded && rise == 0f && StepOffset > 0f && Link == link)
                 {
                     TryStep(physics, before, side, ref pos, ref flags);
                 }
@@ -76,10 +76,17 @@ public sealed partial class CharacterCapsule
 
             // While walking on the ground, reach down a step's height to stay on slopes and stairs going down.
             float snap = wasGrounded && hasSide && rise == 0f ? MathF.Max(StepOffset, 0f) : 0f;
-            if (fall + snap > 0f)
+            if (fall + snap > 0f && Link == link)
             {
                 Slide(physics, ref pos, new Vector3(0f, -(fall + snap), 0f), Pass.Down, true, snap, ref flags);
             }
+        }
+
+        // A hit handler may have taken the capsule out of the world (a touch that kills): the move ends there.
+        if (Link != link)
+        {
+            CollisionFlags = flags;
+            return flags;
         }
 
         Node.Position = pos;

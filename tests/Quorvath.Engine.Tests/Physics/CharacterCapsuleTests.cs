@@ -172,6 +172,27 @@ public sealed class CharacterCapsuleTests
         Assert.Same(capsule, Assert.Single(onCrate.By));
     }
 
+    [Fact]
+    public void Move_WhenTheTouchedObjectTakesTheCapsuleOutOfTheWorld_EndsThereWithoutAFault()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        BoxCollider wall = scene.Box("wall", new Vector3(2f, 2f, 0f), new Vector3(1f, 4f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.05f, 0f));
+        wall.Owner.AddComponent<Remover>();
+        Vector3 before = capsule.Node.Position;
+
+        capsule.Move(new Vector3(3f, -0.5f, 0f));
+
+        Assert.False(capsule.Owner.ActiveSelf);
+        Assert.Equal(before, capsule.Node.Position);
+    }
+
+    private sealed class Remover : Behaviour
+    {
+        protected override void CapsuleTouched(CapsuleHit hit) => hit.Controller.Owner.SetActive(false);
+    }
+
     private sealed class TouchLog : Behaviour
     {
         public List<CharacterCapsule> By = [];

@@ -151,8 +151,11 @@ public static class EnemyTemplates
         EnemyThrowAttack attack = root.AddComponent<EnemyThrowAttack>();
         attack.throwPosition = hand;
         attack._Grenade = GrenadeShell;
+        // A lob that lands about four units off and blows where it lands: a player one to seven units away is in
+        // danger, one further off is safe, and one who closes in gets a moment to strike between throws.
+        attack.throwForce = 260f;
         attack.throwRate = 2.5f;
-        attack.radiusDetectPlayer = 9f;
+        attack.radiusDetectPlayer = 7f;
         attack.targetPlayer = LayerMask.Of(Layers.Player);
         Finish(root);
     }
@@ -216,7 +219,7 @@ public static class EnemyTemplates
         body.Constraints = RigidBodyConstraints.PlayPlane;
         Grenade grenade = root.AddComponent<Grenade>();
         grenade.collisionLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
-        grenade.delayBlowUp = 1.5f;
+        grenade.delayBlowUp = 0.6f;
         grenade.DestroyFX = [WeaponTemplates.Blast];
         grenade.soundDestroy = WeaponSounds.Blast;
         grenade.soundHitGround = WeaponSounds.Ricochet;

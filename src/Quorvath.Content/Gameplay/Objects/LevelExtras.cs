@@ -67,10 +67,10 @@ public static class LevelExtras
         }
     }
 
-    /// <summary>A crate to shove, pop-up spikes, a shielded guard on the wall walk, and a fighter that drops in behind a second one near the end.</summary>
+    /// <summary>Pop-up spikes, a crate to shove against the wall walk and climb it by, a shielded guard up there, and a fighter that drops in behind a second one near the end.</summary>
     private static void Fortress(LevelKit k)
     {
-        k.LooseBox(new Vector3(271f, 10.5f, 0f), 1f, Color.FromHex(0x8A6236));
+        k.LooseBox(new Vector3(296.5f, 10.5f, 0f), 1f, Color.FromHex(0x8A6236));
         LevelPieces.PopUpSpikes(k, 283f, 10f);
         EnemyPlacement.Place(k, EnemyTemplates.ShieldFighter, 305f, 12f);
         EnemyPlacement.Place(k, EnemyTemplates.Fighter, 340f, 10f);

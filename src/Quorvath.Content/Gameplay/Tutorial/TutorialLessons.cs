@@ -36,7 +36,7 @@ public static class TutorialLessons
         k.Runtime.Instantiate(ItemTemplates.Bow(), at, k.Root.Node);
         k.Visual("Bow Stand", new Vector3(at.X, Ground + 0.1f, 0f), new Vector3(0.9f, 0.2f, 0.9f), Color.FromHex(0x8C5A32));
 
-        SceneObject zone = Zone(k, "Bow Interact Zone", at.X - 0.5f, at.X + 0.5f);
+        SceneObject zone = Zone(k, "Bow Interact Zone", at.X - 2.5f, at.X + 0.5f);
         InteractZone interact = zone.AddComponent<InteractZone>();
         k.Flow.Hints.Add((interact, "L to take the bow"));
         k.Flow.BowInteractZone = zone;
