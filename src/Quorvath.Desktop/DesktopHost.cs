@@ -106,7 +106,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
     public bool BeginFrame(out float frameTime)
     {
         frameTime = 0f;
-        while (open && !Raylib.WindowShouldClose())
+        // A quit (a signal, for one) also ends the wait of a paused, unfocused window.
+        while (open && !Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             frameStart = Stopwatch.GetTimestamp();
             overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds, 0);

@@ -49,7 +49,7 @@ public sealed class GameRun : IDisposable
         {
             if (console is not null)
             {
-                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {e.Message}"));
+                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {Shown.Line(e.Message)}"));
             }
 
             runtime.Settings = new SqliteSettings(dataDir, runtime.Log);
@@ -154,7 +154,11 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Asks the run to end after the frame in progress; safe to call from any thread (a signal handler).</summary>
-    public void RequestStop(string signal) => stopRequest ??= signal;
+    public void RequestStop(string signal)
+    {
+        stopRequest ??= signal;
+        Runtime.Quit();
+    }
 
     private void Fail(string option, string? path, IOException ex)
     {
