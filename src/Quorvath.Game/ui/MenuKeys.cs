@@ -347,8 +347,16 @@ public sealed class MenuKeys : Behaviour
         }
 
         // One button drawn over another (an unlock button over the equip button it replaces) hides it.
-        candidates.RemoveAll(c => c is Button && ui.HitTest(Centre(c))?.GetInParent<Button>() is { } over && over != c && candidates.Contains(over));
+        hitUi = ui;
+        candidates.RemoveAll(hiddenUnderAnother ??= HiddenUnderAnother);
     }
+
+    // Made once, reading the interface from a field: a lambda capturing it was garbage every frame.
+    private Predicate<Component>? hiddenUnderAnother;
+    private UiSystem? hitUi;
+
+    private bool HiddenUnderAnother(Component c) =>
+        c is Button && hitUi!.HitTest(Centre(c))?.GetInParent<Button>() is { } over && over != c && candidates.Contains(over);
 
     private void Collect(SceneObject o)
     {
