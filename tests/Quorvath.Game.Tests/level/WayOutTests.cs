@@ -5,20 +5,7 @@ namespace Quorvath.Game.Tests.Level;
 /// <summary>Places in the levels where a player got stuck for good: each has a control that gets out.</summary>
 public sealed class WayOutTests
 {
-    private static TestGame Level(int level)
-    {
-        TestGame game = TestGame.Gameplay(level);
-        game.StepUntil("play", () => GameManager.Instance is { gameState: GameManager.GameState.Playing, Player: { Owner.ActiveInHierarchy: true } }, 600);
-        if (game.Flow.entryCutscene is { IsPlaying: true })
-        {
-            game.Tap("Confirm", 2);
-            game.StepUntil("the opening skipped", () => game.Flow.entryCutscene is not { IsPlaying: true } && game.Player.Owner.ActiveInHierarchy, 120);
-        }
-
-        game.Step(60);
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        return game;
-    }
+    private static TestGame Level(int level) => LevelPlay.Start(level);
 
     /// <summary>Jumps at the tutorial's crawl beam from the left until the player hangs from it inside the crawl zone.</summary>
     private static PlayerController HangingAtTheCrawlBeam(TestGame game)
