@@ -9,13 +9,13 @@ using Image = Raylib_cs.Image;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// The window: opens it, runs the frame loop at the runtime's target frame rate (devices → step → draw →
-/// sound), toggles full screen on F11 or Alt+Enter and the frame-time overlay on F3, and saves the last
-/// frame as PNG when asked. The engine's mixed sound goes to the device through <see cref="Audio"/>.
+/// The window as the program loop's presenter: opens it, reads the devices before each frame, hands each
+/// frame's sound to the device and draws it at the runtime's target frame rate, toggles full screen on F11 or
+/// Alt+Enter and the frame-time overlay on F3, and saves the last frame as PNG when asked.
 /// Multisampling follows the GPU found (<see cref="Multisampling"/>); the stored float setting
 /// <see cref="RenderScaleKey"/> draws the world smaller and stretches it, for slow machines.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IPresenter, IDisposable
 {
     public const string RenderScaleKey = "RenderScale";
 
@@ -24,10 +24,12 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? renderer;
     private AudioOutput? audio;
     private DesktopInput? input;
-    private float[] sound = new float[4096];
     private readonly FrameOverlay overlay = new();
     private double frameSeconds = 1.0 / 60.0;
     private long lastFrameStart;
+    private long frameStart;
+    private int framesShown;
+    private bool shotTaken;
     private bool open;
     private bool cursorLocked;
 
@@ -37,16 +39,14 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
     }
 
-    public int FramesRun { get; private set; }
-
-    /// <summary>The sound device's stream, once open (silent without a device).</summary>
-    public AudioOutput? Audio => audio;
-
     /// <summary>The GL renderer the window draws with ("llvmpipe (...)" on a machine without a GPU), once open.</summary>
     public string GraphicsRenderer { get; private set; } = "";
 
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
     public bool Multisampled { get; private set; }
+
+    /// <summary>True once the screenshot asked for is written whole.</summary>
+    public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
     public bool Open()
@@ -87,12 +87,8 @@ public sealed class DesktopHost : IDisposable
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
         }
 
-        AudioSystem audioSystem = runtime.System<AudioSystem>();
-        audio = AudioOutput.Open(runtime.Log, audioSystem.SampleRate);
-        if (options.PlaySound && audio.IsPlaying)
-        {
-            audioSystem.CaptureOutput = true;
-        }
+        audio = AudioOutput.Open(runtime.Log, runtime.System<AudioSystem>().SampleRate);
+        lastFrameStart = Stopwatch.GetTimestamp();
 
         input = new DesktopInput(runtime.System<InputSystem>().Devices, runtime.Log);
         runtime.System<UiSystem>().MeasureText = SceneRenderer.MeasureText;
@@ -100,113 +96,144 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
-    public void Run()
-    {
-        if (!open || renderer is null)
-        {
-            throw new InvalidOperationException("Open the window first.");
-        }
+    public bool PlaysSound => audio is { IsPlaying: true };
 
-        bool shotTaken = false;
-        lastFrameStart = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == 0 || FramesRun < options.Frames))
+    /// <summary>
+    /// Reads the window, its keys and the devices; the frame lasts the real frame time, or the fixed step if one
+    /// is set, and no time while unfocused if asked.
+    /// </summary>
+    public bool BeginFrame(out float frameTime)
+    {
+        frameTime = 0f;
+        while (open && !Raylib.WindowShouldClose())
         {
-            long start = Stopwatch.GetTimestamp();
-            overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds, 0);
-            lastFrameStart = start;
+            frameStart = Stopwatch.GetTimestamp();
+            overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds, 0);
+            lastFrameStart = frameStart;
             HandleWindowKeys();
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
             runtime.Device.Focused = Raylib.IsWindowFocused();
             ApplyCursorLock();
             bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
-
-            // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
-            // shift every scripted or recorded event after it.
             if (!paused || options.FixedFrameTime is null)
             {
                 input?.Poll(runtime.Device.ScreenHeight);
-                options.BeforeFrame?.Invoke(runtime.Time.FrameCount + 1);
-                runtime.Step(paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime());
-                FramesRun++;
-                options.AfterFrame?.Invoke();
-                if (options.PlaySound)
-                {
-                    SendSound();
-                }
+                frameTime = paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime();
+                return true;
             }
 
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime);
-            overlay.Draw(renderer.DrawCalls, renderer.Triangles);
-            bool last = options.Frames > 0 && FramesRun >= options.Frames;
-            if (last && options.ScreenshotPath is not null)
-            {
-                Capture(options.ScreenshotPath);
-                shotTaken = true;
-            }
-
-            Raylib.EndDrawing();
-            if (FramesRun == 1)
-            {
-                TimeSpan shown = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                runtime.Log.Info($"First frame shown {shown.TotalSeconds:F2} s after the start.");
-            }
-
-            audio?.Pump();
-            double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            overlay.AddWork(work);
-            WaitForNextFrame(start);
+            // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
+            // shift every scripted or recorded event after it. The window goes on drawing until it has focus.
+            Present([], last: false);
         }
 
-        if (options.ScreenshotPath is not null && !shotTaken)
-        {
-            // The loop ended some other way: draw the final state once more to keep it.
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime);
-            Capture(options.ScreenshotPath);
-            Raylib.EndDrawing();
-        }
+        return false;
     }
 
-    private void SendSound()
+    /// <summary>Sends the frame's sound to the device and draws the frame; the last one is saved when a screenshot is asked for.</summary>
+    public void Present(ReadOnlySpan<float> sound, bool last)
     {
-        AudioSystem a = runtime.System<AudioSystem>();
-        if (audio is null || !audio.IsPlaying || a.BufferedFrames == 0)
+        if (renderer is null)
         {
             return;
         }
 
-        if (sound.Length < a.BufferedFrames * 2)
+        if (audio is { IsPlaying: true } && !sound.IsEmpty)
         {
-            sound = new float[a.BufferedFrames * 2];
+            audio.Submit(sound);
         }
 
-        int frames = a.ReadOutput(sound);
-        audio.Submit(sound.AsSpan(0, frames * 2));
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime);
+        overlay.Draw(renderer.DrawCalls, renderer.Triangles);
+        if (last && options.ScreenshotPath is not null)
+        {
+            Capture(options.ScreenshotPath);
+            shotTaken = true;
+        }
+
+        Raylib.EndDrawing();
+        if (++framesShown == 1)
+        {
+            TimeSpan shown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            runtime.Log.Info($"First frame shown {shown.TotalSeconds:F2} s after the start.");
+        }
+
+        audio?.Pump();
+        overlay.AddWork(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+        WaitForNextFrame(frameStart);
     }
 
-    private void Capture(string path)
+    /// <summary>A run that ended some other way than by its frame count still saves its final state when asked.</summary>
+    public void End()
+    {
+        if (renderer is null || options.ScreenshotPath is null || shotTaken)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime);
+        Capture(options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private unsafe void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        Image shot = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
         {
-            Directory.CreateDirectory(dir);
+            png = Raylib.ExportImageToMemory(shot, (sbyte*)type, &size);
         }
 
-        Image shot = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(shot, full);
         Raylib.UnloadImage(shot);
-        if (ok)
+        bool existed = File.Exists(full);
+        try
         {
+            if (png is null || size <= 0)
+            {
+                throw new IOException("the frame could not be encoded");
+            }
+
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            // Written and flushed here rather than by raylib, which reports a file cut short by a full disk as saved.
+            using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(new ReadOnlySpan<byte>(png, size));
+                file.Flush(flushToDisk: true);
+            }
+
+            ScreenshotSaved = true;
             runtime.Log.Info($"Saved the last frame to '{full}'.");
         }
-        else
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            runtime.Log.Error($"Could not save the screenshot to '{full}'.");
+            if (!existed)
+            {
+                try
+                {
+                    File.Delete(full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+
+            runtime.Log.Error($"Could not save the screenshot to '{full}' ({ex.Message}).");
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Quorvath.Engine;
 
@@ -15,12 +16,15 @@ public sealed class FrameTrace : IDisposable
     private static readonly HashSet<string> OwnFields = ["frame", "time", "timeScale", "scene", "gameState", "currentLevel", "player"];
 
     private readonly Stream stream;
+    private readonly ArrayBufferWriter<byte> line = new(1024);
     private readonly Utf8JsonWriter json;
+    private long wholeLines;
+    private bool failed;
 
     public FrameTrace(Stream stream)
     {
         this.stream = stream;
-        json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        json = new Utf8JsonWriter(line, new JsonWriterOptions { Indented = false, SkipValidation = false });
     }
 
     public static FrameTrace Create(string path)
@@ -33,7 +37,8 @@ public sealed class FrameTrace : IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            return new FrameTrace(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+            // Unbuffered: each line goes out whole in one write, so a failed write is known to the byte.
+            return new FrameTrace(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 0));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -56,7 +61,21 @@ public sealed class FrameTrace : IDisposable
         json.WriteEndObject();
         json.Flush();
         json.Reset();
-        stream.WriteByte((byte)'\n');
+        line.Write("\n"u8);
+        try
+        {
+            stream.Write(line.WrittenSpan);
+            wholeLines += line.WrittenCount;
+        }
+        catch (IOException)
+        {
+            failed = true;
+            throw;
+        }
+        finally
+        {
+            line.ResetWrittenCount();
+        }
     }
 
     private void WriteOrNull(TraceFields? extra, string name)
@@ -67,9 +86,23 @@ public sealed class FrameTrace : IDisposable
         }
     }
 
+    /// <summary>Closes the file; after a failed write, cuts it back to its last whole line.</summary>
     public void Dispose()
     {
         json.Dispose();
-        stream.Dispose();
+        try
+        {
+            if (failed && stream.CanSeek)
+            {
+                stream.SetLength(wholeLines);
+            }
+        }
+        catch (IOException)
+        {
+        }
+        finally
+        {
+            stream.Dispose();
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace Quorvath.Program;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public const float HeadlessFrameTime = 1f / 60f;
+    private volatile string? stopRequest;
 
     private GameRun(ProgramOptions options, Runtime runtime, InputScript script)
     {
@@ -34,10 +34,15 @@ public sealed class GameRun : IDisposable
 
     public InputRecorder? Recorder { get; private set; }
 
+    /// <summary>Why the run stopped early (an output could not be written), or null.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>Builds the run; a wrong scene name, unreadable input file or unwritable output throws a <see cref="UsageException"/>.</summary>
     public static GameRun Start(ProgramOptions options, TextWriter? console = null)
     {
         InputScript script = options.InputPath is null ? InputScript.Empty : InputScript.Load(options.InputPath);
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        OutputPaths.Check(options, dataDir);
         var runtime = new Runtime(options.Seed);
         GameRun? run = null;
         try
@@ -47,20 +52,14 @@ public sealed class GameRun : IDisposable
                 runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {e.Message}"));
             }
 
-            runtime.Settings = new SqliteSettings(options.DataDir ?? DataFolder.Default(), runtime.Log);
+            runtime.Settings = new SqliteSettings(dataDir, runtime.Log);
             run = new GameRun(options, runtime, script);
             GameScenes.Register(runtime);
             string scene = options.Scene ?? GameScenes.StartScene(runtime);
             if (!runtime.Scenes.Exists(scene))
             {
                 var known = Enumerable.Range(0, runtime.Scenes.Count).Select(i => runtime.Scenes.NameOf(i));
-                throw new UsageException($"--scene: there is no scene named '{scene}' (scenes: {string.Join(", ", known)}).");
-            }
-
-            if (options.Level is int level)
-            {
-                runtime.Settings.SetInt(FrameTrace.CurrentLevelKey, level);
-                runtime.Settings.Commit();
+                throw new UsageException($"--scene: there is no scene named '{Shown.Text(scene)}' (scenes: {string.Join(", ", known)}).");
             }
 
             if (options.TracePath is not null)
@@ -77,6 +76,13 @@ public sealed class GameRun : IDisposable
             if (options.RecordPath is not null)
             {
                 run.Recorder = InputRecorder.Create(options.RecordPath, RecordingHeader(scene, runtime, options));
+            }
+
+            // Stored only now that every argument is accepted.
+            if (options.Level is int level)
+            {
+                runtime.Settings.SetInt(FrameTrace.CurrentLevelKey, level);
+                runtime.Settings.Commit();
             }
 
             runtime.Scenes.Load(scene);
@@ -102,34 +108,82 @@ public sealed class GameRun : IDisposable
     {
         Script.Deliver(frame, Actions.Deliver);
         Actions.Apply();
-        Recorder?.Capture(Runtime, frame);
+        try
+        {
+            Recorder?.Capture(Runtime, frame);
+        }
+        catch (IOException ex)
+        {
+            Fail("--record", Options.RecordPath, ex);
+        }
     }
 
     /// <summary>How to start a run that this recording replays in: the same scene, stored level and seed.</summary>
     private static string RecordingHeader(string scene, Runtime runtime, ProgramOptions options) =>
         $"Quorvath input, recorded as it was played. Replay it with\n" +
-        $"  --input FILE --scene \"{scene}\" --level {runtime.Settings.GetInt(FrameTrace.CurrentLevelKey, 0)} --seed {options.Seed}\n" +
+        $"  --input FILE --scene \"{scene}\" --level {options.Level ?? runtime.Settings.GetInt(FrameTrace.CurrentLevelKey, 0)} --seed {options.Seed}\n" +
         "from the same stored progress.";
 
-    /// <summary>After a frame: the trace line and the frame's share of sound.</summary>
+    /// <summary>After a frame: the trace line and the frame's share of sound. A write that fails ends the run.</summary>
     public void AfterFrame()
     {
-        Trace?.Write(Runtime);
-        Audio?.AfterFrame();
-    }
-
-    /// <summary>Runs without a window at a fixed 1/60 s per frame until the frame count or a quit.</summary>
-    public int RunHeadless()
-    {
-        int frames = 0;
-        while (!Runtime.QuitRequested && (Options.Frames == 0 || frames < Options.Frames))
+        if (Failure is not null)
         {
-            BeforeFrame(Runtime.Time.FrameCount + 1);
-            Runtime.Step(HeadlessFrameTime);
-            frames++;
-            AfterFrame();
+            return;
         }
 
+        try
+        {
+            Trace?.Write(Runtime);
+        }
+        catch (IOException ex)
+        {
+            Fail("--trace", Options.TracePath, ex);
+            return;
+        }
+
+        try
+        {
+            Audio?.AfterFrame();
+        }
+        catch (IOException ex)
+        {
+            Fail("--audio-out", Options.AudioOutPath, ex);
+        }
+    }
+
+    /// <summary>Asks the run to end after the frame in progress; safe to call from any thread (a signal handler).</summary>
+    public void RequestStop(string signal) => stopRequest ??= signal;
+
+    private void Fail(string option, string? path, IOException ex)
+    {
+        Failure = $"{option}: writing '{Shown.Text(path ?? string.Empty)}' failed ({Shown.Text(ex.Message, 200)}); the run stopped after frame {Runtime.Time.FrameCount}.";
+        Runtime.Quit();
+    }
+
+    /// <summary>
+    /// The loop, the same with a window or without: the presenter reads the devices and times the frame, the
+    /// script presses its actions, the runtime steps, the trace and the sound capture take the frame, then the
+    /// presenter plays the frame's sound and shows it. Runs until the frame count, a quit or a closed window.
+    /// </summary>
+    public int Run(IPresenter presenter)
+    {
+        if (Audio is null && presenter.PlaysSound)
+        {
+            Audio = new AudioCapture(Runtime.System<AudioSystem>(), null);
+        }
+
+        int frames = 0;
+        while (!Runtime.QuitRequested && stopRequest is null && (Options.Frames == 0 || frames < Options.Frames) && presenter.BeginFrame(out float frameTime))
+        {
+            BeforeFrame(Runtime.Time.FrameCount + 1);
+            Runtime.Step(frameTime);
+            frames++;
+            AfterFrame();
+            presenter.Present(Audio is null ? [] : Audio.LastFrame, Options.Frames > 0 && frames >= Options.Frames);
+        }
+
+        presenter.End();
         return frames;
     }
 

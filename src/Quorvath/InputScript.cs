@@ -25,40 +25,77 @@ public sealed class InputScript
 
     public static InputScript Empty { get; } = new([]);
 
+    /// <summary>Longest line read, in characters: a script line is a few dozen.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>Most events one script may hold (over four hours of a press or release every frame).</summary>
+    public const int MaxEvents = 1_000_000;
+
     public static InputScript Load(string path)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Read as a stream, line by line, so that neither /dev/zero nor a huge file is ever held whole.
+            using var reader = new StreamReader(path, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true, new FileStreamOptions { Access = FileAccess.Read, Share = FileShare.ReadWrite });
+            return Parse(reader, Path.GetFileName(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new UsageException($"--input: cannot read '{path}' ({ex.Message}).");
+            throw new UsageException($"--input: cannot read '{Shown.Text(path)}' ({Shown.Text(ex.Message, 200)}).");
         }
-
-        return Parse(text, Path.GetFileName(path));
     }
 
     /// <summary>Parses a whole script; a malformed line throws a <see cref="UsageException"/> naming the file, line and fault.</summary>
-    public static InputScript Parse(string text, string source = "input")
+    public static InputScript Parse(string text, string source = "input") => Parse(new StringReader(text), source);
+
+    private static InputScript Parse(TextReader reader, string source)
     {
+        source = Shown.Text(source);
         var list = new List<ScriptedInputEvent>();
-        string[] lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        var buffer = new StringBuilder();
+        for (int n = 1; ReadLine(reader, buffer, $"{source}:{n}"); n++)
         {
-            string line = lines[n].TrimEnd('\r').Trim();
+            string line = buffer.ToString().TrimEnd('\r').Trim();
             if (line.Length == 0 || line[0] == '#')
             {
                 continue;
             }
 
-            list.Add(ParseLine(line, n + 1, source));
+            if (list.Count == MaxEvents)
+            {
+                throw new UsageException($"{source}:{n}: more than {MaxEvents} events; split the script or shorten it.");
+            }
+
+            list.Add(ParseLine(line, n, source));
         }
 
         // Stable: events of the same frame stay in file order.
         ScriptedInputEvent[] sorted = [.. list.OrderBy(e => e.Frame)];
         return new InputScript(sorted);
+    }
+
+    /// <summary>Reads one line into <paramref name="line"/>; false at the end of the input. A line beyond the limit throws.</summary>
+    private static bool ReadLine(TextReader reader, StringBuilder line, string where)
+    {
+        line.Clear();
+        int c = reader.Read();
+        if (c < 0)
+        {
+            return false;
+        }
+
+        while (c >= 0 && c != '\n')
+        {
+            if (line.Length == MaxLineLength)
+            {
+                throw new UsageException($"{where}: the line is longer than {MaxLineLength} characters (it starts \"{Shown.Text(line.ToString(), 40)}\").");
+            }
+
+            line.Append((char)c);
+            c = reader.Read();
+        }
+
+        return true;
     }
 
     /// <summary>Hands every event due at or before <paramref name="frame"/> to <paramref name="deliver"/>, once each.</summary>
@@ -76,12 +113,12 @@ public sealed class InputScript
         List<string> tokens = Tokenize(line, where);
         if (tokens.Count < 2)
         {
-            throw new UsageException($"{where}: expected 'FRAME press|release ACTION', 'FRAME axis move X Y' or 'FRAME pointer down|up|move X Y' but found \"{line}\".");
+            throw new UsageException($"{where}: expected 'FRAME press|release ACTION', 'FRAME axis move X Y' or 'FRAME pointer down|up|move X Y' but found \"{Shown.Text(line)}\".");
         }
 
         if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
         {
-            throw new UsageException($"{where}: '{tokens[0]}' is not a frame number (a whole number, 0 or more).");
+            throw new UsageException($"{where}: '{Shown.Text(tokens[0])}' is not a frame number (a whole number, 0 or more).");
         }
 
         return tokens[1] switch
@@ -89,7 +126,7 @@ public sealed class InputScript
             "press" or "release" => Button(tokens, frame, lineNumber, where, line),
             "axis" => Axis(tokens, frame, lineNumber, where, line),
             "pointer" => PointerEvent(tokens, frame, lineNumber, where, line),
-            _ => throw new UsageException($"{where}: '{tokens[1]}' is none of 'press', 'release', 'axis' or 'pointer'."),
+            _ => throw new UsageException($"{where}: '{Shown.Text(tokens[1])}' is none of 'press', 'release', 'axis' or 'pointer'."),
         };
     }
 
@@ -97,13 +134,13 @@ public sealed class InputScript
     {
         if (tokens.Count != 3)
         {
-            throw new UsageException($"{where}: expected 'FRAME press|release ACTION' but found {tokens.Count} part(s) in \"{line}\".");
+            throw new UsageException($"{where}: expected 'FRAME press|release ACTION' but found {tokens.Count} part(s) in \"{Shown.Text(line)}\".");
         }
 
         string action = tokens[2];
         if (!ActionNames.IsKnown(action))
         {
-            throw new UsageException($"{where}: unknown action '{action}' (known: {string.Join(", ", ActionNames.PlayerControl.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
+            throw new UsageException($"{where}: unknown action '{Shown.Text(action)}' (known: {string.Join(", ", ActionNames.PlayerControl.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
         }
 
         return new ScriptedInputEvent(frame, tokens[1] == "press", action, lineNumber);
@@ -114,13 +151,13 @@ public sealed class InputScript
     {
         if (tokens.Count != 5 || tokens[2] != MoveAxis)
         {
-            throw new UsageException($"{where}: expected 'FRAME axis {MoveAxis} X Y' (the left stick, each axis from -1 to 1) but found \"{line}\".");
+            throw new UsageException($"{where}: expected 'FRAME axis {MoveAxis} X Y' (the left stick, each axis from -1 to 1) but found \"{Shown.Text(line)}\".");
         }
 
         Vector2 v = Point(tokens, where);
         if (MathF.Abs(v.X) > 1f || MathF.Abs(v.Y) > 1f)
         {
-            throw new UsageException($"{where}: the stick goes from -1 to 1 on each axis, not ({tokens[3]}, {tokens[4]}).");
+            throw new UsageException($"{where}: the stick goes from -1 to 1 on each axis, not ({Shown.Text(tokens[3])}, {Shown.Text(tokens[4])}).");
         }
 
         return new ScriptedInputEvent(frame, ScriptedInputKind.Axis, MoveAxis, v, lineNumber);
@@ -139,7 +176,7 @@ public sealed class InputScript
         : null;
         if (tokens.Count != 5 || kind is null)
         {
-            throw new UsageException($"{where}: expected 'FRAME pointer down|up|move X Y' (screen pixels) but found \"{line}\".");
+            throw new UsageException($"{where}: expected 'FRAME pointer down|up|move X Y' (screen pixels) but found \"{Shown.Text(line)}\".");
         }
 
         return new ScriptedInputEvent(frame, kind.Value, "pointer", Point(tokens, where), lineNumber);
@@ -154,7 +191,7 @@ public sealed class InputScript
     private static float Coordinate(string token, string where) =>
         float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw new UsageException($"{where}: '{token}' is not a number.");
+            : throw new UsageException($"{where}: '{Shown.Text(token)}' is not a number.");
 
     private static List<string> Tokenize(string line, string where)
     {

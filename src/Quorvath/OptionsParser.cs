@@ -9,7 +9,7 @@ public static class OptionsParser
         Usage: Quorvath [options]
 
           --scene NAME        start in scene NAME (default: the game's start scene)
-          --level N           store "CurrentLevel" = N before the start
+          --level N           store "CurrentLevel" = N (0 to 5) before the start
           --data-dir DIR      where stored settings live (default: the user's data folder)
           --headless          no window and no sound device; fixed frame time of 1/60 s
           --frames N          quit after N frames
@@ -56,7 +56,7 @@ public static class OptionsParser
                     o = o with { Scene = Value(args, ref i, a) };
                     break;
                 case "--level":
-                    o = o with { Level = Integer(args, ref i, a, int.MinValue) };
+                    o = o with { Level = Integer(args, ref i, a, UIManager.TutorialLevel, UIManager.LastLevel) };
                     break;
                 case "--data-dir":
                     o = o with { DataDir = Value(args, ref i, a) };
@@ -83,7 +83,7 @@ public static class OptionsParser
                     string s = Value(args, ref i, a);
                     if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || seconds > 600f)
                     {
-                        throw new UsageException($"{a}: '{s}' is not a number of seconds between 0 and 600.");
+                        throw new UsageException($"{a}: '{Shown.Text(s)}' is not a number of seconds between 0 and 600.");
                     }
 
                     o = o with { BenchSeconds = seconds };
@@ -99,8 +99,8 @@ public static class OptionsParser
                     break;
                 default:
                     throw new UsageException(a.StartsWith('-')
-                        ? $"Unknown option '{a}'. Run with --help to list the options."
-                        : $"Unexpected argument '{a}'. Run with --help to list the options.");
+                        ? $"Unknown option '{Shown.Text(a)}'. Run with --help to list the options."
+                        : $"Unexpected argument '{Shown.Text(a)}'. Run with --help to list the options.");
             }
         }
 
@@ -133,17 +133,24 @@ public static class OptionsParser
         return v;
     }
 
-    private static int Integer(IReadOnlyList<string> args, ref int i, string option, int min)
+    private static int Integer(IReadOnlyList<string> args, ref int i, string option, int min, int max = int.MaxValue)
     {
         string v = Value(args, ref i, option);
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
         {
-            throw new UsageException($"{option}: '{v}' is not a whole number.");
+            throw new UsageException($"{option}: '{Shown.Text(v)}' is not a whole number.");
         }
 
         if (n < min)
         {
-            throw new UsageException($"{option}: {n} is too small (at least {min}).");
+            throw new UsageException(max == int.MaxValue
+                ? $"{option}: {n} is too small (at least {min})."
+                : $"{option}: {n} is not between {min} and {max}.");
+        }
+
+        if (n > max)
+        {
+            throw new UsageException($"{option}: {n} is not between {min} and {max}.");
         }
 
         return n;

@@ -1,4 +1,5 @@
 using Quorvath.Desktop;
+using Quorvath.Engine;
 
 namespace Quorvath.Program;
 
@@ -41,6 +42,7 @@ public static class Program
             return RenderBench.Run(options.BenchSeconds, Console.Out);
         }
 
+        using var signals = new ShutdownSignals();
         GameRun run;
         try
         {
@@ -52,15 +54,25 @@ public static class Program
             return UsageException.ExitCode;
         }
 
+        bool screenshotSaved = false;
         using (run)
         {
-            if (!options.Headless && RunWindowed(run))
-            {
-                return 0;
-            }
-
+            signals.Attach(run);
             if (!options.Headless)
             {
+                using var host = new DesktopHost(run.Runtime, new DesktopOptions
+                {
+                    ScreenshotPath = options.ScreenshotPath,
+                    FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
+                    PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
+                });
+                if (host.Open())
+                {
+                    run.Run(host);
+                    screenshotSaved = host.ScreenshotSaved;
+                    return ExitCode(run, signals, options.ScreenshotPath is null || screenshotSaved);
+                }
+
                 run.Runtime.Log.Warning("Running headless instead.");
                 if (options.ScreenshotPath is not null)
                 {
@@ -68,41 +80,33 @@ public static class Program
                 }
             }
 
-            run.RunHeadless();
-            return 0;
+            run.Run(new HeadlessPresenter());
         }
+
+        return ExitCode(run, signals, options.ScreenshotPath is null);
     }
 
-    private static bool RunWindowed(GameRun run)
+    /// <summary>0 for a run that did all it was asked; 1 when an output failed; 128 + n when signal n ended it.</summary>
+    private static int ExitCode(GameRun run, ShutdownSignals signals, bool screenshotDone)
     {
-        DesktopHost? hostRef = null;
-        var desktop = new DesktopOptions
+        if (run.Failure is not null)
         {
-            Frames = run.Options.Frames,
-            ScreenshotPath = run.Options.ScreenshotPath,
-            FixedFrameTime = run.Options.WindowFixedStep ? GameRun.HeadlessFrameTime : null,
-            PauseWhenUnfocused = run.Runtime.Settings.GetInt(PauseWhenUnfocusedKey, 0) != 0,
-            BeforeFrame = run.BeforeFrame,
-            AfterFrame = () =>
-            {
-                run.AfterFrame();
-                if (run.Audio is not null)
-                {
-                    hostRef?.Audio?.Submit(run.Audio.LastFrame);
-                }
-            },
-
-            // With --audio-out the run reads the mix; the device then plays what it read.
-            PlaySound = run.Audio is null,
-        };
-        using var host = new DesktopHost(run.Runtime, desktop);
-        hostRef = host;
-        if (!host.Open())
-        {
-            return false;
+            Console.Error.WriteLine($"Quorvath: {run.Failure}");
+            return 1;
         }
 
-        host.Run();
-        return true;
+        if (signals.Signal is not null)
+        {
+            Console.Error.WriteLine($"Quorvath: {signals.Signal} received; the run ended cleanly after frame {run.Runtime.Time.FrameCount}.");
+            return signals.ExitCode;
+        }
+
+        if (!screenshotDone)
+        {
+            Console.Error.WriteLine($"Quorvath: --screenshot: '{Shown.Text(run.Options.ScreenshotPath ?? string.Empty)}' was not saved.");
+            return 1;
+        }
+
+        return 0;
     }
 }

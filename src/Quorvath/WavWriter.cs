@@ -13,6 +13,7 @@ public sealed class WavWriter : IDisposable
     private readonly Stream stream;
     private readonly byte[] buffer = new byte[8192];
     private long dataBytes;
+    private bool failed;
 
     public WavWriter(Stream stream, int sampleRate)
     {
@@ -37,7 +38,17 @@ public sealed class WavWriter : IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            return new WavWriter(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read), sampleRate);
+            // Unbuffered: the bytes counted as written are the bytes in the file, even when a write fails.
+            var file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, 0);
+            try
+            {
+                return new WavWriter(file, sampleRate);
+            }
+            catch
+            {
+                file.Dispose();
+                throw;
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -45,7 +56,7 @@ public sealed class WavWriter : IDisposable
         }
     }
 
-    /// <summary>Appends interleaved stereo samples in -1..1 (clipped beyond).</summary>
+    /// <summary>Appends interleaved stereo samples in -1..1 (clipped beyond). A failed write throws; the file then keeps what came before.</summary>
     public void Write(ReadOnlySpan<float> interleaved)
     {
         int at = 0;
@@ -56,22 +67,53 @@ public sealed class WavWriter : IDisposable
             at += 2;
             if (at == buffer.Length)
             {
-                stream.Write(buffer, 0, at);
+                Flush(at);
                 at = 0;
             }
         }
 
-        stream.Write(buffer, 0, at);
-        dataBytes += interleaved.Length * 2L;
+        Flush(at);
     }
 
+    private void Flush(int count)
+    {
+        try
+        {
+            stream.Write(buffer, 0, count);
+            dataBytes += count;
+        }
+        catch (IOException)
+        {
+            failed = true;
+            throw;
+        }
+    }
+
+    /// <summary>Fills in the sizes of the header (cutting off a part-written block after a failed write) and closes the file.</summary>
     public void Dispose()
     {
-        Span<byte> header = stackalloc byte[44];
-        WriteHeader(header, dataBytes);
-        stream.Seek(0, SeekOrigin.Begin);
-        stream.Write(header);
-        stream.Dispose();
+        try
+        {
+            if (stream.CanSeek)
+            {
+                if (failed)
+                {
+                    stream.SetLength(44 + dataBytes);
+                }
+
+                Span<byte> header = stackalloc byte[44];
+                WriteHeader(header, dataBytes);
+                stream.Seek(0, SeekOrigin.Begin);
+                stream.Write(header);
+            }
+        }
+        catch (IOException)
+        {
+        }
+        finally
+        {
+            stream.Dispose();
+        }
     }
 
     private void WriteHeader(Span<byte> h, long data)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
 using Quorvath.Engine;
@@ -38,5 +39,75 @@ public class FrameTraceTests
             ["x", "y", "vx", "vy", "grounded", "health", "facingRight", "active"],
             player.EnumerateObject().Select(p => p.Name));
         Assert.Equal(80, player.GetProperty("health").GetInt32());
+    }
+}
+
+/// <summary>Outputs that meet a full disk part-way keep every whole line and sample written before it.</summary>
+public class CutOutputTests
+{
+    /// <summary>A file system with room for <paramref name="room"/> bytes: a write beyond it lands in part, then fails.</summary>
+    private sealed class FullAfter(int room) : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            int fits = (int)Math.Max(0, Math.Min(buffer.Length, room - Position));
+            base.Write(buffer[..fits].ToArray(), 0, fits);
+            if (fits < buffer.Length)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(4321)]
+    public void ATraceCutByAFullDisk_EndsWithItsLastWholeLine(int room)
+    {
+        using var runtime = new Runtime();
+        var disk = new FullAfter(room);
+        int written = 0;
+        using (var trace = new FrameTrace(disk))
+        {
+            Assert.Throws<IOException>(() =>
+            {
+                for (int i = 0; i < 100_000; i++)
+                {
+                    runtime.Step(1f / 60f);
+                    trace.Write(runtime);
+                    written++;
+                }
+            });
+        }
+
+        string[] lines = Encoding.UTF8.GetString(disk.ToArray()).Split('\n');
+        Assert.Equal(string.Empty, lines[^1]);
+        Assert.Equal(written, lines.Length - 1);
+        Assert.All(lines[..^1], l => JsonDocument.Parse(l).Dispose());
+    }
+
+    [Theory]
+    [InlineData(30_000)]
+    [InlineData(44 + 8192 + 3)]
+    public void AWavCutByAFullDisk_HasAHeaderThatMatchesItsData(int room)
+    {
+        var disk = new FullAfter(room);
+        using (var wav = new WavWriter(disk, 48000))
+        {
+            Assert.Throws<IOException>(() =>
+            {
+                for (int i = 0; i < 100_000; i++)
+                {
+                    wav.Write(new float[1600]);
+                }
+            });
+        }
+
+        byte[] bytes = disk.ToArray();
+        Assert.Equal(bytes.Length - 44, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
+        Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
+        Assert.Equal(0, (bytes.Length - 44) % 4);
     }
 }

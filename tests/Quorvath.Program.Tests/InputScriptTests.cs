@@ -64,11 +64,25 @@ public class InputScriptTests
     [InlineData("10 press D Right", "input:1: expected 'FRAME press|release ACTION'")]
     [InlineData("10 press \"D Right", "input:1: a double quote is not closed")]
     [InlineData("# ok\n\n10 press \"d right\"", "input:3: unknown action 'd right'")]
+    [InlineData("10 press \u001b]0;owned\u0007", "unknown action '\\u001B]0;owned\\u0007'")]
+    [InlineData("1 press X\n\0\0\0", "input:2: expected 'FRAME press|release ACTION', 'FRAME axis move X Y' or 'FRAME pointer down|up|move X Y' but found \"\\u0000\\u0000\\u0000\"")]
     public void Parse_NamesLineAndFault_WhenALineIsMalformed(string text, string expected)
     {
         var ex = Assert.Throws<UsageException>(() => InputScript.Parse(text));
 
         Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Parse_CutsALongLine_AndAnEchoedLongToken()
+    {
+        var line = Assert.Throws<UsageException>(() => InputScript.Parse("1 press X\n" + new string('x', 5_000_000)));
+        var token = Assert.Throws<UsageException>(() => InputScript.Parse("1 press " + new string('y', 900)));
+
+        Assert.StartsWith("input:2: the line is longer than 1000 characters", line.Message, StringComparison.Ordinal);
+        Assert.InRange(line.Message.Length, 60, 300);
+        Assert.Contains("unknown action 'yyy", token.Message, StringComparison.Ordinal);
+        Assert.InRange(token.Message.Length, 60, 400);
     }
 
     [Fact]

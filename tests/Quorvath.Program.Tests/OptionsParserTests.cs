@@ -40,6 +40,10 @@ public class OptionsParserTests
     [InlineData("--frames abc", "'abc' is not a whole number")]
     [InlineData("--frames 0", "--frames: 0 is too small")]
     [InlineData("--level 2.5", "--level: '2.5'")]
+    [InlineData("--level -1", "--level: -1 is not between 0 and 5")]
+    [InlineData("--level 6", "--level: 6 is not between 0 and 5")]
+    [InlineData("--level 999", "--level: 999 is not between 0 and 5")]
+    [InlineData("--frames \u001b[2J", "'\\u001B[2J' is not a whole number")]
     [InlineData("--seed --headless", "--seed needs a value")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
     public void Parse_NamesTheFault_WhenAnArgumentIsWrong(string commandLine, string expected)

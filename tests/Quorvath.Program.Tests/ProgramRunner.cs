@@ -28,6 +28,28 @@ internal static class ProgramRunner
 
     public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
     {
+        using Process p = Process.Start(StartInfo(args, underXvfb))!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {timeoutSeconds} s.");
+        }
+
+        p.WaitForExit();
+        return (p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and waits for it.</summary>
+    public static (Process Process, Task<string> Output, Task<string> Error) StartCapturing(IEnumerable<string> args)
+    {
+        Process p = Process.Start(StartInfo(args, underXvfb: false))!;
+        return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool underXvfb)
+    {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo
         {
@@ -54,17 +76,7 @@ internal static class ProgramRunner
             psi.ArgumentList.Add(a);
         }
 
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {timeoutSeconds} s.");
-        }
-
-        p.WaitForExit();
-        return (p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+        return psi;
     }
 
     public static bool OnPath(string tool) =>

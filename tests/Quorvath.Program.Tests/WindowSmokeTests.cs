@@ -33,4 +33,26 @@ public class WindowSmokeTests(ITestOutputHelper output)
             Assert.Contains("multisampling off", stdout);
         }
     }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWritten_IsNotReportedSaved_AndTheRunExitsNonZero()
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool xvfb = !display && ProgramRunner.OnPath("xvfb-run");
+        if ((!display && !xvfb) || !File.Exists("/dev/full"))
+        {
+            output.WriteLine("Skipped: needs a display (or xvfb-run) and /dev/full.");
+            return;
+        }
+
+        using var dir = new TempDir();
+        (int code, string stdout, string stderr) = ProgramRunner.Run(
+            ["--frames", "5", "--screenshot", "/dev/full", "--data-dir", dir.File("data")], underXvfb: xvfb);
+        output.WriteLine(stdout);
+
+        Assert.Equal(1, code);
+        Assert.Contains("--screenshot: '/dev/full' was not saved", stderr, StringComparison.Ordinal);
+        Assert.Contains("Could not save the screenshot", stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("Saved the last frame", stdout, StringComparison.Ordinal);
+    }
 }

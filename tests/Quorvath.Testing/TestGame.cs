@@ -103,8 +103,8 @@ public sealed class TestGame : IDisposable
         var game = new TestGame(runtime);
         try
         {
-            runtime.Settings.SetInt("CurrentLevel", NoLevel);
             beforeLoad?.Invoke(runtime);
+            runtime.Settings.SetInt("CurrentLevel", NoLevel);
             ObjectTemplate template = PlayerTemplate.Register(runtime);
             runtime.Scenes.Register(FixtureScene, _ =>
             {

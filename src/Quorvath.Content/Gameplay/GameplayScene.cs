@@ -23,10 +23,13 @@ public static class GameplayScene
         GameManager gm = BuildServices(runtime, playerTemplate);
 
         var levelRoots = new List<SceneObject>();
+        var bounds = new LevelBounds[GameLevels.Count];
         for (int level = 0; level < GameLevels.Count; level++)
         {
             SceneObject root = runtime.CreateObject("Level " + level);
-            GameLevels.Build(level, new LevelKit(runtime, root));
+            var kit = new LevelKit(runtime, root);
+            GameLevels.Build(level, kit);
+            bounds[level] = LevelBounds.AddKillVolumes(kit);
             root.SetActive(level == current);
             levelRoots.Add(root);
         }
@@ -36,7 +39,8 @@ public static class GameplayScene
         gm.playerController = player.Get<PlayerController>();
         GameplayUi.Build(runtime, levelRoots, current);
 
-        BuildView(runtime, Math.Clamp(current, 0, GameLevels.Count - 1));
+        int shown = Math.Clamp(current, 0, GameLevels.Count - 1);
+        BuildView(runtime, shown, bounds[shown]);
         GameTrace.Register(runtime);
     }
 
@@ -74,7 +78,8 @@ public static class GameplayScene
         audio.buttonSound.Clip = GameSounds.Click;
     }
 
-    internal static void BuildView(Runtime runtime, int level)
+    /// <summary>The light, and the camera that follows the player inside the band of the level's own ground.</summary>
+    internal static void BuildView(Runtime runtime, int level, LevelBounds ground)
     {
         SceneObject sun = runtime.CreateObject("Sun Light");
         sun.Node.Rotation = Orientation.LookRotation(new Vector3(0.45f, -0.8f, -0.45f));
@@ -94,8 +99,9 @@ public static class GameplayScene
         CameraFollow follow = cam.AddComponent<CameraFollow>();
         follow.offsetPlayer = new Vector2(1.5f, 2.4f);
 
-        // The band's edges sit around each level's own height.
-        follow.limitCameraBelow = start.Y - 6f;
-        follow.limitCameraUp = start.Y + 24f;
+        // The band reaches from below the level's lowest ground to above its highest, so no ground the player
+        // can stand on is ever under the screen's edge.
+        follow.limitCameraBelow = ground.LowestTop - LevelBounds.CameraBelow;
+        follow.limitCameraUp = ground.HighestTop + LevelBounds.CameraAbove;
     }
 }

@@ -41,7 +41,9 @@ public static class LevelScene
         GameManager gm = GameplayScene.BuildServices(runtime, playerTemplate);
 
         SceneObject root = runtime.CreateObject("Level " + GlobalValue.levelPlaying);
-        build(new LevelKit(runtime, root));
+        var kit = new LevelKit(runtime, root);
+        build(kit);
+        LevelBounds ground = LevelBounds.AddKillVolumes(kit);
         Gameplay.Weapons.WeaponKit.Build(runtime);
 
         Vector2 start = PlayerController.LevelStartPoints[level];
@@ -51,7 +53,7 @@ public static class LevelScene
         runtime.CreateObject("Level Start").AddComponent<LevelStart>().start = start;
 
         BuildUi(runtime, playing < 0 ? "Demo" : LevelTitle(level), playing >= 0);
-        GameplayScene.BuildView(runtime, level);
+        GameplayScene.BuildView(runtime, level, ground);
         GameTrace.Register(runtime);
     }
 

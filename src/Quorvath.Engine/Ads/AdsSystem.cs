@@ -12,8 +12,7 @@ public sealed partial class AdsSystem : RuntimeSystem
     private RandomSource? random;
     private int responses;
 
-    /// <summary>After input and the UI's pointer events, so a close press is seen in the same frame.</summary>
-    public override int Order => -800;
+    public override int Order => SystemOrder.Ads;
 
     public SimulatedAdNetwork Network { get; } = new();
 
@@ -23,8 +22,6 @@ public sealed partial class AdsSystem : RuntimeSystem
     public int PendingCallbacks => queue.Count;
 
     private RandomSource Random => random ??= new RandomSource(Network.Seed);
-
-    protected internal override void Attached() => Runtime.System<UI.UiSystem>();
 
     internal static AdsSystem? ForLoad() => Runtime.Current?.System<AdsSystem>();
 

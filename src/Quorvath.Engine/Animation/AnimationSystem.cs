@@ -3,6 +3,8 @@ namespace Quorvath.Engine.Animation;
 /// <summary>Updates every live animator once per frame in the animation phase, on scaled game time.</summary>
 public sealed class AnimationSystem : RuntimeSystem
 {
+    public override int Order => SystemOrder.Animation;
+
     private readonly LiveSet<Animator> animators = new();
 
     public IReadOnlyList<Animator> Animators => animators.Items;

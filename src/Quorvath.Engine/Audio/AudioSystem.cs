@@ -11,6 +11,8 @@ namespace Quorvath.Engine.Audio;
 /// </remarks>
 public sealed class AudioSystem : RuntimeSystem
 {
+    public override int Order => SystemOrder.Audio;
+
     public const int DefaultSampleRate = 48000;
 
     private const int ChunkFrames = 1024;

@@ -7,6 +7,8 @@ namespace Quorvath.Engine.Cameras;
 /// </summary>
 public sealed class CameraSystem : RuntimeSystem
 {
+    public override int Order => SystemOrder.Cameras;
+
     private readonly List<Camera> cameras = [];
     private readonly List<VirtualCamera> rigs = [];
     private long activations;

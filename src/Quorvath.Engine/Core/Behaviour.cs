@@ -4,11 +4,9 @@ using Quorvath.Engine.Physics;
 namespace Quorvath.Engine;
 
 /// <summary>
-/// A component with the game's life-cycle hooks. One frame runs, in this order:
-/// input callbacks → physics steps at the fixed rate (each: <see cref="PhysicsStep"/>, simulate, trigger and
-/// contact callbacks) → <see cref="FirstFrame"/> of behaviours that became active → <see cref="FrameStep"/> →
-/// due scheduled calls and timed sequences → animators → tweens → <see cref="LateFrameStep"/> →
-/// deferred destruction.
+/// A component with the game's life-cycle hooks. Each hook says when it runs and what comes before and after
+/// it; the whole frame is listed on <see cref="Runtime.Step"/>. Within one hook, behaviours run in the order
+/// they became active. A hook that throws is logged and the frame goes on.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -42,47 +40,71 @@ public abstract class Behaviour : Component
 
     internal override bool WantsLive => enabled;
 
-    /// <summary>Once, when the behaviour exists and its object is first active; before any <see cref="Activated"/> of the same build.</summary>
+    /// <summary>
+    /// Once, when the behaviour exists and its object is first active. After every component of the object
+    /// tree being built has been added, before any <see cref="Activated"/> of the same build.
+    /// </summary>
     protected internal virtual void Created()
     {
     }
 
-    /// <summary>Each time the behaviour starts taking part: its object became active in the hierarchy, or it was enabled.</summary>
+    /// <summary>
+    /// Each time the behaviour starts taking part: its object became active in the hierarchy, or it was enabled.
+    /// After <see cref="Created"/>, at once (not at a frame boundary); <see cref="FirstFrame"/> follows in the next frame.
+    /// </summary>
     protected internal virtual void Activated()
     {
     }
 
-    /// <summary>Each time it stops taking part: deactivation, disabling or destruction. Its sequences stop when the object deactivates.</summary>
+    /// <summary>
+    /// Each time it stops taking part: deactivation, disabling or destruction, at once. Its sequences stop when
+    /// the object deactivates; on destruction <see cref="Destroyed"/> follows.
+    /// </summary>
     protected internal virtual void Deactivated()
     {
     }
 
-    /// <summary>Once, at the first frame after the behaviour became active, before its first <see cref="FrameStep"/>.</summary>
+    /// <summary>
+    /// Once, in the first frame after the behaviour became active: after that frame's input phase and physics
+    /// steps, before any <see cref="FrameStep"/> of the frame.
+    /// </summary>
     protected internal virtual void FirstFrame()
     {
     }
 
-    /// <summary>Every frame while active and enabled.</summary>
+    /// <summary>
+    /// Every frame while active and enabled: after the input phase, the physics steps and the frame's
+    /// <see cref="FirstFrame"/> hooks; before due scheduled calls, timed sequences, animators and tweens.
+    /// </summary>
     protected internal virtual void FrameStep()
     {
     }
 
-    /// <summary>Every frame after all frame steps, scheduled calls, animators and tweens.</summary>
+    /// <summary>
+    /// Every frame after all frame steps, scheduled calls, sequences, cutscenes, animators and tweens; before
+    /// deferred destruction, scene loads and the end of frame (audio mix, particles, camera blends).
+    /// </summary>
     protected internal virtual void LateFrameStep()
     {
     }
 
-    /// <summary>At the fixed physics rate, before each simulation step; <see cref="Time.Delta"/> is the fixed delta here.</summary>
+    /// <summary>
+    /// At the fixed physics rate, none or several times a frame: after the input phase, before each simulation
+    /// step and its trigger and contact callbacks. <see cref="Time.Delta"/> is the fixed delta here.
+    /// </summary>
     protected internal virtual void PhysicsStep()
     {
     }
 
-    /// <summary>After a physics step, when a trigger volume and another collider start to overlap (sent to both objects).</summary>
+    /// <summary>
+    /// After a physics step's simulation, when a trigger volume and another collider start to overlap (sent to
+    /// both objects); before the next physics step or, after the last one, the frame's <see cref="FirstFrame"/> hooks.
+    /// </summary>
     protected internal virtual void TriggerEnter(Collider other)
     {
     }
 
-    /// <summary>After each physics step while the overlap lasts.</summary>
+    /// <summary>After each physics step while the overlap lasts, after the step's enter callbacks.</summary>
     protected internal virtual void TriggerStay(Collider other)
     {
     }
@@ -92,24 +114,33 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>After a physics step's simulation, when two solid colliders start touching (sent to both objects, beside the trigger callbacks).</summary>
     protected internal virtual void CollisionEnter(Contact contact)
     {
     }
 
+    /// <summary>After each physics step while the touch lasts.</summary>
     protected internal virtual void CollisionStay(Contact contact)
     {
     }
 
+    /// <summary>After a physics step in which the touch ended, or when either side was deactivated or destroyed.</summary>
     protected internal virtual void CollisionExit(Contact contact)
     {
     }
 
-    /// <summary>During a character capsule's move, for each collider it touched.</summary>
+    /// <summary>
+    /// During a character capsule's <see cref="Physics.CharacterCapsule.Move"/>, for each collider it touched,
+    /// sent to the capsule's object before <c>Move</c> returns; so it runs inside whichever hook moved the capsule.
+    /// </summary>
     protected internal virtual void CapsuleHit(CapsuleHit hit)
     {
     }
 
-    /// <summary>Once, when the behaviour or its object is destroyed, after <see cref="Deactivated"/>.</summary>
+    /// <summary>
+    /// Once, when the behaviour or its object is destroyed: after <see cref="Deactivated"/>; a destruction asked
+    /// for during a frame happens after the late frame steps.
+    /// </summary>
     protected internal virtual void Destroyed()
     {
     }

@@ -5,7 +5,28 @@ public sealed partial class Runtime
     private const int MaxPhysicsStepsPerFrame = 17;
     private double physicsAccumulator;
 
-    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, in the documented hook order.</summary>
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
+    /// <remarks>
+    /// The frame, in this order (systems within a phase go by <see cref="SystemOrder"/>):
+    /// <list type="number">
+    /// <item>Begin frame: the clock moves on (<see cref="Time"/>).</item>
+    /// <item>Input phase: devices into the action maps and action callbacks (<see cref="SystemOrder.Input"/>),
+    /// UI pointer events (<see cref="SystemOrder.Ui"/>), ad callbacks (<see cref="SystemOrder.Ads"/>).</item>
+    /// <item>Physics steps at the fixed rate, none or several per frame; each: <see cref="Behaviour.PhysicsStep"/>
+    /// hooks, nodes into bodies, simulate, bodies into nodes, trigger and contact callbacks.</item>
+    /// <item><see cref="Behaviour.FirstFrame"/> of behaviours that became active.</item>
+    /// <item><see cref="Behaviour.FrameStep"/>.</item>
+    /// <item>Due scheduled calls, then timed sequences.</item>
+    /// <item>Animation phase: cutscenes, then animators (events, root motion).</item>
+    /// <item>Tween phase.</item>
+    /// <item><see cref="Behaviour.LateFrameStep"/>.</item>
+    /// <item>Deferred destruction (<see cref="Behaviour.Deactivated"/>, then <see cref="Behaviour.Destroyed"/>).</item>
+    /// <item>Scene loads asked for during the frame.</item>
+    /// <item>End of frame: audio mix, particles, camera blends.</item>
+    /// <item>Stored settings committed.</item>
+    /// </list>
+    /// Then the host (<see cref="IPresenter"/>) writes the trace, hands the sound to the device and draws.
+    /// </remarks>
     public void Step(float frameTime)
     {
         if (InFrame)

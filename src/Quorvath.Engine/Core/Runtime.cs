@@ -88,13 +88,24 @@ public sealed partial class Runtime : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Adds <paramref name="system"/> at its <see cref="RuntimeSystem.Order"/>; a second system with an order
+    /// already taken is refused, so no two systems ever run in the order they happened to be created.
+    /// </summary>
     public T AddSystem<T>(T system)
         where T : RuntimeSystem
     {
+        foreach (RuntimeSystem s in systemList)
+        {
+            if (s.Order == system.Order)
+            {
+                throw new InvalidOperationException(
+                    $"{system.GetType().Name} has order {system.Order}, already taken by {s.GetType().Name}; give each system its own order.");
+            }
+        }
+
         system.Runtime = this;
         systemList.Add(system);
-
-        // Stable by insertion within the same order.
         systems = [.. systemList.OrderBy(static s => s.Order)];
         system.Attached();
         return system;

@@ -8,8 +8,8 @@ public abstract class RuntimeSystem
 {
     public Runtime Runtime { get; internal set; } = null!;
 
-    /// <summary>Systems run in ascending order within each phase.</summary>
-    public virtual int Order => 0;
+    /// <summary>Systems run in ascending order within each phase; each system has its own value (<see cref="SystemOrder"/>).</summary>
+    public abstract int Order { get; }
 
     /// <summary>Once, when the system is added to a runtime.</summary>
     protected internal virtual void Attached()

@@ -5,7 +5,7 @@ public sealed class CutsceneSystem : RuntimeSystem
 {
     private readonly LiveSet<CutscenePlayer> players = new();
 
-    public override int Order => -10;
+    public override int Order => SystemOrder.Cutscenes;
 
     internal void Register(CutscenePlayer player) => players.Add(player);
 

@@ -10,6 +10,8 @@ namespace Quorvath.Engine;
 /// </summary>
 public sealed class TraceFields : RuntimeSystem
 {
+    public override int Order => SystemOrder.Trace;
+
     private readonly List<(string Name, Action<Utf8JsonWriter> Write)> fields = [];
 
     public int Count => fields.Count;

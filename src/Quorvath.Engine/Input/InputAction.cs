@@ -14,11 +14,14 @@ public sealed class InputAction
     private int startedFrame = -1;
     private int canceledFrame = -1;
 
+    private readonly InputBinding[] storedBindings;
+
     internal InputAction(InputActionMap map, string name, List<InputBinding> bindings)
     {
         Map = map;
         Name = name;
         this.bindings = bindings;
+        storedBindings = [.. bindings];
     }
 
     public event Action<InputActionEvent>? Started;
@@ -57,6 +60,30 @@ public sealed class InputAction
     public void Release() => SetHeld(false);
 
     public override string ToString() => $"{Map.Name}/{Name}";
+
+    /// <summary>The first binding read from <paramref name="device"/>, or null when the action has none there.</summary>
+    public InputBinding? BindingFor(InputDeviceKind device) => bindings.Find(b => b.Control.Device == device);
+
+    /// <summary>
+    /// Makes <paramref name="binding"/> the action's only binding on <paramref name="device"/>, where its first
+    /// one was (null leaves the action unbound there); bindings on other devices stay.
+    /// </summary>
+    internal void Override(InputDeviceKind device, InputBinding? binding)
+    {
+        int at = bindings.FindIndex(b => b.Control.Device == device);
+        bindings.RemoveAll(b => b.Control.Device == device);
+        if (binding is not null)
+        {
+            bindings.Insert(at >= 0 ? at : bindings.Count, binding);
+        }
+    }
+
+    /// <summary>Back to the bindings of the stored description.</summary>
+    internal void RestoreStoredBindings()
+    {
+        bindings.Clear();
+        bindings.AddRange(storedBindings);
+    }
 
     /// <summary>Forgets the held state without callbacks; with a system, what is held right now must be let go first.</summary>
     internal void Reset(InputSystem? ignoreWhatIsHeldIn)

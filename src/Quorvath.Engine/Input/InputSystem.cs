@@ -15,11 +15,14 @@ public sealed class InputSystem : RuntimeSystem
     private readonly List<InputActionMap> enabledMaps = [];
     private readonly List<InputActionMap> updating = [];
     private readonly HashSet<string> heldByName = new(StringComparer.Ordinal);
+    private BindingOverrides? overrides;
 
-    /// <summary>Input runs before every other system's input phase (the UI's pointer events come after it).</summary>
-    public override int Order => -1000;
+    public override int Order => SystemOrder.Input;
 
     public InputDevices Devices { get; } = new();
+
+    /// <summary>The player's rebindings, followed by every collection this system feeds.</summary>
+    public BindingOverrides Overrides => overrides ??= new BindingOverrides(this);
 
     /// <summary>Where descriptions not registered in code are looked for; the content's input folder by default.</summary>
     public string DescriptionFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Input");
@@ -96,7 +99,13 @@ public sealed class InputSystem : RuntimeSystem
             throw new InvalidOperationException($"Input collection '{collection.Name}' already belongs to another runtime.");
         }
 
+        if (collection.System == this)
+        {
+            return;
+        }
+
         collection.System = this;
+        Overrides.Track(collection);
     }
 
     /// <summary>
@@ -127,12 +136,6 @@ public sealed class InputSystem : RuntimeSystem
         heldByName.Clear();
         Devices.ReleaseAll();
     }
-
-    /// <remarks>
-    /// Systems must not be added while the frame walks the system list, so the UI (which reads the pointer)
-    /// comes with input rather than on first use inside a phase.
-    /// </remarks>
-    protected internal override void Attached() => Runtime.System<UI.UiSystem>();
 
     internal void MapEnabled(InputActionMap map) => enabledMaps.Add(map);
 

@@ -44,7 +44,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
     }
 
     /// <summary>Physics runs before the other systems in its phase.</summary>
-    public override int Order => -100;
+    public override int Order => SystemOrder.Physics;
 
     public Vector3 Gravity
     {

@@ -10,6 +10,8 @@ namespace Quorvath.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : RuntimeSystem
 {
+    public override int Order => SystemOrder.Rendering;
+
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<SpriteRenderer> sprites = [];
     private readonly List<LineRenderer> lines = [];

@@ -1,87 +1,188 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Quorvath.Engine;
 
 /// <summary>
 /// Stored settings in an SQLite file. Every value is held in memory; changes go to the file in one
 /// transaction per <see cref="Commit"/> (once a frame) and when disposed, so a crash loses at most the
-/// frame in progress. A file that cannot be opened or read is moved aside with one log line, and play
-/// goes on from defaults in a fresh file (or in memory, if even that fails).
+/// frame in progress. Faults lose as little as they can: a row that cannot be read is skipped with one
+/// log line naming its key; only a file that is not a database at all is moved aside; a store that is
+/// busy, locked, full, read-only or used by another instance of the game is read if it can be, and this
+/// run's progress is then kept in memory, with one log line saying so.
 /// </summary>
 public sealed class SqliteSettings : MemorySettings
 {
+    public const string LockFileName = "settings.lock";
+
+    // How long the opening waits for a lock another program holds, and how long a commit during play may.
+    private const int OpenBusyMilliseconds = 250;
+    private const int CommitBusyMilliseconds = 20;
+    private const long CommitRetryMilliseconds = 2000;
+    private const int MaxBadRowLines = 10;
+
     private readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly Func<SqliteOpenMode, SqliteConnection> connect;
+    private readonly bool injected;
     private SqliteConnection? connection;
+    private FileStream? instanceLock;
     private bool deleteAllPending;
     private bool commitFailureLogged;
+    private long retryCommitAt;
+    private int badRows;
 
     public SqliteSettings(string folder, Log log)
+        : this(folder, log, null)
+    {
+    }
+
+    /// <summary><paramref name="connect"/> replaces how the file is opened, so that tests can inject I/O faults.</summary>
+    public SqliteSettings(string folder, Log log, Func<SqliteOpenMode, SqliteConnection>? connect)
     {
         this.log = log;
         FilePath = Path.GetFullPath(Path.Combine(folder, DataFolder.SettingsFileName));
+        injected = connect is not null;
+        this.connect = connect ?? (mode => new SqliteConnection(ConnectionString(FilePath, mode)));
         Open();
     }
 
     public string FilePath { get; }
 
-    /// <summary>False when the store fell back to memory only.</summary>
+    /// <summary>False when this run's changes are kept in memory only.</summary>
     public bool IsPersistent => connection is not null;
+
+    /// <summary>Every file the store keeps in <paramref name="folder"/>: nothing else may write to them.</summary>
+    public static IReadOnlyList<string> FilesIn(string folder)
+    {
+        string db = Path.GetFullPath(Path.Combine(folder, DataFolder.SettingsFileName));
+        return [db, db + "-wal", db + "-shm", db + "-journal", Path.Combine(Path.GetDirectoryName(db)!, LockFileName)];
+    }
+
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+
+        // The client retries a busy statement for this many seconds on top of busy_timeout; its default of 30 would hang the start.
+        DefaultTimeout = 1,
+    }.ToString();
 
     private void Open()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            connection = Connect();
-            ReadAll(connection);
-            return;
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or FormatException or InvalidCastException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Close();
-            string? aside = MoveAside();
-            log.Warning(aside is null
-                ? $"Settings file '{FilePath}' could not be read ({ex.Message}); starting from defaults."
-                : $"Settings file '{FilePath}' could not be read ({ex.Message}); moved it to '{aside}' and started from defaults.");
+            // A read-only place may still hold a store to read; opening says what is wrong.
+        }
+
+        if (!TakeInstanceLock())
+        {
+            ReadOnlyFallback("another instance of the game is using it");
+            return;
         }
 
         try
         {
-            connection = Connect();
+            connection = Connect(SqliteOpenMode.ReadWriteCreate);
+            ProbeWrite(connection);
+            ReadAll(connection);
+            QuickCheck(connection);
+            return;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             Close();
-            log.Error($"Settings cannot be stored in '{FilePath}' ({ex.Message}); progress is kept in memory for this run only.");
+            switch (ex is SqliteException s ? s.SqliteErrorCode & 0xFF : 0)
+            {
+                case raw.SQLITE_NOTADB:
+                    SetAsideAndStartAfresh(ex.Message, salvaged: 0);
+                    break;
+                case raw.SQLITE_CORRUPT:
+                    // A damaged database: every row read before the damage showed goes on in a fresh file.
+                    SetAsideAndStartAfresh(ex.Message, salvaged: Count);
+                    break;
+                default:
+                    // Busy, locked, full, read-only, no access: the file is fine, this run just cannot write it.
+                    ReadOnlyFallback(ex.Message);
+                    break;
+            }
         }
     }
 
-    private SqliteConnection Connect()
+    /// <summary>One game per data folder writes the store; a second one only reads it.</summary>
+    private bool TakeInstanceLock()
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        try
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        c.Open();
-        Execute(c, "PRAGMA busy_timeout = 250;");
-        Execute(c, "PRAGMA journal_mode = WAL;");
-        Execute(c, "PRAGMA synchronous = NORMAL;");
-        Execute(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);");
-        using (SqliteCommand check = c.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check;";
-            string result = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
-            if (result != "ok")
-            {
-                throw new SqliteException($"integrity check failed: {result}", 11);
-            }
+            // FileShare.None takes an exclusive advisory lock; the system drops it when the process ends, however it ends.
+            instanceLock = new FileStream(Path.Combine(Path.GetDirectoryName(FilePath)!, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
         }
+        catch (IOException ex) when (ex.HResult == unchecked((int)0x80070020) || ex.HResult == 11)
+        {
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No lock can be made here (a read-only folder): opening the store finds out what else is possible.
+            return true;
+        }
+    }
 
-        return c;
+    private SqliteConnection Connect(SqliteOpenMode mode)
+    {
+        SqliteConnection c = connect(mode);
+        try
+        {
+            c.Open();
+            Execute(c, $"PRAGMA busy_timeout = {OpenBusyMilliseconds};");
+            if (mode != SqliteOpenMode.ReadOnly)
+            {
+                Execute(c, "PRAGMA journal_mode = WAL;");
+                Execute(c, "PRAGMA synchronous = NORMAL;");
+                Execute(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);");
+            }
+
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    private static void QuickCheck(SqliteConnection c)
+    {
+        using SqliteCommand check = c.CreateCommand();
+        check.CommandText = "PRAGMA quick_check;";
+        string result = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
+        if (result != "ok")
+        {
+            throw new SqliteException($"integrity check failed: {result}", raw.SQLITE_CORRUPT);
+        }
+    }
+
+    /// <summary>Takes the write lock once and lets it go: a store another program holds is found now, not on the first save.</summary>
+    private static void ProbeWrite(SqliteConnection c)
+    {
+        Check(c, raw.sqlite3_exec(c.Handle, "BEGIN IMMEDIATE;"));
+        Check(c, raw.sqlite3_exec(c.Handle, "ROLLBACK;"));
+    }
+
+    private static void Check(SqliteConnection c, int rc)
+    {
+        if (rc != raw.SQLITE_OK)
+        {
+            throw new SqliteException(raw.sqlite3_errmsg(c.Handle).utf8_to_string(), rc);
+        }
     }
 
     private void ReadAll(SqliteConnection c)
@@ -91,17 +192,118 @@ public sealed class SqliteSettings : MemorySettings
         using SqliteDataReader r = cmd.ExecuteReader();
         while (r.Read())
         {
-            var kind = (StoredKind)r.GetInt32(1);
-            StoredValue v = kind switch
+            if (r.GetValue(0) is not string key)
             {
-                StoredKind.Integer => new StoredValue(kind, r.IsDBNull(2) ? 0 : r.GetInt64(2), 0, null),
-                StoredKind.Float => new StoredValue(kind, 0, r.IsDBNull(3) ? 0 : r.GetDouble(3), null),
-                StoredKind.String => new StoredValue(kind, 0, 0, r.IsDBNull(4) ? string.Empty : r.GetString(4)),
-                _ => throw new FormatException($"unknown value kind {(int)kind} for key '{r.GetString(0)}'"),
+                SkipRow($"a row whose key is {Shown(r.GetValue(0))}");
+                continue;
+            }
+
+            object ivalue = r.GetValue(2), fvalue = r.GetValue(3), svalue = r.GetValue(4);
+            StoredValue? v = r.GetValue(1) switch
+            {
+                (long)StoredKind.Integer when ivalue is long i && i is >= int.MinValue and <= int.MaxValue => StoredValue.Of((int)i),
+                (long)StoredKind.Float when fvalue is double f && float.IsFinite((float)f) => new StoredValue(StoredKind.Float, 0, f, null),
+                (long)StoredKind.String when svalue is string s => StoredValue.Of(s),
+                _ => null,
             };
-            Load(r.GetString(0), v);
+            if (v is StoredValue value)
+            {
+                Load(key, value);
+            }
+            else
+            {
+                SkipRow($"'{key}' (kind {Shown(r.GetValue(1))}, value {Shown(ivalue)} / {Shown(fvalue)} / {Shown(svalue)})");
+            }
         }
     }
+
+    private void SkipRow(string what)
+    {
+        if (++badRows <= MaxBadRowLines)
+        {
+            log.Warning($"Settings file '{FilePath}': skipped {what}; it cannot be read, its default is used.");
+        }
+        else if (badRows == MaxBadRowLines + 1)
+        {
+            log.Warning($"Settings file '{FilePath}': more rows cannot be read; they are skipped without further lines.");
+        }
+    }
+
+    private static string Shown(object value) => value switch
+    {
+        DBNull => "NULL",
+        string s => s.Length > 40 ? $"'{s[..40]}…'" : $"'{s}'",
+        byte[] b => $"a blob of {b.Length} bytes",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "?",
+    };
+
+    private void SetAsideAndStartAfresh(string reason, int salvaged)
+    {
+        string? aside = MoveAside();
+        string kept = salvaged > 0 ? $"kept the {salvaged} value(s) that could be read" : "started from defaults";
+        log.Warning(aside is null
+            ? $"Settings file '{FilePath}' could not be read ({reason}); {kept}."
+            : $"Settings file '{FilePath}' could not be read ({reason}); moved it to '{aside}' and {kept}.");
+        try
+        {
+            connection = Connect(SqliteOpenMode.ReadWriteCreate);
+            foreach ((string key, StoredValue value) in Values)
+            {
+                pending[key] = value;
+            }
+
+            Commit();
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Close();
+            log.Error($"Settings cannot be stored in '{FilePath}' ({ex.Message}); progress is kept in memory for this run only.");
+        }
+    }
+
+    /// <summary>Reads what the file holds, if anything can be read, and keeps this run's changes in memory.</summary>
+    private void ReadOnlyFallback(string reason)
+    {
+        string outcome = "its values are read";
+        if (File.Exists(FilePath))
+        {
+            try
+            {
+                ReadSnapshot();
+            }
+            catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                outcome = $"it cannot be read either ({ex.Message}), defaults are used";
+            }
+        }
+        else
+        {
+            outcome = "there is none yet, defaults are used";
+        }
+
+        log.Warning($"Settings file '{FilePath}' cannot be written ({reason}); {outcome} and this run's progress is kept in memory only.");
+    }
+
+    private void ReadSnapshot()
+    {
+        try
+        {
+            using SqliteConnection c = Connect(SqliteOpenMode.ReadOnly);
+            ReadAll(c);
+        }
+        catch (SqliteException ex) when (!injected && (ex.SqliteErrorCode & 0xFF) is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
+        {
+            // A WAL store in a folder where its shared-memory file cannot be made opens only as an unchanging file
+            // (never one that another program is writing right now).
+            using var c = new SqliteConnection(ConnectionString(ImmutableUri(FilePath), SqliteOpenMode.ReadOnly));
+            c.Open();
+            ReadAll(c);
+        }
+    }
+
+    private static string ImmutableUri(string path) =>
+        "file:" + string.Join('/', path.Split('/').Select(Uri.EscapeDataString)) + "?immutable=1";
 
     private string? MoveAside()
     {
@@ -148,25 +350,36 @@ public sealed class SqliteSettings : MemorySettings
         deleteAllPending = true;
     }
 
-    public override void Commit()
+    public override void Commit() => Commit(waitForLock: false);
+
+    private void Commit(bool waitForLock)
     {
         if (connection is null || (pending.Count == 0 && !deleteAllPending))
         {
             return;
         }
 
+        // While another program holds the store, try again now and then rather than stalling every frame.
+        long now = Stopwatch.GetTimestamp() * 1000 / Stopwatch.Frequency;
+        if (!waitForLock && now < retryCommitAt)
+        {
+            return;
+        }
+
+        bool begun = false;
         try
         {
-            using SqliteTransaction tx = connection.BeginTransaction();
+            Execute(connection, $"PRAGMA busy_timeout = {(waitForLock ? OpenBusyMilliseconds : CommitBusyMilliseconds)};");
+            Check(connection, raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE;"));
+            begun = true;
             if (deleteAllPending)
             {
-                Execute(connection, "DELETE FROM settings;", tx);
+                Execute(connection, "DELETE FROM settings;");
             }
 
             foreach ((string key, StoredValue? value) in pending)
             {
                 using SqliteCommand cmd = connection.CreateCommand();
-                cmd.Transaction = tx;
                 cmd.Parameters.AddWithValue("$key", key);
                 if (value is not StoredValue v)
                 {
@@ -174,8 +387,9 @@ public sealed class SqliteSettings : MemorySettings
                 }
                 else
                 {
-                    cmd.CommandText = "INSERT INTO settings (key, kind, ivalue, fvalue, svalue) VALUES ($key, $kind, $i, $f, $s) " +
-                        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ivalue = excluded.ivalue, fvalue = excluded.fvalue, svalue = excluded.svalue;";
+                    // Not an upsert: a table made without a unique key takes this as well.
+                    cmd.CommandText = "DELETE FROM settings WHERE key = $key; " +
+                        "INSERT INTO settings (key, kind, ivalue, fvalue, svalue) VALUES ($key, $kind, $i, $f, $s);";
                     cmd.Parameters.AddWithValue("$kind", (int)v.Kind);
                     cmd.Parameters.AddWithValue("$i", v.Integer);
                     cmd.Parameters.AddWithValue("$f", v.Real);
@@ -185,26 +399,37 @@ public sealed class SqliteSettings : MemorySettings
                 cmd.ExecuteNonQuery();
             }
 
-            tx.Commit();
+            Check(connection, raw.sqlite3_exec(connection.Handle, "COMMIT;"));
+            begun = false;
             pending.Clear();
             deleteAllPending = false;
-            commitFailureLogged = false;
+            retryCommitAt = 0;
+            if (commitFailureLogged)
+            {
+                log.Info($"Settings are saved to '{FilePath}' again.");
+                commitFailureLogged = false;
+            }
         }
         catch (SqliteException ex)
         {
-            // Keep the changes and try again next frame; say so once, not every frame.
+            if (begun)
+            {
+                raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
+            }
+
+            // Keep the changes and try again later; say so once, not every frame.
+            retryCommitAt = now + CommitRetryMilliseconds;
             if (!commitFailureLogged)
             {
-                log.Error($"Saving settings to '{FilePath}' failed ({ex.Message}); will retry.");
+                log.Error($"Saving settings to '{FilePath}' failed ({ex.Message}); the changes are kept and saving is retried.");
                 commitFailureLogged = true;
             }
         }
     }
 
-    private static void Execute(SqliteConnection c, string sql, SqliteTransaction? tx = null)
+    private static void Execute(SqliteConnection c, string sql)
     {
         using SqliteCommand cmd = c.CreateCommand();
-        cmd.Transaction = tx;
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
@@ -219,8 +444,10 @@ public sealed class SqliteSettings : MemorySettings
     {
         if (disposing)
         {
-            Commit();
+            Commit(waitForLock: true);
             Close();
+            instanceLock?.Dispose();
+            instanceLock = null;
         }
     }
 }

@@ -9,6 +9,8 @@ namespace Quorvath.Engine.Tweens;
 /// </summary>
 public sealed class TweenService : RuntimeSystem
 {
+    public override int Order => SystemOrder.Tweens;
+
     private readonly List<Tween> active = [];
     private Ease defaultEase = Ease.OutQuad;
     private bool ticking;

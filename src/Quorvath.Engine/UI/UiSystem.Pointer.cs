@@ -9,6 +9,9 @@ public sealed partial class UiSystem
     private readonly List<(Graphic Graphic, ScreenRect Rect)> targets = [];
     private readonly List<int> vanished = [];
 
+    // Without an input system (a runtime nothing feeds) there are no contacts.
+    private static readonly Pointer NoPointer = new();
+
     // Made once: a lambda here would allocate its closure every frame.
     private Action<Graphic, UiEmitContext>? collectTarget;
 
@@ -55,7 +58,7 @@ public sealed partial class UiSystem
     {
         SortCanvases();
         RefreshHitTargets();
-        Pointer pointer = Runtime.System<InputSystem>().Devices.Pointer;
+        Pointer pointer = Runtime.TryGetSystem<InputSystem>()?.Devices.Pointer ?? NoPointer;
 
         vanished.Clear();
         foreach (int id in pointers.Keys)

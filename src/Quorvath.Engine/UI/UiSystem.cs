@@ -18,16 +18,13 @@ public sealed partial class UiSystem : RuntimeSystem
     private int lookCount;
     private (int Hash, int Count)? builtLook;
 
-    public override int Order => -900;
+    public override int Order => SystemOrder.Ui;
 
     /// <summary>Width in pixels of a line of text at a font size in pixels; the backend sets its font's measure.</summary>
     public Func<string, float, float> MeasureText { get; set; } = Text.EstimateWidth;
 
     /// <summary>Live canvases, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
-
-    /// <summary>Input comes with the UI: adding it later, inside a phase, would change the list the frame walks.</summary>
-    protected internal override void Attached() => Runtime.System<Input.InputSystem>();
 
     /// <summary>Appends every live canvas's drawing, back to front, to <paramref name="into"/>.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)

@@ -70,9 +70,10 @@ public sealed partial class ControllerInput
         }
     }
 
+    /// <summary>A release always reaches the player, so a trigger let go while play was stopped is not held for good.</summary>
     public void RangeAttack(bool hold)
     {
-        if (Playing)
+        if (Playing || !hold)
         {
             Player?.RangeAttack(hold);
         }
@@ -90,23 +91,28 @@ public sealed partial class ControllerInput
         RangeAttack(hold);
     }
 
+    /// <summary>
+    /// The sprint button. The action state changes only through its own rules (blocking wins, leaving a sprint
+    /// eases the run down); a release always ends the sprint, even one whose press the player could not use now.
+    /// </summary>
     public void Sprinting(bool hold)
     {
-        if (Player is not { } p || !p.canUseSprinting())
+        if (Player is not { } p)
         {
             return;
         }
 
-        if (hold)
+        if (hold && p.canUseSprinting())
         {
-            p.playerActionState.player_Action_State = Player_Action_State.Sprinting;
+            p.playerActionState.SetState(Player_Action_State.Sprinting);
         }
-        else if (p.playerActionState.player_Action_State == Player_Action_State.Sprinting)
+        else if (!hold && p.playerActionState.player_Action_State == Player_Action_State.Sprinting)
         {
-            p.playerActionState.player_Action_State = Player_Action_State.None;
+            p.playerActionState.SetState(Player_Action_State.None);
         }
     }
 
+    /// <summary>The block button: raised on the ground only (sword and shield come to the hand), always lowered on release.</summary>
     public void BlockingShield(bool hold)
     {
         if (Player is not { } p)
@@ -116,11 +122,11 @@ public sealed partial class ControllerInput
 
         if (hold && p.isGrounded)
         {
-            p.playerActionState.player_Action_State = Player_Action_State.Blocking;
+            p.playerActionState.SetState(Player_Action_State.Blocking);
         }
         else if (!hold)
         {
-            p.playerActionState.player_Action_State = Player_Action_State.None;
+            p.playerActionState.SetState(Player_Action_State.None);
         }
     }
 

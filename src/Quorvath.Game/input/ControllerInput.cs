@@ -104,7 +104,7 @@ public sealed partial class ControllerInput : Behaviour
         btnSlide?.SetActive(sprinting);
         if (p is not null && sprinting && (p.isCrouching || !p.isGrounded))
         {
-            p.playerActionState.player_Action_State = Player_Action_State.None;
+            p.playerActionState.SetState(Player_Action_State.None);
         }
 
         SteerWithStick();

@@ -129,6 +129,7 @@ public sealed partial class PlayerController
             checkerPoints.Rotation = MathUtil.Euler(0f, isFacingRight ? 0f : 180f, 0f);
         }
 
+        EndActionsOnInterruption();
         if (!IsPlayingState)
         {
             ReducedStep();

@@ -30,6 +30,8 @@ public sealed partial class PlayerController
             return;
         }
 
+        // A hit cuts whatever the hands were doing, on the shield too: its jolt takes over the animation.
+        EndActions();
         if (playerWeaponManager is { shieldAvailable: true } && playerActionState.player_Action_State == Player_Action_State.Blocking)
         {
             AnimSettrigger("shieldHit");
@@ -159,6 +161,7 @@ public sealed partial class PlayerController
             return;
         }
 
+        EndActions();
         isDead = true;
         isPlaying = false;
         Node mesh = character_Mesh ?? Node;

@@ -87,7 +87,10 @@ public sealed partial class PlayerController
             }
 
             isGrounded = false;
-            velocity.Y += TakeOffSpeed(newForce == -1f ? maxJumpHeight : newForce);
+
+            // On the ground gravity presses down every other frame; the take-off starts from rest, never
+            // from that press, so a jump is as high whichever frame it is pressed on.
+            velocity.Y = MathF.Max(velocity.Y, 0f) + TakeOffSpeed(newForce == -1f ? maxJumpHeight : newForce);
             velocity.X = capsule?.Velocity.X ?? velocity.X;
             if (isWalkOnIceSurface && (velocity.X >= 0f ? 1f : -1f) != MathF.Round(input.X, MidpointRounding.ToEven))
             {

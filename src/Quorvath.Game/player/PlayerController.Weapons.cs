@@ -37,6 +37,13 @@ public sealed partial class PlayerController
     /// <summary>Fires the gun while held, or passes on to the bow; the first press with the gun stowed only draws it.</summary>
     public void RangeAttack(bool hold)
     {
+        // A release always lets go, whatever state ignores the press: a held trigger never outlives its button.
+        if (!hold)
+        {
+            isFiring = false;
+            playerBowAttack?.HoldButton(false);
+        }
+
         if (!isPlaying || isSliding || ignoreInputControl || isHangingTopPipe
             || climbingState == ClimbingState.ClimbingLedge || playerState == PlayerState.Windy
             || InLadder || HoldingRope || InWater || isGrabingLedge || isWallSliding)
@@ -56,12 +63,12 @@ public sealed partial class PlayerController
             {
                 isFiring = hold;
             }
-            else
+            else if (hold)
             {
                 weapons.ChangeToWeapon(PlayerWeapon_Holder.Gun, true, false);
             }
         }
-        else if (weapons.bowAvailable && Get<PlayerBowAttack>() is { } bow)
+        else if (hold && weapons.bowAvailable && Get<PlayerBowAttack>() is { } bow)
         {
             bow.HoldButton(hold);
         }
@@ -72,6 +79,13 @@ public sealed partial class PlayerController
     /// <summary>One firing attempt; the frame step calls it while the player is firing.</summary>
     public void ShootGunBullet()
     {
+        // Only the gun in the hand fires; a stowed one ends the firing.
+        if (playerWeaponManager is { state: not PlayerWeapon_Holder.Gun })
+        {
+            isFiring = false;
+            return;
+        }
+
         if (!isPlaying || isDead || ignoreInputControl)
         {
             return;
@@ -121,8 +135,9 @@ public sealed partial class PlayerController
             return;
         }
 
-        StartSequence(CollectWeaponCo());
-        Get<PlayerWeaponManager>()?.ChangeToWeapon(PlayerWeapon_Holder.Gun, false, true);
+        // The show-off of the pick-up holds the new weapon up: it is in the hand at once.
+        StartCollectPause();
+        Get<PlayerWeaponManager>()?.ChangeToWeapon(PlayerWeapon_Holder.Gun, true, true);
     }
 
     public void CollectShield(int hitTimes, bool immediately)
@@ -134,7 +149,7 @@ public sealed partial class PlayerController
 
         if (!immediately)
         {
-            StartSequence(CollectWeaponCo());
+            StartCollectPause();
         }
 
         Get<PlayerWeaponManager>()?.SetShieldAvailable(true);
@@ -147,6 +162,7 @@ public sealed partial class PlayerController
         AnimSettrigger("collectNewWeapon");
         yield return Wait.Seconds(CollectPause);
         isPlaying = true;
+        collectPause = null;
     }
 
     private void Collect(int ID, bool immediately, PlayerWeapon_Holder weapon)
@@ -156,12 +172,14 @@ public sealed partial class PlayerController
             return;
         }
 
+        // The show-off of the pick-up holds the new weapon up: it is in the hand at once, never left to a draw
+        // that the show-off's own clip would cut short.
         if (!immediately)
         {
-            StartSequence(CollectWeaponCo());
+            StartCollectPause();
         }
 
-        Get<PlayerWeaponManager>()?.ChangeToWeapon(weapon, immediately, true);
+        Get<PlayerWeaponManager>()?.ChangeToWeapon(weapon, true, true);
     }
 
     /// <summary>Shows every gun model of this definition (the last one found gives the muzzle), hides the others.</summary>

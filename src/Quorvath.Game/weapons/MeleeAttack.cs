@@ -51,14 +51,54 @@ public sealed class MeleeAttack : Behaviour
 
     private bool IsEnemyBackAhead => Get<PlayerCheckEnemyBack>() is { isEnemyBackAhead: true };
 
+    /// <summary>The animator's swing states share this prefix; a swing lives exactly as long as one of them plays.</summary>
+    public const string SwingStatePrefix = "MeleeAttack";
+
+    // A press later than this after the last one starts the combo over.
+    private const float ComboWindow = 1f;
+
+    // Time the animator gets to take up a new swing before its absence means the swing was cut.
+    private const float SwingStartGrace = 0.15f;
+
     protected override void FirstFrame() => allowNextCombo = true;
 
-    protected override void FrameStep() => timeSinceAttack += Time.Delta;
+    protected override void FrameStep()
+    {
+        timeSinceAttack += Time.Delta;
+
+        // Whatever cut the swing's clip short (a hit, a death, a climb, a jump in the air, the shield) also
+        // took its closing events: the swing ends with its clip.
+        if (isAttacking && timeSinceAttack > SwingStartGrace && Player?.anim is { } anim && !Plays(anim, SwingStatePrefix))
+        {
+            EndSwing();
+        }
+    }
+
+    /// <summary>Ends a swing in progress at once; the next press starts a fresh combo.</summary>
+    public void EndSwing()
+    {
+        if (!isAttacking && allowNextCombo)
+        {
+            return;
+        }
+
+        isAttacking = false;
+        allowNextCombo = true;
+
+        // Past the combo window, so the next press is a first step.
+        timeSinceAttack = MathF.Max(timeSinceAttack, ComboWindow + 0.01f);
+    }
+
+    /// <summary>Whether <paramref name="anim"/> plays, or is blending into, a state whose name starts with <paramref name="prefix"/>.</summary>
+    public static bool Plays(Engine.Animation.Animator anim, string prefix) =>
+        anim.GetCurrentStateInfo().Name.StartsWith(prefix, StringComparison.Ordinal)
+        || anim.GetNextStateInfo().Name.StartsWith(prefix, StringComparison.Ordinal);
 
     /// <summary>Starts an attack or the next combo step; with another weapon in the hand it draws the sword first.</summary>
     public void Attack()
     {
-        // A swing cut short (a hit, a fall) never raised its closing events; a second later the sword is free again.
+        // A swing cut short without an animator to show it never raised its closing events; a second later
+        // the sword is free again.
         if (!allowNextCombo && timeSinceAttack > 1f)
         {
             allowNextCombo = true;

@@ -36,13 +36,42 @@ public sealed class PlayerBowAttack : Behaviour
 
     public BowState state = BowState.none;
 
+    /// <summary>The animator's bow states share this prefix; a draw or release lives as long as one of them plays.</summary>
+    public const string BowStatePrefix = "Bow";
+
+    // Time the animator gets to take up the draw before its absence means the draw was cut.
+    private const float DrawStartGrace = 0.15f;
+
     private bool isHoldingButton;
+
+    private float busyTime;
 
     public bool IsHoldingButton => isHoldingButton;
 
     private PlayerController? Player => Get<PlayerController>();
 
     private bool FacingRight => Player?.isFacingRight ?? true;
+
+    /// <summary>A draw whose clip something else cut short (a hit, a death, a mode) never raises its events: it ends with its clip.</summary>
+    protected override void FrameStep()
+    {
+        busyTime = state == BowState.none ? 0f : busyTime + Time.Delta;
+        if (busyTime > DrawStartGrace && Player?.anim is { } anim && !MeleeAttack.Plays(anim, BowStatePrefix))
+        {
+            state = BowState.none;
+            busyTime = 0f;
+        }
+    }
+
+    /// <summary>Ends a draw or release in progress and forgets the held button; the next press draws afresh.</summary>
+    public void EndDraw()
+    {
+        isHoldingButton = false;
+        if (state != BowState.none)
+        {
+            BowCancel();
+        }
+    }
 
     /// <summary>The ranged command, pressed or released.</summary>
     public void HoldButton(bool hold)

@@ -47,6 +47,15 @@ public sealed class PlayerWeaponManager : Behaviour
 
     public SceneObject? gunContainer;
 
+    /// <summary>The animator's state of the draw; a draw it does not play (cut, or never taken up) ends with the weapon in the hand.</summary>
+    public const string DrawStateName = "DrawWeapon";
+
+    // Time the animator gets to take up the draw before its absence means the draw was cut.
+    private const float DrawStartGrace = 0.15f;
+
+    // Seconds since a draw began that has not reached the hand yet; negative when none is on its way.
+    private float drawPending = -1f;
+
     private PlayerController? Player => Get<PlayerController>();
 
     protected override void Activated() => ControllerInput.btnB += ControllerInput_btnB;
@@ -109,7 +118,18 @@ public sealed class PlayerWeaponManager : Behaviour
     {
         if (state == PlayerWeapon_Holder.none || Player is not { } p)
         {
+            drawPending = -1f;
             return;
+        }
+
+        // The state says the weapon is held: a draw that something cut short still ends with it in the hand.
+        if (drawPending >= 0f)
+        {
+            drawPending += Time.Delta;
+            if (drawPending > DrawStartGrace && (p.anim is null || !MeleeAttack.Plays(p.anim, DrawStateName)))
+            {
+                FinishDraw();
+            }
         }
 
         bool inLadder = p.playerCheckLadderZone is { } ladder && ladder.isInLadderZone;
@@ -174,9 +194,17 @@ public sealed class PlayerWeaponManager : Behaviour
         }
     }
 
-    /// <summary>Starts the draw or sheathe animation; a swing in progress keeps the weapon out.</summary>
+    /// <summary>
+    /// Starts the draw or sheathe animation; a swing in progress keeps the weapon out. A draw the animator does
+    /// not play (a swing in the way, another clip taking over) still brings the weapon to the hand.
+    /// </summary>
     public void DrawnWeapon(bool draw)
     {
+        if (draw)
+        {
+            drawPending = 0f;
+        }
+
         if (Get<MeleeAttack>() is { isAttacking: true })
         {
             return;
@@ -185,8 +213,18 @@ public sealed class PlayerWeaponManager : Behaviour
         Trigger(draw ? "drawWeapon" : "sheatheWeapon");
     }
 
+    /// <summary>A draw on its way reaches the hand now.</summary>
+    public void FinishDraw()
+    {
+        if (drawPending >= 0f)
+        {
+            ShowInHand();
+        }
+    }
+
     public void StoreAllWeaponImmediately()
     {
+        drawPending = -1f;
         StowAll();
         state = PlayerWeapon_Holder.none;
         SetOverride(originalAnimatorOverride);
@@ -253,6 +291,7 @@ public sealed class PlayerWeaponManager : Behaviour
 
     private void ShowInHand()
     {
+        drawPending = -1f;
         switch (state)
         {
             case PlayerWeapon_Holder.Melee:

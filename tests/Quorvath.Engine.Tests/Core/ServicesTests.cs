@@ -68,16 +68,36 @@ public class ServicesTests
         Assert.Equal(2, counter.EndOfFrames);
     }
 
+    [Fact]
+    public void SystemWithAnOrderAlreadyTaken_IsRefused_NamingBoth()
+    {
+        using var runtime = new Runtime();
+        runtime.AddSystem(new Counter());
+        var ex = Assert.Throws<InvalidOperationException>(() => runtime.AddSystem(new SameOrderAsCounter()));
+        Assert.Contains("SameOrderAsCounter", ex.Message);
+        Assert.Contains("Counter", ex.Message);
+        Assert.Single(runtime.Systems);
+    }
+
     private sealed class Spawner : RuntimeSystem
     {
+        public override int Order => 1000;
+
         protected override void InputPhase() => Runtime.System<Counter>();
     }
 
     private sealed class Counter : RuntimeSystem
     {
+        public override int Order => 1001;
+
         public int EndOfFrames { get; private set; }
 
         protected override void EndOfFramePhase() => EndOfFrames++;
+    }
+
+    private sealed class SameOrderAsCounter : RuntimeSystem
+    {
+        public override int Order => 1001;
     }
 
     private sealed class Faulty : Behaviour

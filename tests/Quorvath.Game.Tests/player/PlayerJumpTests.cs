@@ -20,6 +20,32 @@ public sealed class PlayerJumpTests
     }
 
     [Fact]
+    public void Jump_PressedOnTenConsecutiveFrames_RisesTheSameHeight()
+    {
+        using TestGame game = TestGame.Fixture(new Vector3(0f, 0.05f, 0f));
+        game.Step(30);
+        PlayerController p = game.Player;
+        var heights = new List<float>();
+        for (int delay = 0; delay < 10; delay++)
+        {
+            game.StepUntil("standing again", () => p.isGrounded, 120);
+            game.Step(30 + delay);
+            float ground = p.Node.Position.Y;
+            game.Hold("X");
+            float top = ground;
+            game.StepUntil("the landing", () =>
+            {
+                top = MathF.Max(top, p.Node.Position.Y);
+                return p.isGrounded && p.velocity.Y <= 0f && top > ground + 1f;
+            }, 120);
+            game.Release("X");
+            heights.Add(top - ground);
+        }
+
+        Assert.True(heights.Max() - heights.Min() < 0.05f, "jump heights: " + string.Join(", ", heights.Select(h => h.ToString("0.000"))));
+    }
+
+    [Fact]
     public void Jump_Held_RisesAboutTheFullHeight()
     {
         using var world = GameWorld.Create();

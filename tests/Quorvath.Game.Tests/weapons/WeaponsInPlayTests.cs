@@ -145,8 +145,11 @@ public sealed class WeaponsInPlayTests
 
         Tap(runtime, input, "Y");
         player.AnimSettrigger("hurt");
-        runtime.StepFrames(70);
-        Assert.False(sword.allowNextCombo);
+        runtime.StepFrames(20);
+
+        // The cut clip took its closing events with it; the swing ends with the clip all the same.
+        Assert.False(sword.isAttacking);
+        Assert.True(sword.allowNextCombo);
 
         Tap(runtime, input, "Y");
         Assert.True(sword.timeSinceAttack < 0.1f, "the press after the cut swing was dropped");
