@@ -30,6 +30,11 @@ foreach (ReplayLevel level in levels)
         File.WriteAllText(path, script);
         Console.WriteLine($"{level}: wrote {path} ({search.Runs} runs, {watch.Elapsed.TotalSeconds:0} s)");
     }
+    else if (!File.Exists(path))
+    {
+        Console.WriteLine($"{level}: no replay at {path}");
+        failed++;
+    }
     else
     {
         ReplayOutcome o = ReplayRunner.Run(level, InputScript.Load(path), 60 * 60 * 10);

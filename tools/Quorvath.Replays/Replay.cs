@@ -39,6 +39,9 @@ public sealed class ReplayOutcome
 
     public float MaxX { get; set; } = float.NegativeInfinity;
 
+    /// <summary>Where the nearest live enemy stood from the player when the run stopped (x, y), or null.</summary>
+    public Vector2? NearestEnemy { get; set; }
+
     /// <summary>The player's position at the end of each frame (NaN while there is no live player).</summary>
     public List<Vector2> Path { get; } = [];
 
@@ -91,6 +94,7 @@ public static class ReplayRunner
                 outcome.Deaths.Add(frame);
                 if (stopOnDeath)
                 {
+                    outcome.NearestEnemy = Nearest(runtime, outcome.Last);
                     return outcome;
                 }
             }
@@ -117,11 +121,27 @@ public static class ReplayRunner
 
             if (stopWhen?.Invoke(runtime) == true)
             {
-                return outcome;
+                break;
             }
         }
 
+        outcome.NearestEnemy = Nearest(runtime, outcome.Last);
         return outcome;
+    }
+
+    private static Vector2? Nearest(Runtime runtime, Vector2 at)
+    {
+        Vector2? best = null;
+        foreach (EnemyBase e in runtime.FindAll<EnemyBase>())
+        {
+            var d = new Vector2(e.Node.Position.X - at.X, e.Node.Position.Y - at.Y);
+            if (best is null || d.LengthSquared() < best.Value.LengthSquared())
+            {
+                best = d;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>

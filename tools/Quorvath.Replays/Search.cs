@@ -21,12 +21,13 @@ public sealed class Search(ReplayLevel level, TextWriter log)
     public const int Segment = 20;
 
     /// <summary>
-    /// Frames before the first move: a confirm press (skips an opening, presses a card's play button), then
-    /// nothing, since a button held while the controls come up counts only once let go.
+    /// Frames before the first move: two confirm presses (the first skips an opening or presses a menu's play
+    /// button, the second presses the play button the opening made way for), then nothing, since a button
+    /// held while the controls come up counts only once let go.
     /// </summary>
-    public const int LeadIn = 20;
+    public const int LeadIn = 40;
 
-    private const string LeadInScript = "5 press X\n8 release X\n";
+    private const string LeadInScript = "12 press Confirm\n15 release Confirm\n24 press Confirm\n27 release Confirm\n";
 
     private const string R = "D Right", L = "D Left", Jump = "X", Sprint = "B", Attack = "Y", Act = "A", Up = "D Up", Down = "D Down";
 
@@ -48,12 +49,13 @@ public sealed class Search(ReplayLevel level, TextWriter log)
         new("left", (L, 0, Segment)),
         new("jump left", (L, 0, Segment), (Jump, 0, 12)),
         new("act", (Act, 0, 3)),
-        new("skip", (Jump, 0, 3)),
+        new("confirm", ("Confirm", 0, 3)),
         new("swim right", (R, 0, Segment), (Jump, 0, 3), (Jump, 7, 10), (Jump, 14, 17)),
         new("climb right", (R, 0, Segment), (Jump, 0, 5), (Jump, 10, 15)),
         new("wall jump left", (L, 0, Segment), (Jump, 0, 8)),
         new("long jump right", (R, 0, Segment), (Jump, 0, Segment)),
-        new("crawl right", (R, 0, Segment), (Down, 0, Segment)),
+        new("crawl right", (R, 0, Segment), ("Crouch", 0, Segment)),
+        new("slide right", (R, 0, Segment), (Sprint, 0, Segment), ("Slide", 4, 8)),
         new("act left", (L, 0, Segment), (Act, 0, 3)),
     ];
 
@@ -69,8 +71,9 @@ public sealed class Search(ReplayLevel level, TextWriter log)
     /// <summary>Searches for at most <paramref name="maxSegments"/> segments; the script that won, or null.</summary>
     public string? Find(int maxSegments = 400, int maxRuns = 4000)
     {
-        float bestX = float.NegativeInfinity;
-        int stall = 0;
+        float bestX = float.NegativeInfinity, record = float.NegativeInfinity;
+        int stall = 0, stuck = 0;
+        ReplayOutcome? last = null;
         while (plan.Count < maxSegments && runs < maxRuns)
         {
             int segment = plan.Count;
@@ -80,7 +83,7 @@ public sealed class Search(ReplayLevel level, TextWriter log)
             }
 
             (int Move, ReplayOutcome Outcome)? best = null;
-            for (int m = 0; m < Moves.Length; m++)
+            foreach (int m in Order(last))
             {
                 if (tried[segment].Contains(m))
                 {
@@ -134,6 +137,7 @@ public sealed class Search(ReplayLevel level, TextWriter log)
 
             tried[segment].Add(best.Value.Move);
             plan.Add(best.Value.Move);
+            last = best.Value.Outcome;
             float reached = Score(best.Value.Outcome);
             stall = reached > bestX + 0.3f ? 0 : stall + 1;
             bestX = MathF.Max(bestX, reached);
@@ -143,19 +147,47 @@ public sealed class Search(ReplayLevel level, TextWriter log)
                 Progress?.Invoke(Script(plan, null));
             }
 
+            if (reached > record + 0.3f)
+            {
+                record = reached;
+                stuck = 0;
+            }
+
             if (stall > 12)
             {
-                // Stuck: go back a few segments and take other moves there.
-                for (int i = 0; i < 4 && Backtrack(); i++)
+                // Stuck: go back and take other moves there, further back each time it stays stuck.
+                int depth = 4 << Math.Min(stuck++, 4);
+                for (int i = 0; i < depth && Backtrack(); i++)
                 {
                 }
 
+                log.WriteLine($"{level}: stuck at ({last?.Last.X:0.#}, {last?.Last.Y:0.#}); back {depth} segments");
                 stall = 0;
                 bestX = float.NegativeInfinity;
+                last = null;
             }
         }
 
         return null;
+    }
+
+    /// <summary>The moves in the order to try them: a swing first when an enemy stands just ahead.</summary>
+    private static IEnumerable<int> Order(ReplayOutcome? last)
+    {
+        int attack = Array.FindIndex(Moves, m => m.Name == "attack right");
+        bool enemyAhead = last?.NearestEnemy is { } d && d.X > -0.5f && d.X < 3f && MathF.Abs(d.Y) < 2.5f;
+        if (enemyAhead)
+        {
+            yield return attack;
+        }
+
+        for (int m = 0; m < Moves.Length; m++)
+        {
+            if (!enemyAhead || m != attack)
+            {
+                yield return m;
+            }
+        }
     }
 
     /// <summary>How far a try got: mostly to the right, a little for height (a shaft or a ladder climbs before it goes on).</summary>
@@ -199,7 +231,7 @@ public sealed class Search(ReplayLevel level, TextWriter log)
         text.Append(LeadInScript);
         var held = new HashSet<string>();
         int frames = plan.Count * Segment;
-        string[] actions = ActionNames.PlayerControl.ToArray();
+        string[] actions = [.. ActionNames.All];
         for (int f = 0; f <= frames; f++)
         {
             foreach (string a in actions)
@@ -210,7 +242,7 @@ public sealed class Search(ReplayLevel level, TextWriter log)
                     continue;
                 }
 
-                string name = a.Contains(' ') ? $"\"{a}\"" : a;
+                string name = ActionNames.Quoted(a);
                 text.Append(CultureInfo.InvariantCulture, $"{LeadIn + f + 1} {(now ? "press" : "release")} {name}\n");
                 if (now)
                 {

@@ -60,7 +60,7 @@ internal static class Panels
 
     private static (SceneObject Panel, Button Main) Result(UiKit kit, SceneObject root, string name, string title, string line, string caption, uint color, Sprite icon, Action onClick, int stars)
     {
-        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, 400f), stars > 0 ? Go : Stop);
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, stars > 0 ? 440f : 400f), stars > 0 ? Go : Stop);
         if (stars > 0)
         {
             Sprite star = SpriteFactory.Star(96);
@@ -82,6 +82,7 @@ internal static class Panels
             AssistNotice assists = card.AddComponent<AssistNotice>();
             assists.notice = kit.Label("Assists", card, "Played with assists on", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(540f, 30f), color: Plum, shadow: false).Owner;
             assists.notice.SetActive(false);
+            RunTimerUi.WinLine(kit, card, -280f);
         }
 
         Button main = kit.Button("Main Button", card, caption, color, new Vector2(0.5f, 0f), new Vector2(0f, 36f), Wide, onClick, icon, 36f);
@@ -108,12 +109,13 @@ internal static class Panels
 
     private static Button Settings(UiKit kit, SceneObject root, UIManager flow)
     {
-        (SceneObject panel, SceneObject card) = Dialog(kit, root, "Setting Panel", "Settings", new Vector2(640f, 420f));
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, "Setting Panel", "Settings", new Vector2(640f, 510f));
         flow.settingPanel = panel;
         flow.musicSlider = VolumeRow(kit, card, "Music", UiIcons.NoteOn, -130f, Warm);
         flow.soundSlider = VolumeRow(kit, card, "Sound", UiIcons.SpeakerOn, -220f, Sky);
         flow.musicSlider.ValueChanged += _ => flow.OnMusicSlider();
         flow.soundSlider.ValueChanged += _ => flow.OnSoundSlider();
+        RunTimerUi.Toggle(kit, card, -310f);
         return kit.Button("Done Button", card, "Done", Go, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 80f), flow.SettingCloseButtonPressed, UiIcons.Check);
     }
 
