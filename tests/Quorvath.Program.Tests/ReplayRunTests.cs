@@ -173,6 +173,33 @@ public class ReplayRunTests(ITestOutputHelper output)
         Assert.Contains(expected, stderr + stdout, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Ghost_PlaysTheRecordedRunBesideThePlayer_FromTheLevelsStart()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("in.txt"), Walk);
+        string[] common = ["--headless", "--level", "1", "--frames", "200"];
+        (int code, _, string err) = ProgramRunner.Run([.. common, "--input", dir.File("in.txt"), "--record", dir.File("rec.txt"), "--data-dir", dir.File("a"), "--trace", dir.File("a.jsonl")]);
+        Assert.True(code == 0, err);
+
+        // The player stands still this time; the ghost walks and jumps where the recorded player did.
+        (code, _, err) = ProgramRunner.Run([.. common, "--ghost", dir.File("rec.txt"), "--data-dir", dir.File("b"), "--trace", dir.File("b.jsonl")]);
+        Assert.True(code == 0, err);
+
+        string[] recorded = File.ReadAllLines(dir.File("a.jsonl")), ghosted = File.ReadAllLines(dir.File("b.jsonl"));
+        foreach (int frame in new[] { 5, 60, 75, 150, 200 })
+        {
+            using JsonDocument a = JsonDocument.Parse(recorded[frame - 1]), b = JsonDocument.Parse(ghosted[frame - 1]);
+            JsonElement player = a.RootElement.GetProperty("player"), ghost = b.RootElement.GetProperty("ghost");
+            Assert.True(ghost.ValueKind == JsonValueKind.Object, $"no ghost at frame {frame}: {ghosted[frame - 1]}");
+            Assert.Equal(player.GetProperty("x").GetSingle(), ghost.GetProperty("x").GetSingle());
+            Assert.Equal(player.GetProperty("y").GetSingle(), ghost.GetProperty("y").GetSingle());
+        }
+
+        using JsonDocument end = JsonDocument.Parse(ghosted[^1]);
+        Assert.True(end.RootElement.GetProperty("ghost").GetProperty("x").GetSingle() > end.RootElement.GetProperty("player").GetProperty("x").GetSingle() + 3f);
+    }
+
     private static int CountLines(string path)
     {
         try

@@ -153,6 +153,16 @@ public sealed class Search(ReplayLevel level, TextWriter log)
                 stuck = 0;
             }
 
+            if (stall > 12 && Escape(record))
+            {
+                stall = 0;
+                stuck = 0;
+                last = null;
+                record = float.NegativeInfinity;
+                bestX = float.NegativeInfinity;
+                continue;
+            }
+
             if (stall > 12)
             {
                 // Stuck: go back and take other moves there, further back each time it stays stuck.
@@ -192,6 +202,42 @@ public sealed class Search(ReplayLevel level, TextWriter log)
 
     /// <summary>How far a try got: mostly to the right, a little for height (a shaft or a ladder climbs before it goes on).</summary>
     private static float Score(ReplayOutcome o) => o.Last.X + (0.3f * o.Last.Y);
+
+    /// <summary>
+    /// Out of a place where one move at a time gets nowhere (a ledge grabbed where a crawl was needed, an
+    /// enemy ridden on): replaces the last few segments by one move kept up over all of them, and keeps the
+    /// first such tail that gets past the best so far.
+    /// </summary>
+    private bool Escape(float record)
+    {
+        foreach (int depth in new[] { 3, 6, 12, 24 })
+        {
+            if (depth > plan.Count)
+            {
+                break;
+            }
+
+            int keep = plan.Count - depth;
+            for (int m = 0; m < Moves.Length; m++)
+            {
+                List<int> candidate = [.. plan.Take(keep), .. Enumerable.Repeat(m, depth)];
+                runs++;
+                ReplayOutcome o = ReplayRunner.Run(level, InputScript.Parse(Script(candidate, null)), LeadIn + (candidate.Count * Segment), stopOnDeath: true);
+                bool won = o.FinishFrame is not null;
+                if (won || (o.Deaths.Count == 0 && Score(o) > record + 0.5f))
+                {
+                    plan.Clear();
+                    plan.AddRange(candidate);
+                    tried.RemoveRange(keep, tried.Count - keep);
+                    tried.AddRange(Enumerable.Range(0, depth).Select(_ => new HashSet<int> { m }));
+                    log.WriteLine($"{level}: out at ({o.Last.X:0.#}, {o.Last.Y:0.#}) by {depth} x {Moves[m].Name}");
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     private string Finish()
     {

@@ -104,6 +104,22 @@ public sealed class Ghost : Behaviour
         ghost.mesh = mesh.Node;
         ghost.bones = [.. CharacterRig.Bones.Select(b => GhostTrack.Find(mesh.Node, b.Bone))];
         mesh.SetActive(false);
+
+        // Runs with a ghost trace where it stands, beside the player.
+        runtime.System<TraceFields>().Set("ghost", json =>
+        {
+            if (ghost.IsDestroyed || !mesh.ActiveInHierarchy)
+            {
+                json.WriteNullValue();
+                return;
+            }
+
+            json.WriteStartObject();
+            TraceJson.Number(json, "x", mesh.Node.Position.X);
+            TraceJson.Number(json, "y", mesh.Node.Position.Y);
+            json.WriteNumber("pose", ghost.Shown);
+            json.WriteEndObject();
+        });
         return ghost;
     }
 
