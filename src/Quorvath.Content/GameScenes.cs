@@ -19,10 +19,11 @@ public static class GameScenes
         (Sandbox, SandboxScene.Build),
         (MainMenu.InitScene.Name, MainMenu.InitScene.Build),
         .. LevelScenes.LevelScene.Scenes(),
+        (Gameplay.Ui.SplashScene.Name, Gameplay.Ui.SplashScene.Build),
     ];
 
     /// <summary>The scene a plain start opens: the first of these that is in the build list.</summary>
-    public static readonly IReadOnlyList<string> StartPreference = ["Gameplay", Sandbox];
+    public static readonly IReadOnlyList<string> StartPreference = [Gameplay.Ui.SplashScene.Name, "Gameplay", Sandbox];
 
     public static void Register(Runtime runtime)
     {
@@ -34,4 +35,8 @@ public static class GameScenes
 
     public static string StartScene(Runtime runtime) =>
         StartPreference.FirstOrDefault(runtime.Scenes.Exists) ?? runtime.Scenes.NameOf(0) ?? Sandbox;
+
+    /// <summary>The scene a start with a chosen level opens: the first of these past the splash.</summary>
+    public static string LevelStartScene(Runtime runtime) =>
+        StartPreference.Skip(1).FirstOrDefault(runtime.Scenes.Exists) ?? StartScene(runtime);
 }

@@ -19,6 +19,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
 {
     public const string RenderScaleKey = "RenderScale";
 
+    private float[] silence = [];
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
     private SceneRenderer? renderer;
@@ -105,7 +106,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
     public bool BeginFrame(out float frameTime)
     {
         frameTime = 0f;
-        while (open && !Raylib.WindowShouldClose())
+        // A quit (a signal, for one) also ends the wait of a paused, unfocused window.
+        while (open && !Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             frameStart = Stopwatch.GetTimestamp();
             overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds, 0);
@@ -115,6 +117,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
             runtime.Device.Focused = Raylib.IsWindowFocused();
             ApplyCursorLock();
+            ApplyDisplayWishes();
             bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
             if (!paused || options.FixedFrameTime is null)
             {
@@ -141,7 +144,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
         if (audio is { IsPlaying: true } && !sound.IsEmpty)
         {
-            audio.Submit(sound);
+            audio.Submit(runtime.Device.MuteWhenUnfocused && !runtime.Device.Focused ? Silence(sound.Length) : sound);
         }
 
         Raylib.BeginDrawing();
@@ -163,6 +166,38 @@ public sealed class DesktopHost : IPresenter, IDisposable
         audio?.Pump();
         overlay.AddWork(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
         WaitForNextFrame(frameStart);
+    }
+
+    private ReadOnlySpan<float> Silence(int length)
+    {
+        if (silence.Length < length)
+        {
+            silence = new float[length];
+        }
+
+        return silence.AsSpan(0, length);
+    }
+
+    /// <summary>Full screen and vsync follow the game's settings as they change.</summary>
+    private void ApplyDisplayWishes()
+    {
+        DeviceSettings device = runtime.Device;
+        if (device.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (device.VSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (device.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
     }
 
     /// <summary>A run that ended some other way than by its frame count still saves its final state when asked.</summary>
@@ -287,7 +322,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            runtime.Device.Fullscreen = !runtime.Device.Fullscreen;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))

@@ -90,7 +90,7 @@ internal sealed class FrameRecording
         }
     }
 
-    public readonly record struct MeshDraw(RMesh Mesh, Vector4 Color, Vector3 Emission, bool Unlit, Matrix4x4 Transform);
+    public readonly record struct MeshDraw(RMesh Mesh, Vector4 Color, Vector3 Emission, bool Unlit, Matrix4x4 Transform, int Lights);
 
     public readonly record struct Corner(Vector3 Position, Vector4 Color, Vector2 Uv, uint Texture);
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Quorvath.Desktop;
 
 /// <summary>The six planes of what a camera sees, for skipping boxes wholly outside it.</summary>
-internal readonly struct Frustum
+public readonly struct Frustum
 {
     private readonly Plane left, right, bottom, top, near, far;
     private readonly bool valid;

@@ -6,8 +6,8 @@ namespace Quorvath.Desktop;
 
 /// <summary>
 /// Engine meshes uploaded to the GPU, one raylib mesh per sub-mesh, uploaded again when the engine mesh's
-/// version changes. Vertices are expanded per index (no index buffer): flat-shaded meshes share no
-/// vertices anyway, and raylib's 16-bit indices would cap the size of static batches.
+/// version changes. Corners are matched by value (point, normal and colour) and indexed where raylib's
+/// 16-bit indices allow, as flat-shaded faces share their corners only within a face.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -56,8 +56,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         ReadOnlySpan<Engine.Rendering.Color> c = mesh.Colors;
         ReadOnlySpan<int> indices = mesh.Indices;
         var corners = new List<Corner>();
+        var unique = new Dictionary<Corner, int>();
         var pending = new Stack<(Corner A, Corner B, Corner C)>();
-        float maxSquared = maxEdge * maxEdge;
         for (int s = 0; s < parts.Length; s++)
         {
             Engine.Rendering.SubMesh sub = mesh.SubMeshes[s];
@@ -66,86 +66,134 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             {
                 int i0 = indices[sub.Start + k], i1 = indices[sub.Start + k + 1], i2 = indices[sub.Start + k + 2];
                 Corner a = new(p[i0], n[i0], c[i0]), b = new(p[i1], n[i1], c[i1]), d = new(p[i2], n[i2], c[i2]);
-                if (maxEdge <= 0f || lights.IsEmpty)
-                {
-                    corners.Add(a);
-                    corners.Add(b);
-                    corners.Add(d);
-                    continue;
-                }
-
-                pending.Push((a, b, d));
-                while (pending.Count > 0)
-                {
-                    (Corner t0, Corner t1, Corner t2) = pending.Pop();
-                    float e01 = Vector3.DistanceSquared(t0.P, t1.P);
-                    float e12 = Vector3.DistanceSquared(t1.P, t2.P);
-                    float e20 = Vector3.DistanceSquared(t2.P, t0.P);
-                    float longest = MathF.Max(e01, MathF.Max(e12, e20));
-                    if (longest <= maxSquared || !NearAny(t0.P, t1.P, t2.P, lights))
-                    {
-                        corners.Add(t0);
-                        corners.Add(t1);
-                        corners.Add(t2);
-                        continue;
-                    }
-
-                    // Rotate so the longest edge runs t0-t1, then split it at its middle; winding is kept.
-                    if (longest == e12)
-                    {
-                        (t0, t1, t2) = (t1, t2, t0);
-                    }
-                    else if (longest == e20)
-                    {
-                        (t0, t1, t2) = (t2, t0, t1);
-                    }
-
-                    Corner mid = t0 with { P = (t0.P + t1.P) * 0.5f };
-                    pending.Push((t0, mid, t2));
-                    pending.Push((mid, t1, t2));
-                }
+                Cut(a, b, d, maxEdge, lights, pending, corners);
             }
 
-            int count = corners.Count;
-            var m = new Mesh { VertexCount = count, TriangleCount = count / 3 };
-            if (count > 0)
-            {
-                m.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-                m.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-                m.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
-                for (int k = 0; k < count; k++)
-                {
-                    Corner v = corners[k];
-                    m.Vertices[(k * 3) + 0] = v.P.X;
-                    m.Vertices[(k * 3) + 1] = v.P.Y;
-                    m.Vertices[(k * 3) + 2] = v.P.Z;
-                    m.Normals[(k * 3) + 0] = v.N.X;
-                    m.Normals[(k * 3) + 1] = v.N.Y;
-                    m.Normals[(k * 3) + 2] = v.N.Z;
-                    (byte r, byte g, byte b, byte a) = v.C.ToBytes();
-                    m.Colors[(k * 4) + 0] = r;
-                    m.Colors[(k * 4) + 1] = g;
-                    m.Colors[(k * 4) + 2] = b;
-                    m.Colors[(k * 4) + 3] = a;
-                }
-
-                Raylib.UploadMesh(ref m, false);
-            }
-
-            parts[s] = m;
+            parts[s] = Build(corners, unique);
         }
 
         return parts;
     }
 
-    private static bool NearAny(Vector3 a, Vector3 b, Vector3 c, ReadOnlySpan<Vector4> lights)
+    /// <summary>
+    /// One GPU mesh of the triangle list <paramref name="corners"/>. Corners that are the same point with the
+    /// same normal and colour (the two triangles of a quad, the pieces of a cut-up face) are stored once and
+    /// indexed, so each is shaded once; a list too big for raylib's 16-bit indices stays unindexed.
+    /// </summary>
+    private static Mesh Build(List<Corner> corners, Dictionary<Corner, int> unique)
     {
+        int count = corners.Count;
+        var m = new Mesh { VertexCount = count, TriangleCount = count / 3 };
+        if (count == 0)
+        {
+            return m;
+        }
+
+        unique.Clear();
+        var order = new List<Corner>(count);
+        var index = new int[count];
+        for (int k = 0; k < count; k++)
+        {
+            if (!unique.TryGetValue(corners[k], out int at))
+            {
+                at = order.Count;
+                unique[corners[k]] = at;
+                order.Add(corners[k]);
+            }
+
+            index[k] = at;
+        }
+
+        bool indexed = order.Count <= ushort.MaxValue;
+        List<Corner> vertices = indexed ? order : corners;
+        int n = vertices.Count;
+        m.VertexCount = n;
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        for (int k = 0; k < n; k++)
+        {
+            Corner v = vertices[k];
+            m.Vertices[(k * 3) + 0] = v.P.X;
+            m.Vertices[(k * 3) + 1] = v.P.Y;
+            m.Vertices[(k * 3) + 2] = v.P.Z;
+            m.Normals[(k * 3) + 0] = v.N.X;
+            m.Normals[(k * 3) + 1] = v.N.Y;
+            m.Normals[(k * 3) + 2] = v.N.Z;
+            (byte r, byte g, byte b, byte a) = v.C.ToBytes();
+            m.Colors[(k * 4) + 0] = r;
+            m.Colors[(k * 4) + 1] = g;
+            m.Colors[(k * 4) + 2] = b;
+            m.Colors[(k * 4) + 3] = a;
+        }
+
+        if (indexed)
+        {
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
+            for (int k = 0; k < count; k++)
+            {
+                m.Indices[k] = (ushort)index[k];
+            }
+        }
+
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    // Whether a light reaches the triangle and stands in front of it (a face turned away gets nothing from it).
+    /// <summary>Adds a triangle to <paramref name="corners"/>, halved along its longest edge while a near light calls for it.</summary>
+    private static void Cut(Corner a, Corner b, Corner c, float maxEdge, ReadOnlySpan<Vector4> lights, Stack<(Corner A, Corner B, Corner C)> pending, List<Corner> corners)
+    {
+        if (maxEdge <= 0f || lights.IsEmpty)
+        {
+            corners.Add(a);
+            corners.Add(b);
+            corners.Add(c);
+            return;
+        }
+
+        float maxSquared = maxEdge * maxEdge;
+        pending.Push((a, b, c));
+        while (pending.Count > 0)
+        {
+            (Corner t0, Corner t1, Corner t2) = pending.Pop();
+            float e01 = Vector3.DistanceSquared(t0.P, t1.P);
+            float e12 = Vector3.DistanceSquared(t1.P, t2.P);
+            float e20 = Vector3.DistanceSquared(t2.P, t0.P);
+            float longest = MathF.Max(e01, MathF.Max(e12, e20));
+            if (longest <= maxSquared || !LitByAny(t0, t1.P, t2.P, lights))
+            {
+                corners.Add(t0);
+                corners.Add(t1);
+                corners.Add(t2);
+                continue;
+            }
+
+            // Rotate so the longest edge runs t0-t1, then split it at its middle; winding is kept.
+            if (longest == e12)
+            {
+                (t0, t1, t2) = (t1, t2, t0);
+            }
+            else if (longest == e20)
+            {
+                (t0, t1, t2) = (t2, t0, t1);
+            }
+
+            Corner mid = t0 with { P = (t0.P + t1.P) * 0.5f };
+            pending.Push((t0, mid, t2));
+            pending.Push((mid, t1, t2));
+        }
+    }
+
+    private static bool LitByAny(Corner first, Vector3 b, Vector3 c, ReadOnlySpan<Vector4> lights)
+    {
+        Vector3 a = first.P;
         Vector3 min = Vector3.Min(a, Vector3.Min(b, c));
         Vector3 max = Vector3.Max(a, Vector3.Max(b, c));
         foreach (Vector4 l in lights)
         {
             var centre = new Vector3(l.X, l.Y, l.Z);
-            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) < l.W * l.W)
+            if (Vector3.Dot(first.N, centre - a) > 0f && Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) < l.W * l.W)
             {
                 return true;
             }

@@ -87,6 +87,12 @@ internal sealed class LitShader : IDisposable
     private readonly int pointCount, pointPositionRange, pointColor;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly Vector4[] usedPositions = new Vector4[MaxPointLights];
+    private readonly Vector3[] usedColors = new Vector3[MaxPointLights];
+    private Vector4[] framePositions = [];
+    private Vector3[] frameColors = [];
+    private int frameLights;
+    private int lastLights = -1;
     private Vector4 lastColor = new(float.NaN);
     private Vector3 lastEmission = new(float.NaN);
     private float lastUnlit = float.NaN;
@@ -129,16 +135,51 @@ internal sealed class LitShader : IDisposable
         Set(viewPosition, f.ViewPosition);
         Set(fogColor, f.FogColor);
         Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, pointCount, f.PointCount, ShaderUniformDataType.Int);
-        if (f.PointCount > 0)
-        {
-            Raylib.SetShaderValueV(Shader, pointPositionRange, f.PointPositions, ShaderUniformDataType.Vec4, f.PointCount);
-            Raylib.SetShaderValueV(Shader, pointColor, f.PointColors, ShaderUniformDataType.Vec3, f.PointCount);
-        }
+        frameLights = f.PointCount;
+        framePositions = f.PointPositions;
+        frameColors = f.PointColors;
+        lastLights = -1;
+        UseLights(AllLights);
 
         lastColor = new Vector4(float.NaN);
         lastEmission = new Vector3(float.NaN);
         lastUnlit = float.NaN;
+    }
+
+    /// <summary>Every point light of the frame, as a mask for <see cref="UseLights"/>.</summary>
+    public const int AllLights = (1 << MaxPointLights) - 1;
+
+    /// <summary>
+    /// Lights the next surfaces with only the frame's point lights in <paramref name="mask"/> (bit i for
+    /// light i): the ones whose range reaches the surface. Every vertex walks the lights it is given, so
+    /// the rest would cost time and add nothing.
+    /// </summary>
+    public void UseLights(int mask)
+    {
+        mask &= (1 << frameLights) - 1;
+        if (mask == lastLights)
+        {
+            return;
+        }
+
+        lastLights = mask;
+        int n = 0;
+        for (int i = 0; i < frameLights; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                usedPositions[n] = framePositions[i];
+                usedColors[n] = frameColors[i];
+                n++;
+            }
+        }
+
+        Raylib.SetShaderValue(Shader, pointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(Shader, pointPositionRange, usedPositions, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(Shader, pointColor, usedColors, ShaderUniformDataType.Vec3, n);
+        }
     }
 
     /// <summary>The colours of the next surface; unchanged values are not sent again.</summary>

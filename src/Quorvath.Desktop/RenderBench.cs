@@ -32,8 +32,11 @@ public static class RenderBench
     /// </summary>
     public sealed record Target(string Name, Func<(Runtime Runtime, IDisposable Owner)> Start, Action<Runtime, int> Drive);
 
-    /// <summary>Measures every target in one window and prints a row each (a Markdown table).</summary>
-    public static int RunLevels(IReadOnlyList<Target> targets, float secondsPerHalf, TextWriter output)
+    /// <summary>
+    /// Measures every target in one window and prints a row each (a Markdown table). With
+    /// <paramref name="shots"/>, each target's last frame is saved there as a PNG named after it.
+    /// </summary>
+    public static int RunLevels(IReadOnlyList<Target> targets, float secondsPerHalf, TextWriter output, string? shots = null)
     {
         if (!Display.IsAvailable())
         {
@@ -46,11 +49,11 @@ public static class RenderBench
         try
         {
             output.WriteLine($"render bench at 1280x720 on '{gpu}', multisampling {(msaa ? "on" : "off")}, {Environment.ProcessorCount} cores");
-            output.WriteLine("| scene | engine fps | bare fps | ratio | engine ms | draws | triangles |");
+            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | draws | triangles |");
             output.WriteLine("|---|---|---|---|---|---|---|");
             foreach (Target t in targets)
             {
-                output.WriteLine(MeasureTarget(t, secondsPerHalf));
+                output.WriteLine(MeasureTarget(t, secondsPerHalf, shots));
             }
 
             return 0;
@@ -61,7 +64,7 @@ public static class RenderBench
         }
     }
 
-    private static string MeasureTarget(Target t, float secondsPerHalf)
+    private static string MeasureTarget(Target t, float secondsPerHalf, string? shots)
     {
         (Runtime runtime, IDisposable owner) = t.Start();
         using (owner)
@@ -70,15 +73,26 @@ public static class RenderBench
             runtime.System<Engine.UI.UiSystem>().MeasureText = SceneRenderer.MeasureText;
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
-            int frame = 0;
+            int frame = 0, timed = 0;
+            long stepTicks = 0, drawTicks = 0, swapTicks = 0;
             void EngineFrame()
             {
+                long t0 = Stopwatch.GetTimestamp();
                 t.Drive(runtime, ++frame);
                 runtime.Step(1f / 60f);
+                long t1 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
+                long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                long t3 = Stopwatch.GetTimestamp();
+                stepTicks += t1 - t0;
+                drawTicks += t2 - t1;
+                swapTicks += t3 - t2;
+                timed++;
             }
+
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, timed);
 
             while (frame < WarmFrames - 30)
             {
@@ -104,8 +118,20 @@ public static class RenderBench
                 }));
             }
 
+            if (shots is not null)
+            {
+                Directory.CreateDirectory(shots);
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                Rlgl.DrawRenderBatchActive();
+                Image shot = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(shot, Path.GetFullPath(Path.Combine(shots, t.Name.Replace(' ', '-') + ".png")));
+                Raylib.UnloadImage(shot);
+                Raylib.EndDrawing();
+            }
+
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {1000.0 / engineFps:F1} | {renderer.DrawCalls} | {renderer.Triangles} |");
+                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {renderer.DrawCalls} | {renderer.Triangles} |");
         }
     }
 

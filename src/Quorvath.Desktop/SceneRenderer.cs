@@ -24,17 +24,19 @@ public sealed class SceneRenderer : IDisposable
     public const float ChunkWidth = 24f;
 
     /// <summary>Longest edge of a static triangle within reach of a point light: lighting is per vertex, so wide faces there are cut up.</summary>
-    public const float MaxStaticEdge = 2.5f;
+    public const float MaxStaticEdge = 4f;
 
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures = new();
     private readonly UiPainter ui;
-    private readonly List<(StaticBatch Batch, RMesh[] Gpu)> staticBatches = [];
+    private readonly List<StaticDraw> staticDraws = [];
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
     private readonly Immediate im = new();
+    private (float Distance, int Index)[] staticOrder = [];
+    private int pointLights;
     private int staticVersion = -1;
     private Camera3D camera;
     private Frustum frustum;
@@ -47,7 +49,8 @@ public sealed class SceneRenderer : IDisposable
 
     public bool ShaderCompiled => shader.IsValid;
 
-    public int StaticBatchCount => staticBatches.Count;
+    /// <summary>Draw calls the static geometry is cut into (before culling).</summary>
+    public int StaticDrawCount => staticDraws.Count;
 
     /// <summary>Meshes and sub-meshes sent to the GPU in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -94,14 +97,7 @@ public sealed class SceneRenderer : IDisposable
         SetLighting(world, env);
         RefreshStatic(world);
 
-        foreach ((StaticBatch batch, RMesh[] gpu) in staticBatches)
-        {
-            if (frustum.Sees(batch.Mesh.Bounds))
-            {
-                DrawParts(gpu, batch.Material, Matrix4x4.Identity);
-            }
-        }
-
+        DrawStatic();
         DrawMeshes(world);
         Rlgl.DrawRenderBatchActive();
         Sky.Draw(camera, aspect, far, env.SkyTop, env.SkyHorizon);
@@ -143,6 +139,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFrame(r.Lighting);
         foreach (FrameRecording.MeshDraw d in r.Opaque)
         {
+            shader.UseLights(d.Lights);
             shader.SetSurface(d.Color, d.Emission, d.Unlit);
             Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
         }
@@ -151,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Sky.Draw(r.Camera, r.Aspect, r.Far, r.SkyTop, r.SkyHorizon);
         foreach (FrameRecording.MeshDraw d in r.SeeThrough)
         {
+            shader.UseLights(d.Lights);
             shader.SetSurface(d.Color, d.Emission, d.Unlit);
             Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
         }
@@ -288,6 +286,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         shader.SetFrame(f);
+        pointLights = f.PointCount;
         Recording?.SetLighting(f);
     }
 
@@ -299,12 +298,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         staticVersion = world.StaticVersion;
-        foreach ((_, RMesh[] gpu) in staticBatches)
-        {
-            GpuMeshCache.Unload(gpu);
-        }
-
-        staticBatches.Clear();
+        UnloadStatic();
         var lights = new List<Vector4>();
         foreach (Light l in world.Lights)
         {
@@ -316,8 +310,63 @@ public sealed class SceneRenderer : IDisposable
 
         foreach (StaticBatch b in StaticBatch.Build(world.Meshes, ChunkWidth))
         {
-            staticBatches.Add((b, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights))));
+            staticDraws.Add(new StaticDraw(b.Mesh.Bounds, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights)), b.Material));
         }
+
+        staticOrder = new (float, int)[staticDraws.Count];
+    }
+
+    private void UnloadStatic()
+    {
+        foreach (StaticDraw d in staticDraws)
+        {
+            GpuMeshCache.Unload(d.Gpu);
+        }
+
+        staticDraws.Clear();
+    }
+
+    // Nearest first: the depth test then turns away most hidden pixels before they are shaded.
+    private void DrawStatic()
+    {
+        int visible = 0;
+        for (int i = 0; i < staticDraws.Count; i++)
+        {
+            Bounds b = staticDraws[i].Bounds;
+            if (frustum.Sees(b))
+            {
+                Vector3 nearest = Vector3.Clamp(camera.Position, b.Min, b.Max);
+                staticOrder[visible++] = (Vector3.DistanceSquared(nearest, camera.Position), i);
+            }
+        }
+
+        Array.Sort(staticOrder, 0, visible, NearestFirst.Instance);
+        for (int k = 0; k < visible; k++)
+        {
+            StaticDraw d = staticDraws[staticOrder[k].Index];
+            int lights = LightsReaching(d.Bounds);
+            foreach (RMesh p in d.Gpu)
+            {
+                DrawPart(p, d.Material, Matrix4x4.Identity, lights);
+            }
+        }
+    }
+
+    /// <summary>The frame's point lights whose range reaches into <paramref name="b"/>, as a mask.</summary>
+    private int LightsReaching(Bounds b)
+    {
+        int mask = 0;
+        ReadOnlySpan<Vector4> lights = shader.PointPositionBuffer.AsSpan(0, pointLights);
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var centre = new Vector3(lights[i].X, lights[i].Y, lights[i].Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, b.Min, b.Max), centre) < lights[i].W * lights[i].W)
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
     }
 
     private void DrawMeshes(RenderWorld world)
@@ -327,10 +376,18 @@ public sealed class SceneRenderer : IDisposable
         RMesh[] parts = [];
         foreach (MeshRenderer r in world.Meshes)
         {
-            if (r.IsStatic || !r.Visible || r.Mesh is null || !frustum.Sees(r.WorldBounds))
+            if (r.IsStatic || !r.Visible || r.Mesh is null)
             {
                 continue;
             }
+
+            Bounds bounds = r.WorldBounds;
+            if (!frustum.Sees(bounds))
+            {
+                continue;
+            }
+
+            int lights = LightsReaching(bounds);
 
             // Neighbours often share a mesh (a forest of one tree); skip the lookup then.
             if (!ReferenceEquals(r.Mesh, lastMesh))
@@ -349,7 +406,7 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                DrawPart(parts[s], mat, m);
+                DrawPart(parts[s], mat, m, lights);
             }
         }
     }
@@ -365,19 +422,11 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Sort(farFirst);
         foreach ((MeshRenderer r, int s) in seeThrough)
         {
-            DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib(), seeThrough: true);
+            DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib(), LightsReaching(r.WorldBounds), seeThrough: true);
         }
     }
 
-    private void DrawParts(RMesh[] parts, Material material, Matrix4x4 raylibMatrix)
-    {
-        foreach (RMesh p in parts)
-        {
-            DrawPart(p, material, raylibMatrix);
-        }
-    }
-
-    private void DrawPart(RMesh part, Material material, Matrix4x4 raylibMatrix, bool seeThrough = false)
+    private void DrawPart(RMesh part, Material material, Matrix4x4 raylibMatrix, int lights, bool seeThrough = false)
     {
         if (part.VertexCount == 0)
         {
@@ -386,11 +435,12 @@ public sealed class SceneRenderer : IDisposable
 
         Vector4 color = material.Color.Rgba();
         Vector3 emission = material.EmissionColor.Rgb();
+        shader.UseLights(lights);
         shader.SetSurface(color, emission, material.Unlit);
         Raylib.DrawMesh(part, shader.Material, raylibMatrix);
         DrawCalls++;
         Triangles += part.TriangleCount;
-        Recording?.Add(new FrameRecording.MeshDraw(part, color, emission, material.Unlit, raylibMatrix), seeThrough);
+        Recording?.Add(new FrameRecording.MeshDraw(part, color, emission, material.Unlit, raylibMatrix, lights), seeThrough);
     }
 
     private void DrawShadows(RenderWorld world)
@@ -601,12 +651,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach ((_, RMesh[] gpu) in staticBatches)
-        {
-            GpuMeshCache.Unload(gpu);
-        }
-
-        staticBatches.Clear();
+        UnloadStatic();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
@@ -616,6 +661,16 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+    }
+
+    private sealed record StaticDraw(Bounds Bounds, RMesh[] Gpu, Material Material);
+
+    private sealed class NearestFirst : IComparer<(float Distance, int Index)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Distance, int Index) a, (float Distance, int Index) b) =>
+            a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
     }
 
     /// <summary>See-through surfaces draw back to front; a reused comparer keeps the sort from allocating.</summary>

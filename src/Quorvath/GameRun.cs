@@ -49,13 +49,14 @@ public sealed class GameRun : IDisposable
         {
             if (console is not null)
             {
-                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {e.Message}"));
+                runtime.Log.AddSink(e => console.WriteLine($"[{e.Level}] {Shown.Line(e.Message)}"));
             }
 
             runtime.Settings = new SqliteSettings(dataDir, runtime.Log);
             run = new GameRun(options, runtime, script);
             GameScenes.Register(runtime);
-            string scene = options.Scene ?? GameScenes.StartScene(runtime);
+            // A level asked for on the command line is played at once, past the splash.
+            string scene = options.Scene ?? (options.Level is not null ? GameScenes.LevelStartScene(runtime) : GameScenes.StartScene(runtime));
             if (!runtime.Scenes.Exists(scene))
             {
                 var known = Enumerable.Range(0, runtime.Scenes.Count).Select(i => runtime.Scenes.NameOf(i));
@@ -160,7 +161,11 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Asks the run to end after the frame in progress; safe to call from any thread (a signal handler).</summary>
-    public void RequestStop(string signal) => stopRequest ??= signal;
+    public void RequestStop(string signal)
+    {
+        stopRequest ??= signal;
+        Runtime.Quit();
+    }
 
     private void Fail(string option, string? path, IOException ex)
     {

@@ -1,3 +1,4 @@
+using Quorvath;
 using Quorvath.Desktop;
 using Quorvath.Engine;
 using Quorvath.Engine.Input;
@@ -49,11 +50,15 @@ public static class LevelBench
         InputSystem input = runtime.System<InputSystem>();
         if (frame <= 420)
         {
-            input.SetHeld("A", frame >= 20 && frame % 30 < 4);
+            // What the confirm key does on each panel and ad: through to play.
+            if (frame >= 20 && frame % 30 == 0)
+            {
+                MenuKeys.Instance?.Confirm();
+            }
+
             return;
         }
 
-        input.SetHeld("A", false);
         input.SetHeld("D Right", true);
         input.SetHeld("X", frame % 50 < 6);
         input.SetHeld("Y", frame % 35 < 4);
@@ -63,9 +68,14 @@ public static class LevelBench
     {
     }
 
-    // One press past the level's start panel; the ad card that follows is left open.
-    private static void ToTheCard(Runtime runtime, int frame) =>
-        runtime.System<InputSystem>().SetHeld("A", frame is >= 20 and < 24);
+    // One confirm past the level's start panel once the ad has loaded; the ad card that follows is left open.
+    private static void ToTheCard(Runtime runtime, int frame)
+    {
+        if (frame == 240)
+        {
+            MenuKeys.Instance?.Confirm();
+        }
+    }
 
     private sealed class TempData : IDisposable
     {

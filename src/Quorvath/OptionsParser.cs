@@ -9,7 +9,7 @@ public static class OptionsParser
         Usage: Quorvath [options]
 
           --scene NAME        start in scene NAME (default: the game's start scene)
-          --level N           store "CurrentLevel" = N (0 to 5) before the start
+          --level N           store "CurrentLevel" = N (0 to 5) and start in it, past the splash
           --data-dir DIR      where stored settings live (default: the user's data folder)
           --headless          no window and no sound device; fixed frame time of 1/60 s
           --frames N          quit after N frames

@@ -29,12 +29,12 @@ public static class Program
 
         if (options.BenchLevels)
         {
-            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out);
+            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out, options.ScreenshotPath);
         }
 
         if (options.BenchRender && (options.Scene is not null || options.Level is not null))
         {
-            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out);
+            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out, options.ScreenshotPath);
         }
 
         if (options.BenchRender)

@@ -7,6 +7,8 @@ namespace Quorvath.Program.Tests;
 public class ReplayRunTests(ITestOutputHelper output)
 {
     private const string Walk = """
+        5 press Confirm
+        6 release Confirm
         10 press "D Right"
         70 press X
         80 release X
@@ -34,7 +36,7 @@ public class ReplayRunTests(ITestOutputHelper output)
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("walk.txt"), Walk);
-        File.WriteAllText(dir.File("still.txt"), "# nothing pressed\n");
+        File.WriteAllText(dir.File("still.txt"), "# PLAY and nothing else\n5 press Confirm\n6 release Confirm\n");
         var runs = new List<List<string>>();
         foreach (string script in new[] { "walk.txt", "still.txt" })
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvath.Content;
 using Quorvath.Content.Gameplay;
 using Quorvath.Engine;
+using Quorvath.Engine.Ads;
 using Quorvath.Engine.Input;
 using Xunit.Sdk;
 
@@ -94,7 +95,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// A small level (ground from x = -20 to 20, top at y = 0, plus what <paramref name="build"/> adds) with the
-    /// gameplay scene's services and the real player template placed at <paramref name="playerAt"/>; no menus.
+    /// gameplay scene's services and the real player template placed at <paramref name="playerAt"/>; no menus but a bare pause menu.
     /// <paramref name="beforeLoad"/> sets stored values as an earlier run would have left them.
     /// </summary>
     public static TestGame Fixture(Vector3? playerAt = null, Action<LevelKit>? build = null, bool withPlayer = true, int seed = 0, Action<Runtime>? beforeLoad = null)
@@ -109,7 +110,10 @@ public sealed class TestGame : IDisposable
             runtime.Scenes.Register(FixtureScene, _ =>
             {
                 GameManager gm = GameplayScene.BuildServices(runtime, template);
-                runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+                // A bare pause menu, so the pause key stops the clock here as it does in a level.
+                MenuManager menu = runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
+                menu.pauseUI = runtime.CreateObject("Pause Menu");
+                menu.pauseUI.SetActive(false);
                 var kit = new LevelKit(runtime, runtime.CreateObject("Level"));
                 kit.Ground(-20f, 20f, 0f, Engine.Rendering.Color.White);
                 build?.Invoke(kit);
@@ -164,6 +168,23 @@ public sealed class TestGame : IDisposable
         SetDown(control, true);
     }
 
+    /// <summary>Holds one particular key or pad button (Space, the pad's north button), whatever actions it is bound to.</summary>
+    public void Hold(InputControl control)
+    {
+        held[control.ToString()] = control;
+        SetDown(control, true);
+    }
+
+    public void Release(InputControl control) => Release(control.ToString());
+
+    /// <summary>Presses one particular key or pad button for <paramref name="frames"/> frames, then lets it go.</summary>
+    public void Tap(InputControl control, int frames = 1)
+    {
+        Hold(control);
+        Step(frames);
+        Release(control);
+    }
+
     public void Release(string action)
     {
         if (held.Remove(action, out InputControl control))
@@ -214,6 +235,45 @@ public sealed class TestGame : IDisposable
         }
 
         throw new XunitException($"No {device} binding for the action '{action}'.");
+    }
+
+    /// <summary>The confirm action of the menus ("MenuControl"): what a player presses on PLAY, Skip or an ad's close.</summary>
+    public const string Confirm = "Confirm";
+
+    /// <summary>
+    /// Presses PLAY on the gameplay scene's main menu with the confirm key, as a player would, and closes the
+    /// interstitial ad that may come up after it; returns when the level takes commands again.
+    /// </summary>
+    public void Play()
+    {
+        SceneObject menu = Flow.mainMenuPanel ?? throw new XunitException("This scene has no main menu.");
+        StepUntil("the main menu to come up", () => menu.ActiveInHierarchy);
+        Tap(Confirm);
+        Step();
+        CloseAd();
+        StepUntil("play to take commands after PLAY", () => ControllerInput.Instance is { AcceptsCommands: true });
+    }
+
+    /// <summary>Presses PLAY on <paramref name="runtime"/>'s main menu: <see cref="Play"/> for a test that runs its own runtime.</summary>
+    public static void Play(Runtime runtime)
+    {
+        var game = new TestGame(runtime);
+        game.Play();
+        game.AssertNoUnexpectedErrors();
+    }
+
+    /// <summary>Waits for a full-screen ad on screen to become closable and closes it with the confirm key; nothing on screen, nothing to do.</summary>
+    public void CloseAd()
+    {
+        AdsSystem ads = Runtime.System<AdsSystem>();
+        if (ads.Showing is null)
+        {
+            return;
+        }
+
+        StepUntil("the ad's close button", () => ads.CloseButton is not null, 60 * 10);
+        Tap(Confirm);
+        StepUntil("the ad to close", () => ads.Showing is null, 10);
     }
 
     /// <summary>Lets the run log errors containing <paramref name="fragment"/> without failing the test.</summary>

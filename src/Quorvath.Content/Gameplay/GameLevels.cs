@@ -24,10 +24,11 @@ public static class GameLevels
             default: Fortress(kit); break;
         }
 
+        Objects.LevelExtras.Build(level, kit);
         Scenery.LevelScenery.Build(level, kit);
     }
 
-    /// <summary>The harbour. Around the start: a loose crate, a slope up to a plateau with a ledge corner, a carrier over a gap.</summary>
+    /// <summary>The harbour. Around the start: a loose crate, a slope up to a plateau with a ledge corner, a carrier over a gap; its lessons along the way.</summary>
     private static void Tutorial(LevelKit k)
     {
         Color wood = Color.FromHex(0xA8743F);
@@ -45,11 +46,12 @@ public static class GameLevels
         TestGround.KillFloor(k, -80f, 6f, -4f);
         k.Carrier(new Vector3(-28.5f, 2.75f, 0f), new Vector3(3f, 0.5f, 2.4f), new Vector3(5f, 0f, 0f), 6f, Color.FromHex(0x8C5A32));
         k.Ground(-20f, 2f, 3f, plank);
-        k.Block("Crate", new Vector3(-14f, 3.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Color.FromHex(0xB5823F));
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
-        k.Finish(-2f, 3f);
+
+        // No finish flag: the tutorial ends on the arrow its bow corner shows.
         Objects.LevelObjects.Build(0, k);
         Modes.ModePlacement.Build(0, k);
+        Gameplay.Tutorial.TutorialLessons.Build(k);
     }
 
     private static void Village(LevelKit k)

@@ -19,25 +19,38 @@ public static class GameplayScene
     {
         ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
         int current = Data.CurrentLevel;
+        if (current < UIManager.TutorialLevel || current > UIManager.LastLevel)
+        {
+            // A level no build has would leave no ground under the player: start again at the tutorial.
+            runtime.Log.Warning($"Stored \"CurrentLevel\" = {current} is not a level (0 to {UIManager.LastLevel}); level 0 is played.");
+            Data.CurrentLevel = current = UIManager.TutorialLevel;
+        }
 
         GameManager gm = BuildServices(runtime, playerTemplate);
 
-        var levelRoots = new List<SceneObject>();
+        // The gun definitions come first: the levels' gun pickups refer to them.
+        Weapons.WeaponKit.Build(runtime);
+        var levels = new List<LevelKit>();
         var bounds = new LevelBounds[GameLevels.Count];
         for (int level = 0; level < GameLevels.Count; level++)
         {
-            SceneObject root = runtime.CreateObject("Level " + level);
-            var kit = new LevelKit(runtime, root);
+            var kit = new LevelKit(runtime, runtime.CreateObject("Level " + level));
             GameLevels.Build(level, kit);
             bounds[level] = LevelBounds.AddKillVolumes(kit);
-            root.SetActive(level == current);
-            levelRoots.Add(root);
+            kit.Root.SetActive(level == current);
+            levels.Add(kit);
         }
 
-        Weapons.WeaponKit.Build(runtime);
         SceneObject player = runtime.Instantiate(playerTemplate);
         gm.playerController = player.Get<PlayerController>();
-        GameplayUi.Build(runtime, levelRoots, current);
+        if (current == UIManager.TutorialLevel && player.Get<PlayerWeaponManager>() is { } weapons)
+        {
+            // The tutorial hands out the sword and the bow as lessons.
+            weapons.swordAvailable = false;
+            weapons.bowAvailable = false;
+        }
+
+        GameplayUi.Build(runtime, levels, current);
 
         int shown = Math.Clamp(current, 0, GameLevels.Count - 1);
         BuildView(runtime, shown, bounds[shown]);
@@ -73,6 +86,7 @@ public static class GameplayScene
         audio.gameplayMusic = o.AddComponent<AudioSource>();
         audio.gameplayMusic.Output = mixer.Music;
         audio.gameplayMusic.Loop = true;
+        audio.gameplayMusic.Clip = GameSounds.Ambience;
         audio.buttonSound = o.AddComponent<AudioSource>();
         audio.buttonSound.Output = mixer.Sound;
         audio.buttonSound.Clip = GameSounds.Click;

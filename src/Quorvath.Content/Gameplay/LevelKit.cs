@@ -21,6 +21,9 @@ public sealed class LevelKit
 
     public SceneObject Root { get; }
 
+    /// <summary>What the level hands to the scene's flow and interface once the level is built.</summary>
+    public LevelFlowParts Flow { get; } = new();
+
     /// <summary>Solid ground from <paramref name="x0"/> to <paramref name="x1"/> whose top is at <paramref name="top"/>.</summary>
     public SceneObject Ground(float x0, float x1, float top, Color color, float depth = 6f)
     {
@@ -64,22 +67,30 @@ public sealed class LevelKit
         return o;
     }
 
-    /// <summary>A crate the player can shove: a dynamic body tagged "CanBePush", kept in the play plane.</summary>
-    public SceneObject LooseBox(Vector3 centre, float size, Color color)
+    /// <summary>
+    /// A crate the player can shove: a dynamic body tagged "CanBePush", kept in the play plane, put back where it
+    /// was built each time the player is reborn.
+    /// </summary>
+    public SceneObject LooseBox(Vector3 centre, float size, Color color) => Runtime.Instantiate(LooseBoxTemplate(size, Mat(color)), centre, Root.Node);
+
+    private static ObjectTemplate LooseBoxTemplate(float size, Material material)
     {
-        SceneObject o = Runtime.CreateObject("Loose Box", Root.Node);
-        o.Tag = "CanBePush";
-        o.Node.Position = centre;
-        o.AddComponent<BoxCollider>().Size = new Vector3(size);
-        RigidBody body = o.AddComponent<RigidBody>();
-        body.Mass = 1f;
-        body.Constraints = RigidBodyConstraints.PlayPlane;
-        SceneObject look = Runtime.CreateObject("Loose Box Look", o.Node);
-        look.Node.LocalScale = new Vector3(size);
-        MeshRenderer r = look.AddComponent<MeshRenderer>();
-        r.Mesh = Cube;
-        r.SharedMaterial = Mat(color);
-        return o;
+        ObjectTemplate? crate = null;
+        crate = new ObjectTemplate("Loose Box", o =>
+        {
+            o.Tag = "CanBePush";
+            o.AddComponent<BoxCollider>().Size = new Vector3(size);
+            RigidBody body = o.AddComponent<RigidBody>();
+            body.Mass = 1f;
+            body.Constraints = RigidBodyConstraints.PlayPlane;
+            SceneObject look = o.Runtime.CreateObject("Loose Box Look", o.Node);
+            look.Node.LocalScale = new Vector3(size);
+            MeshRenderer r = look.AddComponent<MeshRenderer>();
+            r.Mesh = Cube;
+            r.SharedMaterial = material;
+            o.AddComponent<ResetObjectOnPlayerDead>().template = crate;
+        });
+        return crate;
     }
 
     /// <summary>The level's end: a trigger volume tagged "Finish" with a flag on a pole.</summary>
@@ -94,7 +105,28 @@ public sealed class LevelKit
         zone.IsTrigger = true;
         Visual("Flag Pole", new Vector3(x, groundTop + 1.75f, -0.6f), new Vector3(0.12f, 3.5f, 0.12f), Color.FromHex(0xEDE6D6));
         Visual("Flag", new Vector3(x + 0.55f, groundTop + 3.1f, -0.6f), new Vector3(1f, 0.65f, 0.05f), Color.FromHex(0xE8463A));
+        Flow.FinishEffect = GoalGlow(new Vector3(x, groundTop + 0.2f, -0.6f));
         return o;
+    }
+
+    /// <summary>Sparks rising at the level's goal; shown when play starts, put out by the win.</summary>
+    public ParticleEmitter GoalGlow(Vector3 at)
+    {
+        SceneObject o = Runtime.CreateObject("Goal Glow", Root.Node);
+        o.Node.Position = at;
+        ParticleEmitter fx = o.AddComponent<ParticleEmitter>();
+        fx.Rate = 9f;
+        fx.Lifetime = 1.4f;
+        fx.Speed = 1.3f;
+        fx.SpreadAngle = 20f;
+        fx.EmitRadius = 0.5f;
+        fx.StartSize = 0.12f;
+        fx.EndSize = 0.02f;
+        fx.MaxParticles = 32;
+        fx.StartColor = Color.FromHex(0xFFE27A);
+        fx.EndColor = Color.FromHex(0xFFB347, 0f);
+        o.SetActive(false);
+        return fx;
     }
 
     /// <summary>Scenery without a collider (behind or in front of the play plane).</summary>

@@ -68,6 +68,10 @@ public static class PlayerTemplate
         player.soundLanding = GameSounds.Landing;
         player.soundHit = GameSounds.Hurt;
         player.soundDie = GameSounds.Die;
+        player.soundSlide = GameSounds.Slide;
+        player.soundSlideSlope = GameSounds.SlopeSlide;
+        player.soundRopeJump = GameSounds.RopeJump;
+        player.smokeFX = RunningDust(root);
         player.ragdollObj = runtime.Resources.Find(PlayerCharacter.RagdollTemplateName);
         player.anim = mesh.Get<Animator>();
         player.numberOfAirJump = 2;
@@ -99,5 +103,25 @@ public static class PlayerTemplate
         root.AddComponent<PlayerCheckInteractiveObject>().targetLayer = LayerMask.Of(Layers.TriggerPlayer);
         root.AddComponent<BlobShadow>().Radius = 0.5f;
         Weapons.PlayerWeapons.Equip(root, mesh.Node);
+    }
+
+    /// <summary>Puffs kicked up at the heels while running; the movement turns its emission on and off.</summary>
+    private static ParticleEmitter RunningDust(SceneObject root)
+    {
+        SceneObject o = root.Runtime.CreateObject("Running Dust", root.Node);
+        o.Node.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        ParticleEmitter fx = o.AddComponent<ParticleEmitter>();
+        fx.Rate = 14f;
+        fx.Lifetime = 0.45f;
+        fx.Speed = 0.8f;
+        fx.SpreadAngle = 60f;
+        fx.Gravity = -0.6f;
+        fx.StartSize = 0.16f;
+        fx.EndSize = 0.32f;
+        fx.MaxParticles = 24;
+        fx.StartColor = Color.FromHex(0xD8CBB0, 0.7f);
+        fx.EndColor = Color.FromHex(0xD8CBB0, 0f);
+        fx.EmissionEnabled = false;
+        return fx;
     }
 }

@@ -40,11 +40,15 @@ public static class LevelScene
         ObjectTemplate playerTemplate = PlayerTemplate.Register(runtime);
         GameManager gm = GameplayScene.BuildServices(runtime, playerTemplate);
 
-        SceneObject root = runtime.CreateObject("Level " + GlobalValue.levelPlaying);
-        var kit = new LevelKit(runtime, root);
+        Gameplay.Weapons.WeaponKit.Build(runtime);
+        var kit = new LevelKit(runtime, runtime.CreateObject("Level " + GlobalValue.levelPlaying));
         build(kit);
         LevelBounds ground = LevelBounds.AddKillVolumes(kit);
-        Gameplay.Weapons.WeaponKit.Build(runtime);
+
+        // Without the single-scene flow nothing waits for a play button: the level's own pieces are out from the start.
+        kit.Flow.Drum?.SetActive(true);
+        kit.Flow.Chains.ForEach(c => c.SetActive(true));
+        kit.Flow.FinishEffect?.Owner.SetActive(true);
 
         Vector2 start = PlayerController.LevelStartPoints[level];
         SceneObject player = runtime.Instantiate(playerTemplate);
@@ -52,13 +56,13 @@ public static class LevelScene
         gm.playerController = player.Get<PlayerController>();
         runtime.CreateObject("Level Start").AddComponent<LevelStart>().start = start;
 
-        BuildUi(runtime, playing < 0 ? "Demo" : LevelTitle(level), playing >= 0);
+        BuildUi(runtime, kit, playing < 0 ? "Demo" : LevelTitle(level), playing >= 0);
         RunTimerUi.Clock(runtime).level = playing;
         GameplayScene.BuildView(runtime, level, ground);
         GameTrace.Register(runtime);
     }
 
-    private static void BuildUi(Runtime runtime, string title, bool hasNext)
+    private static void BuildUi(Runtime runtime, LevelKit level, string title, bool hasNext)
     {
         AdSetup.Ensure(runtime);
         var kit = new UiKit(runtime);
@@ -84,6 +88,7 @@ public static class LevelScene
         runtime.CreateObject("Level Flow").AddComponent<LevelSceneFlow>().winPanel = win;
 
         ShopPanel.Build(kit, root, menu, keys);
+        HintCards(kit, root, [level]);
 
         SceneObject loading = kit.Veil("Loading Panel", root, Color.FromHex(0x5B7FD6));
         kit.Label("Text", loading, "Loading...", 60f, new Vector2(0.5f), Vector2.Zero, new Vector2(800f, 80f));

@@ -97,6 +97,9 @@ public static class InitScene
         menu.soundImageOn = UiIcons.SpeakerOn;
         menu.soundImageOff = UiIcons.SpeakerOff;
 
+        // What the game draws with, small in a corner: the first thing asked when a screen looks wrong.
+        kit.Label("Device", home, "", 16f, Vector2.Zero, new Vector2(16f, 12f), new Vector2(520f, 44f), TextAlignment.LowerLeft, shadow: false).Owner.AddComponent<DeviceTypeUI>();
+
         RectTransform purse = kit.Rect("Coins", home, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(220f, 64f));
         kit.Panel(purse, Cream, Plum, 0.94f).RaycastTarget = false;
         kit.Icon("Coin", purse.Owner, SpriteFactory.Coin(64), new Vector2(0f, 0.5f), new Vector2(12f, 0f), 44f);
@@ -145,6 +148,10 @@ public static class InitScene
 
         kit.Button("Back Button", card, "Back", Stop, new Vector2(0.5f, 0f), new Vector2(-150f, 30f), new Vector2(260f, 76f), () => menu.ShowLevelUI(false), UiIcons.Door, 30f);
         kit.Button("Unlock All Button", card, "Unlock all", Warm, new Vector2(0.5f, 0f), new Vector2(150f, 30f), new Vector2(260f, 76f), pager.UnlockAllLevels, UiIcons.Check, 30f);
+
+        // Wipes every stored value (coins, levels, characters) and opens the menu afresh.
+        ResetData reset = card.AddComponent<ResetData>();
+        kit.RoundButton("Start Over Button", card, UiIcons.Retry, Stop, new Vector2(1f, 1f), new Vector2(-20f, -20f), 64f, reset.Reset, out _);
         map.SetActive(false);
 
         int newest = Math.Clamp(GlobalValue.LevelHighest, 1, levelButtons.Count);

@@ -175,6 +175,9 @@ public sealed partial class AdsSystem
     {
         SceneObject root = Runtime.CreateObject($"Ad {ad.Format}", Overlay().Node);
         Rect(root).Stretch();
+
+        // As on a phone, the game is paused while an ad covers it.
+        root.AddComponent<PausesTime>();
         root.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.1f, 0.88f);
 
         SceneObject card = Runtime.CreateObject("Card", root.Node);

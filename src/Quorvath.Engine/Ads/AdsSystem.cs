@@ -85,7 +85,7 @@ public sealed partial class AdsSystem : RuntimeSystem
             }
             catch (Exception ex)
             {
-                Runtime.Log.Error($"An ads callback failed: {ex}");
+                HookGuard.Report(Runtime.Log, call, "ads callback", ex);
             }
         }
     }

@@ -38,6 +38,9 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => IsLive;
 
+    /// <summary>True once its <see cref="FirstFrame"/> has begun: it has linked what it needs and can take commands.</summary>
+    public bool HasStarted => Started;
+
     internal override bool WantsLive => enabled;
 
     /// <summary>
@@ -134,6 +137,15 @@ public abstract class Behaviour : Component
     /// sent to the capsule's object before <c>Move</c> returns; so it runs inside whichever hook moved the capsule.
     /// </summary>
     protected internal virtual void CapsuleHit(CapsuleHit hit)
+    {
+    }
+
+    /// <summary>
+    /// During a character capsule's move, on the object whose collider (or whose rigid body's collider) the
+    /// capsule touched, right after the capsule's own <see cref="CapsuleHit"/>: the one way a capsule reaches
+    /// what it walks into, since a capsule raises no contacts of its own.
+    /// </summary>
+    protected internal virtual void CapsuleTouched(CapsuleHit hit)
     {
     }
 

@@ -44,20 +44,14 @@ internal sealed class BehaviourList
         holes++;
     }
 
-    /// <summary>Walks the behaviours present when the pass starts; ones added meanwhile wait for the next pass.</summary>
-    public void ForEach<TVisitor>(ref TVisitor visitor)
-        where TVisitor : struct, IVisitor
+    /// <summary>
+    /// Runs <paramref name="hook"/> on the behaviours present when the pass starts, under one guard for the pass;
+    /// ones added meanwhile wait for the next pass.
+    /// </summary>
+    public void ForEach<THook>(ref THook hook, Log log, string hookName)
+        where THook : struct, HookGuard.IHook<Behaviour>
     {
-        int n = count;
-        for (int i = 0; i < n; i++)
-        {
-            Behaviour? b = items[i];
-            if (b is not null)
-            {
-                visitor.Visit(b);
-            }
-        }
-
+        HookGuard.Pass(new ReadOnlySpan<Behaviour?>(items, 0, count), ref hook, log, hookName);
         Compact();
     }
 
@@ -85,10 +79,5 @@ internal sealed class BehaviourList
         Array.Clear(items, w, count - w);
         count = w;
         holes = 0;
-    }
-
-    internal interface IVisitor
-    {
-        void Visit(Behaviour b);
     }
 }

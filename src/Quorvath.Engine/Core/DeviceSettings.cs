@@ -17,6 +17,15 @@ public sealed class DeviceSettings
     /// <summary>Whether the window has the input focus; the backend writes it, headless runs keep true.</summary>
     public bool Focused { get; set; } = true;
 
+    /// <summary>The game asks for the window to fill the screen; the backend switches when it changes.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The game asks for frames to wait for the display's refresh.</summary>
+    public bool VSync { get; set; }
+
+    /// <summary>The game asks for silence while the window does not have the focus.</summary>
+    public bool MuteWhenUnfocused { get; set; }
+
     public string GraphicsDeviceName { get; set; } = "headless";
 
     /// <summary>The kind of graphics interface the backend draws with.</summary>

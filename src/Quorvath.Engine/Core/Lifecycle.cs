@@ -292,64 +292,54 @@ internal sealed class Lifecycle
 
     public void RunFrameSteps()
     {
-        var v = new FrameVisitor(this);
-        frame.ForEach(ref v);
+        var hook = default(FrameHook);
+        frame.ForEach(ref hook, runtime.Log, nameof(Behaviour.FrameStep));
     }
 
     public void RunLateFrameSteps()
     {
-        var v = new LateVisitor(this);
-        late.ForEach(ref v);
+        var hook = default(LateHook);
+        late.ForEach(ref hook, runtime.Log, nameof(Behaviour.LateFrameStep));
     }
 
     public void RunPhysicsSteps()
     {
-        var v = new PhysicsVisitor(this);
-        physics.ForEach(ref v);
+        var hook = default(PhysicsHook);
+        physics.ForEach(ref hook, runtime.Log, nameof(Behaviour.PhysicsStep));
     }
 
-    /// <summary>Runs a hook; a fault is logged (once per type and hook) and the frame goes on.</summary>
-    internal void Guard(Behaviour b, string hook, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception ex)
-        {
-            runtime.Log.Once(LogLevel.Error, $"{b.GetType().FullName}.{hook}.{ex.GetType().Name}", $"{b} failed in {hook}: {ex}");
-        }
-    }
+    /// <summary>Runs one hook of one behaviour under the engine's guard.</summary>
+    internal void Guard(Behaviour b, string hook, Action<Behaviour> call) => HookGuard.Call(runtime.Log, b, hook, call);
 
-    private readonly struct FrameVisitor(Lifecycle owner) : BehaviourList.IVisitor
+    private readonly struct FrameHook : HookGuard.IHook<Behaviour>
     {
-        public void Visit(Behaviour b)
+        public void Call(Behaviour b)
         {
             if (b.IsLive)
             {
-                owner.Guard(b, nameof(Behaviour.FrameStep), static x => x.FrameStep());
+                b.FrameStep();
             }
         }
     }
 
-    private readonly struct LateVisitor(Lifecycle owner) : BehaviourList.IVisitor
+    private readonly struct LateHook : HookGuard.IHook<Behaviour>
     {
-        public void Visit(Behaviour b)
+        public void Call(Behaviour b)
         {
             if (b.IsLive)
             {
-                owner.Guard(b, nameof(Behaviour.LateFrameStep), static x => x.LateFrameStep());
+                b.LateFrameStep();
             }
         }
     }
 
-    private readonly struct PhysicsVisitor(Lifecycle owner) : BehaviourList.IVisitor
+    private readonly struct PhysicsHook : HookGuard.IHook<Behaviour>
     {
-        public void Visit(Behaviour b)
+        public void Call(Behaviour b)
         {
             if (b.IsLive)
             {
-                owner.Guard(b, nameof(Behaviour.PhysicsStep), static x => x.PhysicsStep());
+                b.PhysicsStep();
             }
         }
     }

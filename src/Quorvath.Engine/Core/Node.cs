@@ -183,6 +183,24 @@ public sealed class Node
         Owner.ParentChanged();
     }
 
+    /// <summary>Place among its parent's children, which are drawn in this order (later on top); 0 for a root.</summary>
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this node to <paramref name="index"/> among its siblings (clamped); a root stays where it is.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    /// <summary>Draws this node after (over) all of its siblings.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public Node? Find(string name)
     {
         foreach (Node child in children)

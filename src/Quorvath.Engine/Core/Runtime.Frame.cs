@@ -39,9 +39,17 @@ public sealed partial class Runtime
         {
             Time.BeginFrame(frameTime);
 
-            foreach (RuntimeSystem s in systems)
+            Time.InInputPhase = true;
+            try
             {
-                s.InputPhase();
+                foreach (RuntimeSystem s in systems)
+                {
+                    s.InputPhase();
+                }
+            }
+            finally
+            {
+                Time.InInputPhase = false;
             }
 
             RunPhysics();

@@ -38,6 +38,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as they stand, for a guarded hook pass.</summary>
+    internal ReadOnlySpan<Component?> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components)!;
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and under active ancestors: only then do its behaviours run.</summary>

@@ -207,7 +207,7 @@ public sealed class CutscenePlayer : Component
         }
         catch (Exception ex)
         {
-            Log.Error($"Cutscene '{Cutscene?.Name}' on '{Owner.Name}': {what} failed: {ex.Message}");
+            HookGuard.Report(Log, this, $"cutscene '{Cutscene?.Name}' {what}", ex);
         }
     }
 

@@ -90,6 +90,10 @@ public sealed class BindingOverrides
     /// <summary>The binding <paramref name="action"/> has now on <paramref name="device"/>, rebindings included.</summary>
     public InputBinding? Current(ActionRef action, InputDeviceKind device) => Reference(action)?.BindingFor(device);
 
+    /// <summary>Every binding <paramref name="action"/> has now on <paramref name="device"/>, in their order.</summary>
+    public IEnumerable<InputBinding> All(ActionRef action, InputDeviceKind device) =>
+        Reference(action)?.Bindings.Where(b => b.Control.Device == device) ?? [];
+
     /// <summary>A collection joining the system takes the stored rebindings and follows later ones.</summary>
     internal void Track(InputActionCollection collection)
     {

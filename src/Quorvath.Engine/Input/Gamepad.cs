@@ -66,4 +66,18 @@ public sealed class Gamepad
 
     /// <summary>Looks a button up by its path name ("buttonSouth", "dpad/left", "start"), ignoring case.</summary>
     public static bool TryParseControl(string name, out GamepadButton button) => ByName.TryGetValue(name, out button);
+
+    /// <summary>The button's name in a binding path ("buttonSouth", "dpad/left"); null for one no path names.</summary>
+    public static string? ControlName(GamepadButton button)
+    {
+        foreach (KeyValuePair<string, GamepadButton> pair in ByName)
+        {
+            if (pair.Value == button)
+            {
+                return pair.Key;
+            }
+        }
+
+        return null;
+    }
 }

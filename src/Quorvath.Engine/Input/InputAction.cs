@@ -59,6 +59,12 @@ public sealed class InputAction
 
     public void Release() => SetHeld(false);
 
+    /// <summary>
+    /// Uses up the press that holds this action now: until its keys are let go, no other action (in any map)
+    /// sees them. For a menu that took the press, so it never also jumps or attacks in play.
+    /// </summary>
+    public void Consume() => (Map.Collection.System ?? Runtime.Current?.System<InputSystem>())?.Consume(this);
+
     public override string ToString() => $"{Map.Name}/{Name}";
 
     /// <summary>The first binding read from <paramref name="device"/>, or null when the action has none there.</summary>
@@ -129,7 +135,7 @@ public sealed class InputAction
     {
         foreach (InputBinding b in bindings)
         {
-            if (system.Devices.IsDown(b.Control))
+            if (system.Devices.IsDown(b.Control) && !system.IsUsedUpFor(b.Control, this))
             {
                 source = b.Path;
                 return true;
@@ -137,7 +143,7 @@ public sealed class InputAction
         }
 
         source = null;
-        return heldByName || system.IsHeldByName(Name);
+        return heldByName || (system.IsHeldByName(Name) && !system.IsNameUsedUpFor(Name, this));
     }
 
     private static void Raise(Action<InputActionEvent>? handlers, InputActionEvent e, InputSystem system)
@@ -156,7 +162,10 @@ public sealed class InputAction
             }
             catch (Exception ex)
             {
-                system.Runtime?.Log.Error($"Input handler for '{e.Action}' failed: {ex}");
+                if (system.Runtime is { } runtime)
+                {
+                    HookGuard.Report(runtime.Log, h, $"input handler for '{e.Action}'", ex);
+                }
             }
         }
     }

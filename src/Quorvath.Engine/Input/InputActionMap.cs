@@ -25,6 +25,12 @@ public sealed class InputActionMap
     public bool Enabled { get; private set; }
 
     /// <summary>
+    /// Maps with a higher priority hear the devices first in each input phase (set it before enabling): a menu's
+    /// map sees a press, and may use it up (<see cref="InputAction.Consume"/>), before play's map does.
+    /// </summary>
+    public int Priority { get; set; }
+
+    /// <summary>
     /// The action called <paramref name="name"/>. A missing one is logged as an error and added without
     /// bindings (it can still be pressed by name), so callers subscribing to it keep running.
     /// </summary>

@@ -15,6 +15,9 @@ public sealed class InputSystem : RuntimeSystem
     private readonly List<InputActionMap> enabledMaps = [];
     private readonly List<InputActionMap> updating = [];
     private readonly HashSet<string> heldByName = new(StringComparer.Ordinal);
+    private readonly Dictionary<InputControl, InputAction> usedControls = [];
+    private readonly Dictionary<string, InputAction> usedNames = new(StringComparer.Ordinal);
+    private readonly List<InputControl> letGo = [];
     private BindingOverrides? overrides;
 
     public override int Order => SystemOrder.Input;
@@ -137,7 +140,45 @@ public sealed class InputSystem : RuntimeSystem
         Devices.ReleaseAll();
     }
 
-    internal void MapEnabled(InputActionMap map) => enabledMaps.Add(map);
+    /// <summary>
+    /// Uses up the press that holds <paramref name="action"/> now: each control holding it (and a press by its
+    /// name) counts as let go for every other action, in any map, until it really is let go. A menu that takes a
+    /// key press so keeps it from also acting in play, in this frame and every later one while it is held.
+    /// </summary>
+    public void Consume(InputAction action)
+    {
+        foreach (InputBinding b in action.Bindings)
+        {
+            if (Devices.IsDown(b.Control))
+            {
+                usedControls.TryAdd(b.Control, action);
+            }
+        }
+
+        if (heldByName.Contains(action.Name))
+        {
+            usedNames.TryAdd(action.Name, action);
+        }
+    }
+
+    /// <summary>True when <paramref name="control"/> is down for a press another action has used up.</summary>
+    internal bool IsUsedUpFor(InputControl control, InputAction action) =>
+        usedControls.TryGetValue(control, out InputAction? by) && by != action;
+
+    internal bool IsNameUsedUpFor(string name, InputAction action) =>
+        usedNames.TryGetValue(name, out InputAction? by) && by != action;
+
+    internal void MapEnabled(InputActionMap map)
+    {
+        // Higher priorities hear the devices first; equal ones keep the order they were enabled in.
+        int at = enabledMaps.Count;
+        while (at > 0 && enabledMaps[at - 1].Priority < map.Priority)
+        {
+            at--;
+        }
+
+        enabledMaps.Insert(at, map);
+    }
 
     internal void MapDisabled(InputActionMap map) => enabledMaps.Remove(map);
 
@@ -145,6 +186,7 @@ public sealed class InputSystem : RuntimeSystem
     {
         // Handlers may enable or disable maps; work on a copy and skip maps disabled meanwhile.
         Devices.Use.Track(Devices, Runtime.Device.CursorLocked);
+        ForgetReleasedPresses();
         updating.Clear();
         updating.AddRange(enabledMaps);
         int frame = Runtime.Time.FrameCount;
@@ -153,6 +195,31 @@ public sealed class InputSystem : RuntimeSystem
             if (map.Enabled)
             {
                 map.Update(this, frame);
+            }
+        }
+    }
+
+    private void ForgetReleasedPresses()
+    {
+        letGo.Clear();
+        foreach (InputControl c in usedControls.Keys)
+        {
+            if (!Devices.IsDown(c))
+            {
+                letGo.Add(c);
+            }
+        }
+
+        foreach (InputControl c in letGo)
+        {
+            usedControls.Remove(c);
+        }
+
+        if (usedNames.Count > 0)
+        {
+            foreach (string name in usedNames.Keys.Where(n => !heldByName.Contains(n)).ToList())
+            {
+                usedNames.Remove(name);
             }
         }
     }

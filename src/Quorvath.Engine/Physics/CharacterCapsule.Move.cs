@@ -62,13 +62,13 @@ public sealed partial class CharacterCapsule
                 Slide(physics, ref pos, new Vector3(0f, rise, 0f), Pass.Up, true, 0f, ref flags);
             }
 
-            if (hasSide)
+            if (hasSide && Link == link)
             {
                 Vector3 before = pos;
                 CollisionFlags sideFlags = CollisionFlags.None;
                 Slide(physics, ref pos, side, Pass.Side, true, 0f, ref sideFlags);
                 flags |= sideFlags;
-                if ((sideFlags & CollisionFlags.Sides) != 0 && wasGrounded && rise == 0f && StepOffset > 0f)
+                if ((sideFlags & CollisionFlags.Sides) != 0 && wasGrounded && rise == 0f && StepOffset > 0f && Link == link)
                 {
                     TryStep(physics, before, side, ref pos, ref flags);
                 }
@@ -76,10 +76,17 @@ public sealed partial class CharacterCapsule
 
             // While walking on the ground, reach down a step's height to stay on slopes and stairs going down.
             float snap = wasGrounded && hasSide && rise == 0f ? MathF.Max(StepOffset, 0f) : 0f;
-            if (fall + snap > 0f)
+            if (fall + snap > 0f && Link == link)
             {
                 Slide(physics, ref pos, new Vector3(0f, -(fall + snap), 0f), Pass.Down, true, snap, ref flags);
             }
+        }
+
+        // A hit handler may have taken the capsule out of the world (a touch that kills): the move ends there.
+        if (Link != link)
+        {
+            CollisionFlags = flags;
+            return flags;
         }
 
         Node.Position = pos;
@@ -292,21 +299,36 @@ public sealed partial class CharacterCapsule
         hit.Normal = normal;
         hit.MoveDirection = dir;
         hit.MoveLength = length;
-        IReadOnlyList<Component> components = Owner.Components;
-        for (int i = 0; i < components.Count; i++)
+        Deliver(Owner, hit, touched: false);
+        Deliver(other.Owner, hit, touched: true);
+        if (other.AttachedRigidBody is { } body && body.Owner != other.Owner)
         {
-            if (components[i] is not Behaviour { IsLive: true } b)
+            Deliver(body.Owner, hit, touched: true);
+        }
+    }
+
+    private void Deliver(SceneObject target, CapsuleHit hit, bool touched)
+    {
+        var call = new HitHook(hit, touched);
+        HookGuard.Pass(target.ComponentSpan, ref call, Log, touched ? nameof(Behaviour.CapsuleTouched) : nameof(Behaviour.CapsuleHit));
+    }
+
+    private readonly struct HitHook(CapsuleHit hit, bool touched) : HookGuard.IHook<Component>
+    {
+        public void Call(Component c)
+        {
+            if (c is not Behaviour { IsLive: true } b)
             {
-                continue;
+                return;
             }
 
-            try
+            if (touched)
+            {
+                b.CapsuleTouched(hit);
+            }
+            else
             {
                 b.CapsuleHit(hit);
-            }
-            catch (Exception ex)
-            {
-                Log.Once(LogLevel.Error, $"{b.GetType().FullName}.CapsuleHit.{ex.GetType().Name}", $"{b} failed in CapsuleHit: {ex}");
             }
         }
     }

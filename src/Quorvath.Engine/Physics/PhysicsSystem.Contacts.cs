@@ -266,53 +266,61 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        IReadOnlyList<Component> components = owner.Components;
-        for (int i = 0; i < components.Count; i++)
+        var hook = new ContactHook(e, self, other, normalSign, sharedContact);
+        HookGuard.Pass(owner.ComponentSpan, ref hook, Runtime.Log, HookName(e.Kind));
+    }
+
+    private static string HookName(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEnter => nameof(Behaviour.TriggerEnter),
+        PhysicsEventKind.TriggerStay => nameof(Behaviour.TriggerStay),
+        PhysicsEventKind.TriggerExit => nameof(Behaviour.TriggerExit),
+        PhysicsEventKind.CollisionEnter => nameof(Behaviour.CollisionEnter),
+        PhysicsEventKind.CollisionStay => nameof(Behaviour.CollisionStay),
+        _ => nameof(Behaviour.CollisionExit),
+    };
+
+    private readonly struct ContactHook(PhysicsEvent e, Collider self, Collider other, float normalSign, Contact shared)
+        : HookGuard.IHook<Component>
+    {
+        public void Call(Component c)
         {
-            if (components[i] is not Behaviour { IsLive: true } b)
+            if (c is not Behaviour { IsLive: true } b)
             {
-                continue;
+                return;
             }
 
-            try
+            switch (e.Kind)
             {
-                switch (e.Kind)
-                {
-                    case PhysicsEventKind.TriggerEnter:
-                        b.TriggerEnter(other);
-                        break;
-                    case PhysicsEventKind.TriggerStay:
-                        b.TriggerStay(other);
-                        break;
-                    case PhysicsEventKind.TriggerExit:
-                        b.TriggerExit(other);
-                        break;
-                    default:
-                        Contact contact = sharedContact;
-                        contact.Collider = self;
-                        contact.OtherCollider = other;
-                        contact.Point = e.Point;
-                        contact.Normal = e.Normal * normalSign;
-                        contact.RelativeVelocity = e.RelativeVelocity * normalSign;
-                        if (e.Kind == PhysicsEventKind.CollisionEnter)
-                        {
-                            b.CollisionEnter(contact);
-                        }
-                        else if (e.Kind == PhysicsEventKind.CollisionStay)
-                        {
-                            b.CollisionStay(contact);
-                        }
-                        else
-                        {
-                            b.CollisionExit(contact);
-                        }
+                case PhysicsEventKind.TriggerEnter:
+                    b.TriggerEnter(other);
+                    break;
+                case PhysicsEventKind.TriggerStay:
+                    b.TriggerStay(other);
+                    break;
+                case PhysicsEventKind.TriggerExit:
+                    b.TriggerExit(other);
+                    break;
+                default:
+                    shared.Collider = self;
+                    shared.OtherCollider = other;
+                    shared.Point = e.Point;
+                    shared.Normal = e.Normal * normalSign;
+                    shared.RelativeVelocity = e.RelativeVelocity * normalSign;
+                    if (e.Kind == PhysicsEventKind.CollisionEnter)
+                    {
+                        b.CollisionEnter(shared);
+                    }
+                    else if (e.Kind == PhysicsEventKind.CollisionStay)
+                    {
+                        b.CollisionStay(shared);
+                    }
+                    else
+                    {
+                        b.CollisionExit(shared);
+                    }
 
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Runtime.Log.Once(LogLevel.Error, $"{b.GetType().FullName}.{e.Kind}.{ex.GetType().Name}", $"{b} failed in {e.Kind}: {ex}");
+                    break;
             }
         }
     }

@@ -5,12 +5,23 @@ namespace Quorvath.Engine.Rendering;
 /// <summary>Level geometry of one material (and, when cut into chunks, one stretch of the level) merged into a single world-space mesh.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Material material, Mesh mesh, int sourceCount)
+    internal StaticBatch(Material material, Mesh mesh, int sourceCount, int chunk = 0, int slice = 0)
     {
         Material = material;
         Mesh = mesh;
         SourceCount = sourceCount;
+        Chunk = chunk;
+        Slice = slice;
     }
+
+    /// <summary>Which depth slice (along z, as deep as a chunk is wide) it holds: far layers show over a wider stretch than near ones.</summary>
+    public int Slice { get; }
+
+    /// <summary>The chunk of renderers wider than a chunk (long ground, far hills): they would stretch any chunk they joined.</summary>
+    public const int WideChunk = int.MinValue;
+
+    /// <summary>Which stretch of the level along x it holds (0 when not cut into chunks, <see cref="WideChunk"/> for the wide ones).</summary>
+    public int Chunk { get; }
 
     public Material Material { get; }
 
@@ -24,14 +35,15 @@ public sealed class StaticBatch
     public static List<StaticBatch> Build(ReadOnlySpan<MeshRenderer> renderers) => Build(renderers, 0f);
 
     /// <summary>
-    /// Merges per material and per stretch of <paramref name="chunkWidth"/> along x (by the centre of each
-    /// renderer's box), so a camera that sees part of the level can skip the batches off screen. A width of
-    /// 0 keeps one batch per material.
+    /// Merges per material, per stretch of <paramref name="chunkWidth"/> along x (by the centre of each
+    /// renderer's box; renderers wider than that go together in <see cref="WideChunk"/>) and per depth slice
+    /// as deep, so a camera that sees part of the level can skip the batches off screen. A width of 0 keeps
+    /// one batch per material.
     /// </summary>
     public static List<StaticBatch> Build(ReadOnlySpan<MeshRenderer> renderers, float chunkWidth)
     {
-        var builders = new Dictionary<(Material, int), (MeshBuilder Builder, int Count)>();
-        var order = new List<(Material, int)>();
+        var builders = new Dictionary<(Material, int, int), (MeshBuilder Builder, int Count)>();
+        var order = new List<(Material, int, int)>();
         foreach (MeshRenderer r in renderers)
         {
             if (!r.IsStatic || !r.Visible || r.Mesh is null)
@@ -40,10 +52,12 @@ public sealed class StaticBatch
             }
 
             Matrix4x4 world = r.LocalToWorld;
-            int chunk = chunkWidth > 0f ? (int)MathF.Floor(r.WorldBounds.Center.X / chunkWidth) : 0;
+            Bounds box = r.WorldBounds;
+            int chunk = chunkWidth <= 0f ? 0 : box.Size.X > chunkWidth ? WideChunk : (int)MathF.Floor(box.Center.X / chunkWidth);
+            int slice = chunkWidth <= 0f ? 0 : (int)MathF.Floor(box.Center.Z / chunkWidth);
             for (int s = 0; s < r.Mesh.SubMeshes.Count; s++)
             {
-                (Material, int) m = (r.MaterialFor(s), chunk);
+                (Material, int, int) m = (r.MaterialFor(s), chunk, slice);
                 if (!builders.TryGetValue(m, out var entry))
                 {
                     entry = (new MeshBuilder(), 0);
@@ -56,10 +70,10 @@ public sealed class StaticBatch
         }
 
         var batches = new List<StaticBatch>(order.Count);
-        foreach ((Material m, int chunk) in order)
+        foreach ((Material m, int chunk, int slice) in order)
         {
-            (MeshBuilder b, int count) = builders[(m, chunk)];
-            batches.Add(new StaticBatch(m, b.ToMesh("static " + m.Name), count));
+            (MeshBuilder b, int count) = builders[(m, chunk, slice)];
+            batches.Add(new StaticBatch(m, b.ToMesh("static " + m.Name), count, chunk, slice));
         }
 
         return batches;

@@ -212,7 +212,7 @@ public sealed class SqliteSettings : MemorySettings
             }
             else
             {
-                SkipRow($"'{key}' (kind {Shown(r.GetValue(1))}, value {Shown(ivalue)} / {Shown(fvalue)} / {Shown(svalue)})");
+                SkipRow($"{Shown(key)} (kind {Shown(r.GetValue(1))}, value {Shown(ivalue)} / {Shown(fvalue)} / {Shown(svalue)})");
             }
         }
     }
@@ -232,7 +232,7 @@ public sealed class SqliteSettings : MemorySettings
     private static string Shown(object value) => value switch
     {
         DBNull => "NULL",
-        string s => s.Length > 40 ? $"'{s[..40]}…'" : $"'{s}'",
+        string s => $"'{string.Concat(s.Take(40).Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()))}{(s.Length > 40 ? "…" : string.Empty)}'",
         byte[] b => $"a blob of {b.Length} bytes",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "?",

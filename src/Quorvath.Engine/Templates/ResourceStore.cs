@@ -12,6 +12,9 @@ public sealed class ResourceStore
 
     public bool Contains(string name) => templates.ContainsKey(name);
 
+    /// <summary>Every registered template, in no particular order.</summary>
+    public IEnumerable<ObjectTemplate> All => templates.Values;
+
     /// <summary>The template of that name, or null with an error in the log.</summary>
     public ObjectTemplate? Find(string name)
     {

@@ -126,7 +126,7 @@ internal sealed class Scheduler
             }
             catch (Exception ex)
             {
-                e.Owner.Runtime.Log.Error($"Scheduled call {e.Operation.Method.Name} of {e.Owner.GetType().Name} failed: {ex.Message}");
+                HookGuard.Report(e.Owner.Runtime.Log, e.Owner, $"scheduled {e.Operation.Method.Name}", ex);
             }
         }
 

@@ -67,7 +67,7 @@ public sealed class Sequence
             }
             catch (Exception ex)
             {
-                Owner.Runtime.Log.Error($"Sequence of {Owner.GetType().Name} on '{Owner.Owner.Name}' failed: {ex.Message}");
+                HookGuard.Report(Owner.Runtime.Log, Owner, $"sequence {top.GetType().Name}", ex);
                 IsRunning = false;
                 return;
             }

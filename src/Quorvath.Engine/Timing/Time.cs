@@ -12,6 +12,7 @@ public sealed class Time
     /// <summary>Longest frame the simulation accepts, so a stall does not become a huge jump.</summary>
     public const float MaximumDelta = 1f / 3f;
 
+    private readonly List<object> holders = [];
     private float timeScale = 1f;
     private float delta;
     private float speedFactor = 1f;
@@ -32,12 +33,49 @@ public sealed class Time
 
     public double UnscaledTimePrecise { get; private set; }
 
-    /// <summary>The pause switch: 0 stops game time, 1 is normal speed.</summary>
+    /// <summary>
+    /// The pause switch: 0 stops game time, 1 is normal speed. While anything holds the clock (<see cref="Hold"/>)
+    /// it reads 0, and a scale set meanwhile is the one that comes back when the last hold lets go.
+    /// </summary>
     public float TimeScale
     {
-        get => timeScale;
-        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+        get => holders.Count > 0 ? 0f : timeScale;
+        set
+        {
+            timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+            Rescale();
+        }
     }
+
+    /// <summary>True while something holds game time at 0: an open menu, a full-screen ad.</summary>
+    public bool IsHeld => holders.Count > 0;
+
+    /// <summary>What holds the clock now, first holder first.</summary>
+    public IReadOnlyList<object> Holders => holders;
+
+    /// <summary>
+    /// Stops game time until <paramref name="holder"/> lets go (<see cref="Release"/>); holds stack, and the time
+    /// scale underneath is left as it was. Holding twice with the same holder counts once.
+    /// </summary>
+    public void Hold(object holder)
+    {
+        if (!holders.Contains(holder))
+        {
+            holders.Add(holder);
+            Rescale();
+        }
+    }
+
+    public void Release(object holder)
+    {
+        if (holders.Remove(holder))
+        {
+            Rescale();
+        }
+    }
+
+    /// <summary>Set by the frame loop around the input phase, before anything of the frame has moved.</summary>
+    internal bool InInputPhase { get; set; }
 
     /// <summary>
     /// A factor on every scaled second, kept apart from the pause switch so that pausing and resuming leave
@@ -65,8 +103,24 @@ public sealed class Time
 
         FrameCount++;
         UnscaledDelta = Math.Min(frameTime, MaximumDelta);
-        delta = UnscaledDelta * timeScale * speedFactor;
+        delta = UnscaledDelta * TimeScale * speedFactor;
         GameTimePrecise += delta;
         UnscaledTimePrecise += UnscaledDelta;
+    }
+
+    /// <summary>
+    /// A pause or resume made by a key or a tap in the input phase counts for the frame in progress: nothing has
+    /// moved yet, so a menu that opens on this frame already finds the world standing still.
+    /// </summary>
+    private void Rescale()
+    {
+        if (!InInputPhase)
+        {
+            return;
+        }
+
+        GameTimePrecise -= delta;
+        delta = UnscaledDelta * TimeScale * speedFactor;
+        GameTimePrecise += delta;
     }
 }

@@ -160,7 +160,7 @@ public sealed class TweenService : RuntimeSystem
         }
         catch (Exception ex)
         {
-            Runtime.Log.Error($"Tween callback on {source.Target ?? source.GetType().Name} failed: {ex.Message}");
+            HookGuard.Report(Runtime.Log, action, $"{source.GetType().Name} callback", ex);
         }
     }
 

@@ -22,7 +22,10 @@ public static class SpriteFactory
         if (outline is { } o && outlineWidth > 0)
         {
             raster.Paint(p => SpriteRaster.RoundedBox(p, c, half, radius), o);
-            raster.Paint(p => SpriteRaster.RoundedBox(p, c, half - new Vector2(outlineWidth), Math.Max(0, radius - outlineWidth)), fill);
+
+            // A see-through fill shows what lies behind the panel, not the outline's colour under it.
+            Func<Vector2, float> inner = p => SpriteRaster.RoundedBox(p, c, half - new Vector2(outlineWidth), Math.Max(0, radius - outlineWidth));
+            raster.Erase(inner).Paint(inner, fill);
         }
         else
         {

@@ -22,6 +22,21 @@ public sealed class SpriteRaster
 
     public int Height { get; }
 
+    /// <summary>Clears the image wherever <paramref name="distance"/> is negative, softly at the edge.</summary>
+    public SpriteRaster Erase(Func<Vector2, float> distance)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float coverage = MathUtil.Clamp01(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)));
+                rgba[(((y * Width) + x) * 4) + 3] *= 1f - coverage;
+            }
+        }
+
+        return this;
+    }
+
     /// <summary>Lays <paramref name="color"/> over the image wherever <paramref name="distance"/> is negative.</summary>
     public SpriteRaster Paint(Func<Vector2, float> distance, Color color)
     {

@@ -226,20 +226,18 @@ public sealed partial class UiSystem
         where T : class
     {
         List<T> handlers = target.GetAll<T>();
-        foreach (T h in handlers)
-        {
-            if (h is Component { IsLive: false })
-            {
-                continue;
-            }
+        var hook = new PointerHook<T>(e, call);
+        HookGuard.Pass(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(handlers)!, ref hook, Runtime.Log, typeof(T).Name);
+    }
 
-            try
+    private readonly struct PointerHook<T>(PointerEvent e, Action<T, PointerEvent> call) : HookGuard.IHook<T>
+        where T : class
+    {
+        public void Call(T handler)
+        {
+            if (handler is not Component { IsLive: false })
             {
-                call(h, e);
-            }
-            catch (Exception ex)
-            {
-                Runtime.Log.Once(LogLevel.Error, $"{h.GetType().FullName}.{typeof(T).Name}.{ex.GetType().Name}", $"{h} failed handling a pointer event: {ex}");
+                call(handler, e);
             }
         }
     }

@@ -28,6 +28,23 @@ public sealed class CameraFollow : Behaviour
     public float limitBelow;
 
     private Vector3 offset;
+    private Vector3 shakeOffset;
+    private float shakeLeft;
+    private float shakeDuration;
+    private float shakeStrength;
+
+    /// <summary>Shakes the view by up to <paramref name="strength"/> units, easing out over <paramref name="duration"/> seconds, unless shaking is turned off.</summary>
+    public void Shake(float strength, float duration)
+    {
+        if (!Options.ScreenShake || duration <= 0f || strength < shakeStrength * (shakeLeft / MathF.Max(shakeDuration, 1e-3f)))
+        {
+            return;
+        }
+
+        shakeStrength = strength;
+        shakeDuration = duration;
+        shakeLeft = duration;
+    }
 
     protected override void Created() => Instance = this;
 
@@ -67,13 +84,30 @@ public sealed class CameraFollow : Behaviour
             return;
         }
 
-        Vector3 here = Node.Position;
+        // The shake rides on top of the follow and never feeds back into it.
+        Vector3 here = Node.Position - shakeOffset;
         offset = new Vector3(offsetPlayer.X, offsetPlayer.Y, here.Z);
         Vector3 p = player.Node.Position;
         float y = p.Y + offset.Y;
         y = y < limitBelow ? limitBelow : y > limitUp ? limitUp : y;
         var target = new Vector3(p.X + offset.X, y, here.Z);
         float t = Math.Clamp(Time.Delta * 10f, 0f, 1f);
-        Node.Position = new Vector3(here.X + ((target.X - here.X) * t), here.Y + ((target.Y - here.Y) * t), here.Z);
+        var settled = new Vector3(here.X + ((target.X - here.X) * t), here.Y + ((target.Y - here.Y) * t), here.Z);
+        shakeOffset = NextShake();
+        Node.Position = settled + shakeOffset;
+    }
+
+    private Vector3 NextShake()
+    {
+        if (shakeLeft <= 0f)
+        {
+            shakeStrength = 0f;
+            return Vector3.Zero;
+        }
+
+        shakeLeft -= Time.Delta;
+        float amplitude = shakeStrength * MathF.Max(shakeLeft, 0f) / shakeDuration;
+        float phase = Time.GameTime * 48f;
+        return new Vector3(MathF.Sin(phase) * amplitude, MathF.Cos(phase * 1.37f) * amplitude * 0.6f, 0f);
     }
 }

@@ -54,7 +54,8 @@ public sealed class BlinkingEffect : Behaviour
             {
                 if (!r.IsDestroyed)
                 {
-                    r.Material.Color = Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed));
+                    // With flashing turned off the protection lasts as long but the body stays its colour.
+                    r.Material.Color = Options.Flashing ? Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed)) : Color.White;
                 }
 
                 yield return Wait.NextFrame;

@@ -13,13 +13,13 @@ public static class Data
 
     public static float Music
     {
-        get => GlobalValue.GetFloat("Music", 0.5f);
+        get => GlobalValue.GetFraction("Music", 0.5f);
         set => GlobalValue.SetFloat("Music", value);
     }
 
     public static float Sound
     {
-        get => GlobalValue.GetFloat("Sound", 1f);
+        get => GlobalValue.GetFraction("Sound", 1f);
         set => GlobalValue.SetFloat("Sound", value);
     }
 

@@ -55,9 +55,11 @@ public sealed class GameManager : Behaviour
 
     protected override void Created()
     {
-        Runtime.Device.TargetFrameRate = 60;
         Instance = this;
         Assists.ApplyGameSpeed(Runtime);
+
+        // The first scene of a run takes the window's own options too; later scenes leave what a window key set.
+        Options.Apply(Runtime, window: Time.FrameCount == 0);
     }
 
     /// <summary>The game speed belongs to play; the menus after it run at full speed.</summary>

@@ -19,25 +19,25 @@ public static class GlobalValue
 
     public static int SavedCoins
     {
-        get => GetInt("SavedCoins", 200);
+        get => GetCount("SavedCoins", 200);
         set => SetInt("SavedCoins", value);
     }
 
     public static int SavedLive
     {
-        get => GetInt("SavedLive", 5);
+        get => GetCount("SavedLive", 5);
         set => SetInt("SavedLive", value);
     }
 
     public static int ArrowRemains
     {
-        get => GetInt("ArrowRemains", 0);
+        get => GetCount("ArrowRemains", 0);
         set => SetInt("ArrowRemains", value);
     }
 
     public static int LevelHighest
     {
-        get => GetInt("LevelHighest", 1);
+        get => GetInRange("LevelHighest", 1, 1, int.MaxValue);
         set => SetInt("LevelHighest", value);
     }
 
@@ -70,4 +70,38 @@ public static class GlobalValue
         Runtime.Current is { } r ? r.Settings.GetFloat(key, defaultValue) : defaultValue;
 
     internal static void SetFloat(string key, float value) => Runtime.Current?.Settings.SetFloat(key, value);
+
+    /// <summary>A stored count: never below 0, whatever a damaged or hand-edited store holds.</summary>
+    internal static int GetCount(string key, int defaultValue) => GetInRange(key, defaultValue, 0, int.MaxValue);
+
+    /// <summary>A stored integer held to <paramref name="min"/>..<paramref name="max"/>, said once in the log when it is not.</summary>
+    internal static int GetInRange(string key, int defaultValue, int min, int max)
+    {
+        int v = GetInt(key, defaultValue);
+        if (v >= min && v <= max)
+        {
+            return v;
+        }
+
+        int held = Math.Clamp(v, min, max);
+        OutOfRange(key, Dec(v), Dec(held));
+        return held;
+    }
+
+    /// <summary>A stored fraction (a volume): 0 to 1, and the default when it is not a finite number.</summary>
+    internal static float GetFraction(string key, float defaultValue)
+    {
+        float v = GetFloat(key, defaultValue);
+        if (v is >= 0f and <= 1f)
+        {
+            return v;
+        }
+
+        float held = float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : defaultValue;
+        OutOfRange(key, v.ToString(CultureInfo.InvariantCulture), held.ToString(CultureInfo.InvariantCulture));
+        return held;
+    }
+
+    private static void OutOfRange(string key, string stored, string used) =>
+        Runtime.Current?.Log.Once(LogLevel.Warning, "stored range " + key, $"Stored \"{key}\" = {stored} is out of range; {used} is used.");
 }

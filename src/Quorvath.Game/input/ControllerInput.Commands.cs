@@ -7,7 +7,7 @@ public sealed partial class ControllerInput
 {
     public void Jump()
     {
-        if (allowJump)
+        if (allowJump && AcceptsCommands)
         {
             Player?.Jump(-1f);
         }
@@ -23,7 +23,7 @@ public sealed partial class ControllerInput
 
     public void MoveLeft()
     {
-        if (Playing)
+        if (AcceptsCommands)
         {
             Player?.MoveLeft();
         }
@@ -31,7 +31,7 @@ public sealed partial class ControllerInput
 
     public void MoveRight()
     {
-        if (Playing)
+        if (AcceptsCommands)
         {
             Player?.MoveRight();
         }
@@ -39,7 +39,7 @@ public sealed partial class ControllerInput
 
     public void MoveDUp()
     {
-        if (Playing)
+        if (AcceptsCommands)
         {
             Player?.MoveUp();
         }
@@ -47,7 +47,7 @@ public sealed partial class ControllerInput
 
     public void MoveDown()
     {
-        if (Playing)
+        if (AcceptsCommands)
         {
             Player?.MoveDown();
         }
@@ -64,16 +64,16 @@ public sealed partial class ControllerInput
 
     public void MeleeAttack()
     {
-        if (Playing)
+        if (AcceptsCommands)
         {
             Player?.MeleeAttack();
         }
     }
 
-    /// <summary>A release always reaches the player, so a trigger let go while play was stopped is not held for good.</summary>
+    /// <summary>Drawing or firing needs play; a release always reaches the player, so a trigger let go while play was stopped is not held for good.</summary>
     public void RangeAttack(bool hold)
     {
-        if (Playing || !hold)
+        if (!hold || AcceptsCommands)
         {
             Player?.RangeAttack(hold);
         }
@@ -81,12 +81,22 @@ public sealed partial class ControllerInput
 
     public void ButtonB(bool hold)
     {
+        if (hold && !AcceptsCommands)
+        {
+            return;
+        }
+
         btnB?.Invoke(hold);
         Sprinting(hold);
     }
 
     public void ButtonRT(bool hold)
     {
+        if (hold && !AcceptsCommands)
+        {
+            return;
+        }
+
         btnRT?.Invoke(hold);
         RangeAttack(hold);
     }
@@ -120,7 +130,7 @@ public sealed partial class ControllerInput
             return;
         }
 
-        if (hold && p.isGrounded)
+        if (hold && p.isGrounded && AcceptsCommands)
         {
             p.playerActionState.SetState(Player_Action_State.Blocking);
         }
@@ -132,6 +142,11 @@ public sealed partial class ControllerInput
 
     public void ActionBegin()
     {
+        if (!AcceptsCommands)
+        {
+            return;
+        }
+
         btnA?.Invoke();
         Player?.Action(true);
     }
@@ -140,7 +155,7 @@ public sealed partial class ControllerInput
 
     public void UseJetpack(bool use)
     {
-        if (Player is { } p && (!use || p.isJetpackActived))
+        if (Player is { } p && (!use || (p.isJetpackActived && AcceptsCommands)))
         {
             p.UseJetpack(use);
         }
@@ -148,7 +163,7 @@ public sealed partial class ControllerInput
 
     public void SlideOn()
     {
-        if (allowSlide)
+        if (allowSlide && AcceptsCommands)
         {
             Player?.SlideOn();
         }
@@ -157,7 +172,8 @@ public sealed partial class ControllerInput
     /// <summary>The touch joystick: up or down only past 0.7, sideways analogue past 0.1.</summary>
     public void UpdateMovingJoystickMobile(Vector2 delta)
     {
-        if (Player is not { IsDestroyed: false } p)
+        // A stick let go always reaches the player; a push only while play takes commands.
+        if (Player is not { IsDestroyed: false } p || (delta != Vector2.Zero && !AcceptsCommands))
         {
             return;
         }
@@ -180,26 +196,32 @@ public sealed partial class ControllerInput
     }
 
     /// <summary>
-    /// Over another open panel (settings, shop, inventory, a card) the same key backs out of that panel
-    /// through the menu keys instead of pausing behind it.
+    /// Pauses, or resumes a pause. The pause menu comes on top of play, the shop, the inventory and the opening
+    /// cutscene; over the main menu, a result card or a dialog the key is that panel's own (it backs out of it).
     /// </summary>
     private void EventPause()
     {
-        if (MenuKeys.Instance is { IsLive: true } keys)
+        if (MenuManager.Instance is not { } menu)
         {
-            if (keys.TopPanel() is { } top && top.Root != MenuManager.Instance?.pauseUI)
-            {
-                return;
-            }
-
-            if (!keys.TakeBackPress())
-            {
-                return;
-            }
+            return;
         }
 
-        MenuManager.Instance?.Pause(Time.TimeScale == 1f);
+        if (MenuKeys.Instance is { IsLive: true } keys && keys.TopPanel() is { } top
+            && top.Root != menu.pauseUI && !top.PauseOver)
+        {
+            return;
+        }
+
+        menu.Pause(!menu.isPaused);
     }
 
-    private void EventOption() => MenuManager.Instance?.ShowInventory();
+    /// <summary>The inventory opens from play and closes from itself, never behind the pause menu.</summary>
+    private void EventOption()
+    {
+        if (MenuManager.Instance is { isPaused: false } menu
+            && (AcceptsCommands || InteractiveItemManager.Instance is { isOpenning: true }))
+        {
+            menu.ShowInventory();
+        }
+    }
 }

@@ -30,7 +30,6 @@ public sealed partial class ControllerInput : Behaviour
     public bool allowSlide = true;
 
     /// <summary>Below this, a stick at rest gives back control to the buttons.</summary>
-    private const float StickDeadZone = 0.1f;
 
     private bool stickSteering;
 
@@ -40,7 +39,8 @@ public sealed partial class ControllerInput : Behaviour
 
     public static event btnEventRT? btnRT;
 
-    private static PlayerController? Player => GameManager.Instance?.Player;
+    /// <summary>The player, once it has linked its parts on its first frame; before that it takes no command.</summary>
+    private static PlayerController? Player => GameManager.Instance?.Player is { HasStarted: true } p ? p : null;
 
     private static bool Playing => GameManager.Instance is { gameState: GameManager.GameState.Playing };
 
@@ -48,18 +48,18 @@ public sealed partial class ControllerInput : Behaviour
     {
         Instance = this;
         controls = new GameplayControl(Runtime);
-        On("X", Jump, JumpOff);
-        On("Y", MeleeAttack, null);
-        On("B", () => ButtonB(true), () => ButtonB(false));
-        On("btnRT", () => ButtonRT(true), () => ButtonRT(false));
+        Bind("X", Jump, JumpOff, held: false);
+        Bind("Y", MeleeAttack, null, held: false);
+        Bind("B", () => ButtonB(true), () => ButtonB(false), held: true);
+        Bind("btnRT", () => ButtonRT(true), () => ButtonRT(false), held: true);
         On("option", EventOption, null);
         On("Pause", EventPause, null);
-        On("A", ActionBegin, ActionCancel);
-        On("btnLT", () => BlockingShield(true), () => BlockingShield(false));
-        On("D Left", MoveLeft, () => StopMove(-1));
-        On("D Right", MoveRight, () => StopMove(1));
-        On("D Up", MoveDUp, () => StopMove(0));
-        On("D Down", MoveDown, () => StopMove(0));
+        Bind("A", ActionBegin, ActionCancel, held: false);
+        Bind("btnLT", () => BlockingShield(true), () => BlockingShield(false), held: true);
+        left = Bind("D Left", MoveLeft, () => StopMove(-1), held: true);
+        right = Bind("D Right", MoveRight, () => StopMove(1), held: true);
+        Bind("D Up", MoveDUp, () => StopMove(0), held: true);
+        Bind("D Down", MoveDown, () => StopMove(0), held: true);
     }
 
     private void On(string action, Action? press, Action? release)
@@ -88,6 +88,7 @@ public sealed partial class ControllerInput : Behaviour
             StopMove(0);
         }
 
+        ForgetPresses();
         controls?.Enable();
     }
 
@@ -99,6 +100,7 @@ public sealed partial class ControllerInput : Behaviour
 
     protected override void FrameStep()
     {
+        GivePresses();
         PlayerController? p = Player;
         bool sprinting = p?.playerActionState?.player_Action_State == Player_Action_State.Sprinting;
         btnSlide?.SetActive(sprinting);
@@ -123,7 +125,7 @@ public sealed partial class ControllerInput : Behaviour
 
         Gamepad pad = inputSystem.Devices.Gamepad;
         Vector2 stick = pad.Connected ? pad.LeftStick : Vector2.Zero;
-        bool deflected = MathF.Abs(stick.X) >= StickDeadZone || MathF.Abs(stick.Y) > 0.7f;
+        bool deflected = MathF.Abs(stick.X) >= Options.StickDeadZone || MathF.Abs(stick.Y) > 0.7f;
         if (deflected)
         {
             stickSteering = true;

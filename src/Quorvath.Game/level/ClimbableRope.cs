@@ -48,6 +48,10 @@ public static class ClimbableRope
         ArgumentOutOfRangeException.ThrowIfLessThan(links, 1);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacing);
 
+        // The held link turns solid, and the body hangs right over it: the two must not push each other, or the
+        // rope would fling itself over with no input. Only the swing forces move a held rope.
+        runtime.System<PhysicsSystem>().IgnoreLayerCollision(Layers.Player, Layers.Rope);
+
         SceneObject root = runtime.CreateObject(name, parent);
         root.Node.Position = anchor;
         ClimbableRopeSegment? above = null;

@@ -19,13 +19,16 @@ public sealed class InteractiveItemManager : Behaviour
 
     public AudioClip? noCorrectSound;
 
-    private float timeScaleOri = 1f;
-
     public bool isOpenning => holder is { ActiveInHierarchy: true };
 
     protected override void Created()
     {
         Instance = this;
+
+        // The open inventory holds the clock, and the scale from before it opened comes back when it closes;
+        // it starts closed, or its first frame would already stand still.
+        PausesTime.On(holder);
+        holder?.SetActive(false);
         itemList = Owner.GetAllInChildren<InteractiveItemUI>(includeInactive: true);
         foreach (InteractiveItemUI entry in itemList)
         {
@@ -98,7 +101,6 @@ public sealed class InteractiveItemManager : Behaviour
     {
         SoundManager.Click();
         holder?.SetActive(false);
-        Time.TimeScale = timeScaleOri;
     }
 
     public void ActiveItem(InteractiveItemID item, SceneObject? ownerButton, AudioClip? useSound)
@@ -138,13 +140,6 @@ public sealed class InteractiveItemManager : Behaviour
             return;
         }
 
-        // Pressed again at the object while open: keep the time scale saved by the first opening.
-        if (!isOpenning)
-        {
-            timeScaleOri = Time.TimeScale;
-        }
-
-        Time.TimeScale = 0f;
         holder?.SetActive(true);
     }
 

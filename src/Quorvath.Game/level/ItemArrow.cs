@@ -25,10 +25,20 @@ public sealed class ItemArrow : CollectableItem
         Pickup.SpawnEffect(this, collectedFX);
         Pickup.Remove(this);
 
-        // The tutorial's win goes through the level flow, which is not in the scene yet.
-        if (Data.CurrentLevel == 0)
+        // The tutorial ends on its arrow, won like a finish flag so play stops as the win panel comes.
+        if (Data.CurrentLevel == UIManager.TutorialLevel)
         {
-            Log.Once(LogLevel.Warning, "tutorial-arrow", "The tutorial's arrow found no level flow to end the level with.");
+            if (Pickup.Player is { } player)
+            {
+                if (GameManager.Instance is { gameState: GameManager.GameState.Playing })
+                {
+                    player.Victory();
+                }
+            }
+            else
+            {
+                UIManager.Instance?.OnLevelWin();
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using Quorvath.Engine;
+
 namespace Quorvath;
 
 /// <summary>The bow, taken with the action button; it fills the quiver to 1000 arrows.</summary>
@@ -19,7 +21,24 @@ public sealed class ItemBow : ActionPickup
             GlobalValue.ArrowRemains = FullQuiver;
         }
 
-        // The level flow's bow effect, zone, data and tutorial are not in the scene yet; nothing to switch.
+        // The level flow's bow corner: its glow and zone go, what the bow unlocks shows, and the tutorial says how to shoot.
+        UIManager? flow = UIManager.Instance;
+        flow?.bowEffect?.Owner.SetActive(false);
+        flow?.bowInteractZone?.SetActive(false);
         Log.Info("Bow Picked");
+        if (flow is null)
+        {
+            return;
+        }
+
+        foreach (SceneObject shown in flow.bowData)
+        {
+            shown?.SetActive(true);
+        }
+
+        if (Data.CurrentLevel == UIManager.TutorialLevel)
+        {
+            flow.bowShootTutorial?.SetActive(true);
+        }
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class PlayerController
         new(265.739f, 10.63f),
     ];
 
+    /// <summary>A fresh player is at full health from the moment it exists, so nothing reads it as dead before its first frame.</summary>
+    protected override void Created() => healthRemains = maxHealth;
+
     /// <summary>Each time the player object becomes active: grounded, and placed at the stored level's start point.</summary>
     protected override void Activated()
     {
@@ -164,12 +167,9 @@ public sealed partial class PlayerController
             playerRopeDetecter.CheckRope(isFacingRight ? new Vector2(1f, 0f) : new Vector2(-1f, 0f));
         }
 
-        if (playerRopeDetecter.isDetectedRope && !playerRopeDetecter.isHoldingRope)
+        if (playerRopeDetecter.isDetectedRope && !playerRopeDetecter.isHoldingRope && (!isGrounded || input.Y == 1f))
         {
-            if (!isGrounded || input.Y == 1f)
-            {
-                CatchRope();
-            }
+            CatchRope();
         }
         else if (playerRopeDetecter.isHoldingRope)
         {

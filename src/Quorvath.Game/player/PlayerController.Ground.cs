@@ -35,23 +35,24 @@ public sealed partial class PlayerController
 
         PhysicsSystem physics = this.Physics();
         Vector3 position = Node.Position;
-        if (!physics.SphereCast(position + Vector3.UnitY, 0.99f * capsule.Radius, -Vector3.UnitY, out groundHit, 2f, layerAsGround))
-        {
-            return;
-        }
-
-        float gap = position.Y - groundHit.Point.Y;
         float tolerance = capsule.SkinWidth + 0.01f + (DeltaPos.Y != 0f ? 0.1f : 0f);
-        if (gap > tolerance)
+        int ground = layerAsGround;
+        if (!GroundWithin(physics, position, tolerance, ground))
         {
-            return;
+            // The capsule stops on every solid thing, ground or not (a crate, a body, a head): what it rests on
+            // is ground, or the player would hang frozen over it with its fall speed growing for ever.
+            ground = ~LayerMask.Of(Layers.Player).Value & LayerMask.DefaultRaycastLayers;
+            if (!capsule.IsGrounded || !GroundWithin(physics, position, tolerance, ground))
+            {
+                return;
+            }
         }
 
         isGrounded = true;
         numberAirJumpCounter = 0;
 
         // Standing on a corner with nothing straight below: drift off the edge the player faces.
-        if (physics.Raycast(position, -Vector3.UnitY, 1f, layerAsGround) || input.X != 0f)
+        if (physics.Raycast(position, -Vector3.UnitY, 1f, ground) || input.X != 0f)
         {
             return;
         }
@@ -64,6 +65,10 @@ public sealed partial class PlayerController
         float k = (groundHit.Point.X < position.X) == isFacingRight ? 1f : -1f;
         capsule.Move((position - groundHit.Point) * Dt * 10f * k);
     }
+
+    private bool GroundWithin(PhysicsSystem physics, Vector3 position, float tolerance, int mask) =>
+        physics.SphereCast(position + Vector3.UnitY, 0.99f * capsule!.Radius, -Vector3.UnitY, out groundHit, 2f, mask)
+        && position.Y - groundHit.Point.Y <= tolerance;
 
     /// <summary>Whether there is ground a little ahead in the direction of the input.</summary>
     public bool isGroundedOnTheMove()

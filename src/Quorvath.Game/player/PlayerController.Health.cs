@@ -49,6 +49,7 @@ public sealed partial class PlayerController
         }
 
         healthRemains -= damage;
+        CameraFollow.Instance?.Shake(healthRemains > 0 ? 0.12f : 0.3f, healthRemains > 0 ? 0.25f : 0.5f);
         if (healthRemains > 0)
         {
             healthBar?.UpdateValue(healthRemains / (float)maxHealth);

@@ -104,10 +104,11 @@ public sealed partial class PlayerController
 
         animSetSpeed(isUseSurfaceMod is not null && input.X != 0f ? 1.5f : 1f);
 
-        // Undo any tilt a rope or carrier left behind.
-        if (Node.Up != Vector3.UnitY)
+        // Undo any tilt or turn a rope or carrier left behind. The facing is the mesh's own yaw; a yaw kept on
+        // the body would add to it and leave the mesh facing the camera.
+        if (Node.Rotation != Quaternion.Identity)
         {
-            Node.Rotation = MathUtil.Euler(0f, MathF.Atan2(Node.Forward.X, Node.Forward.Z) * MathUtil.Rad2Deg, 0f);
+            Node.Rotation = Quaternion.Identity;
         }
 
         finalAcc += (_accTarget - finalAcc) * Math.Clamp(dt * switchingAccSpeed, 0f, 1f);

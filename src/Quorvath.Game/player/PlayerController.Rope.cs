@@ -51,10 +51,10 @@ public sealed partial class PlayerController
         // The link's up axis points down the rope, so the body hangs that way below the hand.
         Vector3 hangAt = knot.Node.Position + (knot.Node.Up * rope.offsetPlayer.Y);
         WithoutCollision(() => Node.Position = hangAt);
+        // The body tilts with the rope in the play plane and nothing more: the facing is the mesh's own yaw, so
+        // a yaw on the body as well would turn the mesh toward the camera.
         Vector3 up = -link.Node.Up;
-        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-up.X, up.Y));
-        Quaternion facing = MathUtil.Euler(0f, isFacingRight ? 90f : -90f, 0f);
-        Node.Rotation = Quaternion.Concatenate(facing, tilt);
+        Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-up.X, up.Y));
         int n = (int)MathF.Round(input.X, MidpointRounding.ToEven);
         rope.AddForceToRope(link.Node.Forward * rope.swingForce * n, n);
     }

@@ -13,8 +13,9 @@ public sealed partial class PlayerController
 
     public float getStaminaPercent() => staminaRemain;
 
+    // The probes are linked on the player's first frame; a press in the frame it appears comes before that.
     public bool canUseSprinting() =>
-        !isGrabingLedge && !playerCheckLadderZone.isInLadderZone && !isCrouching && input.X != 0f;
+        !isGrabingLedge && !(playerCheckLadderZone?.isInLadderZone ?? false) && !isCrouching && input.X != 0f;
 
     /// <summary>Stamina drains while sprinting and refills after a pause; an emptied bar must refill fully first.</summary>
     public void DrainStamina(bool use)

@@ -17,6 +17,9 @@ public sealed class MenuKeys : Behaviour
     /// <summary>Share of a slider's range one left or right press moves it.</summary>
     public const float SliderStep = 0.1f;
 
+    /// <summary>The menu map's input priority, above play's map.</summary>
+    public const int MenuPriority = 100;
+
     public static MenuKeys? Instance;
 
     /// <summary>Panels topmost first, with the button focused when they open and what backing out of them does.</summary>
@@ -26,6 +29,9 @@ public sealed class MenuKeys : Behaviour
     public RectTransform? focusFrame;
 
     public DesktopControl? controls;
+
+    /// <summary>Set while a settings row waits for the key to bind: the keys then mean nothing to the menus.</summary>
+    public bool Suspended { get; set; }
 
     // Which panels were open when the last frame ended: a key press must not also act on a panel that another
     // handler of the same press has just opened (the action button opening the shop would close it again).
@@ -103,21 +109,37 @@ public sealed class MenuKeys : Behaviour
             return;
         }
 
-        On(map, DesktopControl.Confirm, () => Confirm());
-        On(map, DesktopControl.Back, () => Back());
-        On(map, DesktopControl.Up, () => Move(Vector2.UnitY));
-        On(map, DesktopControl.Down, () => Move(-Vector2.UnitY));
-        On(map, DesktopControl.Left, () => Move(-Vector2.UnitX));
-        On(map, DesktopControl.Right, () => Move(Vector2.UnitX));
+        // The menus hear a key before play does, and a press they act on is used up there: the confirm that
+        // presses PLAY never also jumps, the arrow that moves the focus never also walks.
+        map.Priority = MenuPriority;
+        On(map, DesktopControl.Confirm, _ => Confirm());
+        On(map, DesktopControl.Back, e => !PausesInstead(e) && Back());
+        On(map, DesktopControl.Up, _ => Move(Vector2.UnitY));
+        On(map, DesktopControl.Down, _ => Move(-Vector2.UnitY));
+        On(map, DesktopControl.Left, _ => Move(-Vector2.UnitX));
+        On(map, DesktopControl.Right, _ => Move(Vector2.UnitX));
     }
 
-    private void On(InputActionMap map, string action, Action press) => map[action].Started += _ =>
+    private void On(InputActionMap map, string action, Func<InputActionEvent, bool> press) => map[action].Started += e =>
     {
-        if (IsLive)
+        // While a settings row waits for a key, the keys act on no menu, and play does not get them either.
+        if (IsLive && (Suspended || press(e)))
         {
-            press();
+            e.Action.Consume();
         }
     };
+
+    /// <summary>Over a panel that can be paused over, the pause key (escape, start) pauses on top instead of backing out.</summary>
+    private bool PausesInstead(InputActionEvent e)
+    {
+        if (e.ControlPath is not { } path || Runtime.TryGetSystem<AdsSystem>() is { Showing: not null } || TopPanel() is not { PauseOver: true })
+        {
+            return false;
+        }
+
+        return ControllerInput.Instance?.controls?["Pause"] is { } pause
+            && pause.Bindings.Any(b => string.Equals(b.Path, path, StringComparison.OrdinalIgnoreCase));
+    }
 
     protected override void Activated() => controls?.Menu?.Enable();
 
@@ -198,6 +220,20 @@ public sealed class MenuKeys : Behaviour
             return true;
         }
 
+        // Within a cone ahead first, so a row of tabs steps along itself rather than down into the page
+        // below; anything ahead at all when the cone is empty.
+        Component? best = Nearest(from, direction, cone: true) ?? Nearest(from, direction, cone: false);
+        if (best is null)
+        {
+            return false;
+        }
+
+        Focused = best;
+        return true;
+    }
+
+    private Component? Nearest(Component from, Vector2 direction, bool cone)
+    {
         Vector2 at = Centre(from);
         Component? best = null;
         float bestScore = float.MaxValue;
@@ -205,13 +241,13 @@ public sealed class MenuKeys : Behaviour
         {
             Vector2 d = Centre(c) - at;
             float along = Vector2.Dot(d, direction);
-            if (c == from || along <= 1f)
+            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            if (c == from || along <= 1f || (cone && along < across * 0.5f))
             {
                 continue;
             }
 
             // Straight ahead beats a little nearer but far off to the side.
-            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
             float score = along + (across * 2f);
             if (score < bestScore)
             {
@@ -220,13 +256,7 @@ public sealed class MenuKeys : Behaviour
             }
         }
 
-        if (best is null)
-        {
-            return false;
-        }
-
-        Focused = best;
-        return true;
+        return best;
     }
 
     /// <summary>
@@ -386,4 +416,7 @@ public sealed class MenuPanel(SceneObject root, Button? first, Action? back)
 
     /// <summary>What backing out does (the panel's back or close button); null: there is no way back from here.</summary>
     public Action? Back { get; set; } = back;
+
+    /// <summary>The pause key brings the pause menu over this panel (the shop, the inventory, a cutscene) rather than backing out.</summary>
+    public bool PauseOver { get; set; }
 }

@@ -54,7 +54,21 @@ public sealed class MenuManager : Behaviour
     /// <summary>Whether the HUD is meant to be up, even in a scene without a HUD root.</summary>
     public bool isShowingUI { get; private set; } = true;
 
-    protected override void Created() => Instance = this;
+    /// <summary>True while the pause menu is up on top, by the pause key or a pause button (not behind the shop).</summary>
+    public bool isPaused { get; private set; }
+
+    // Where the pause menu stood among its siblings before it came to the front.
+    private int pauseSiblingIndex = -1;
+
+    private PlayerController? barPlayer;
+
+    /// <summary>When created: the pause menu and the shop stop the world for as long as they are up.</summary>
+    protected override void Created()
+    {
+        Instance = this;
+        PausesTime.On(pauseUI);
+        PausesTime.On(shopUI);
+    }
 
     /// <summary>First frame: HUD up, menus down, the clock running, the toggles showing the switches.</summary>
     protected override void FirstFrame()
@@ -96,9 +110,9 @@ public sealed class MenuManager : Behaviour
 
         if (healthBar is not null)
         {
-            float target = player.maxHealth > 0 ? player.healthRemains / (float)player.maxHealth : 0f;
+            SnapHealthBarToNewPlayer();
             float t = MathUtil.Clamp01(Time.Delta * 3f);
-            healthBar.FillAmount += (target - healthBar.FillAmount) * t;
+            healthBar.FillAmount += (HealthFraction(player) - healthBar.FillAmount) * t;
         }
 
         if (jetpackImage is not null)
@@ -111,7 +125,24 @@ public sealed class MenuManager : Behaviour
     {
         isShowingUI = open;
         uI?.SetActive(open);
+        if (open)
+        {
+            SnapHealthBarToNewPlayer();
+        }
     }
+
+    /// <summary>A new player (a respawn) starts the bar at its own health, not where the last one's death left it.</summary>
+    private void SnapHealthBarToNewPlayer()
+    {
+        if (healthBar is not null && GameManager.Instance?.Player is { } player && player != barPlayer)
+        {
+            barPlayer = player;
+            healthBar.FillAmount = HealthFraction(player);
+        }
+    }
+
+    private static float HealthFraction(PlayerController player) =>
+        player.maxHealth > 0 ? player.healthRemains / (float)player.maxHealth : 0f;
 
     /// <summary>The level is won: the HUD goes, and on the next scheduled-call pass the win is handed on.</summary>
     public void Finish()
@@ -122,17 +153,39 @@ public sealed class MenuManager : Behaviour
 
     private void FinishCo() => UIManager.Instance?.OnLevelWin();
 
+    /// <summary>
+    /// Pausing brings the pause menu up on top of whatever is there (play, the shop, the inventory, the
+    /// opening cutscene); resuming takes it away and leaves exactly that again: the shop with the pause menu
+    /// behind it, the inventory still open and the world still waiting. The menu itself stops the clock
+    /// for as long as it is up.
+    /// </summary>
     public void Pause(bool pause)
     {
-        // Unpausing over the open shop closes the shop, or the game would run behind it.
-        if (!pause && shopUI is { ActiveSelf: true })
+        if (pause == isPaused || pauseUI is null)
         {
-            OpenShop(false);
             return;
         }
 
-        pauseUI?.SetActive(pause);
-        Time.TimeScale = pause ? 0f : 1f;
+        isPaused = pause;
+        if (pause)
+        {
+            pauseSiblingIndex = pauseUI.Node.SiblingIndex;
+            pauseUI.Node.SetAsLastSibling();
+            pauseUI.SetActive(true);
+        }
+        else
+        {
+            if (pauseSiblingIndex >= 0)
+            {
+                pauseUI.Node.SetSiblingIndex(pauseSiblingIndex);
+                pauseSiblingIndex = -1;
+            }
+
+            // Over the shop the pause menu stays, behind it, as the shop shows it.
+            pauseUI.SetActive(shopUI is { ActiveSelf: true });
+            Time.TimeScale = 1f;
+        }
+
         SoundManager.Instance?.PauseMusic(pause);
     }
 
@@ -159,12 +212,21 @@ public sealed class MenuManager : Behaviour
     /// <summary>The inventory belongs to the level's item manager; until a level has one, only the click is heard.</summary>
     public void ShowInventory() => InteractiveItemManager.Instance?.ShowTheInventory();
 
+    /// <summary>The shop comes up with the pause menu behind it; both stop the world until the shop closes.</summary>
     public void OpenShop(bool open)
     {
         SoundManager.Click();
+        if (!open && isPaused)
+        {
+            Pause(false);
+        }
+
         shopUI?.SetActive(open);
         pauseUI?.SetActive(open);
-        Time.TimeScale = open ? 0f : 1f;
+        if (!open)
+        {
+            Time.TimeScale = 1f;
+        }
     }
 
     public void TurnSound() => SoundSwitches.TurnSound(soundImage, soundImageOn, soundImageOff);

@@ -27,10 +27,19 @@ public sealed class TutorialActionUI : Behaviour
     /// <summary>Set while something to interact with is in reach.</summary>
     public bool availabeInteractiveObject;
 
+    /// <summary>The two flags follow what the player's probes find in front of it each frame.</summary>
+    public bool followPlayerReach = true;
+
     protected override void Created() => Instance = this;
 
     protected override void FrameStep()
     {
+        if (followPlayerReach && GameManager.Instance?.Player is { } player)
+        {
+            availabeCollectItem = player.Get<PlayerCheckCollectItem>()?.availableItem is { IsDestroyed: false };
+            availabeInteractiveObject = player.Get<PlayerCheckInteractiveObject>()?.availableItem is { IsDestroyed: false };
+        }
+
         if (collect is not null)
         {
             collect.SetActive(availabeCollectItem);

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Quorvath;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
@@ -18,6 +20,9 @@ public sealed class UIManager : Behaviour
     public const int TutorialLevel = 0;
 
     public const int LastLevel = 5;
+
+    /// <summary>Seconds from the next or retry press to the reload.</summary>
+    public const float ReloadDelay = 3f;
 
     private static UIManager? instance;
 
@@ -78,6 +83,13 @@ public sealed class UIManager : Behaviour
     protected override void Created()
     {
         instance = this;
+
+        // Behind the main menu, a result card or the pause menu the level waits: nothing moves or hurts.
+        PausesTime.On(mainMenuPanel);
+        PausesTime.On(pausePanel);
+        PausesTime.On(tutorialWinPanel);
+        PausesTime.On(winPanel);
+        PausesTime.On(failPanel);
         Runtime.System<TweenService>().KillAll();
         if (Data.CurrentLevel != TutorialLevel)
         {
@@ -117,17 +129,33 @@ public sealed class UIManager : Behaviour
         InterstitialAd();
     }
 
+    /// <summary>The pause panel stops the clock while it is up; the in-level menus bring it over whatever is open.</summary>
     public void PauseButtonPressed()
     {
-        pausePanel?.SetActive(true);
-        Time.TimeScale = 0f;
+        if (SharesPauseWithMenus(out MenuManager? menu))
+        {
+            menu.Pause(true);
+        }
+        else
+        {
+            pausePanel?.SetActive(true);
+        }
+
         ButtonSound();
         InterstitialAd();
     }
 
     public void ResumeButtonPressed()
     {
-        pausePanel?.SetActive(false);
+        if (SharesPauseWithMenus(out MenuManager? menu))
+        {
+            menu.Pause(false);
+        }
+        else
+        {
+            pausePanel?.SetActive(false);
+        }
+
         Time.TimeScale = 1f;
         ButtonSound();
     }
@@ -188,7 +216,7 @@ public sealed class UIManager : Behaviour
     public void WinNextButtonPressed()
     {
         loadingPanel?.SetActive(true);
-        Schedule(LoadTheGameplayScene, 3f);
+        StartSequence(LoadTheGameplaySceneCo(ReloadDelay));
         ButtonSound();
         InterstitialAd();
     }
@@ -198,7 +226,7 @@ public sealed class UIManager : Behaviour
         Runtime.System<TweenService>().KillAll();
         Time.TimeScale = 1f;
         loadingPanel?.SetActive(true);
-        Schedule(LoadTheGameplayScene, 3f);
+        StartSequence(LoadTheGameplaySceneCo(ReloadDelay));
         ButtonSound();
     }
 
@@ -269,6 +297,19 @@ public sealed class UIManager : Behaviour
 
         // After the last level the game starts again at the tutorial.
         Data.CurrentLevel = current < LastLevel ? current + 1 : TutorialLevel;
+    }
+
+    /// <summary>The result card (or the pause menu) under the loading screen holds the clock, so the wait counts real seconds.</summary>
+    private IEnumerator LoadTheGameplaySceneCo(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        LoadTheGameplayScene();
+    }
+
+    private bool SharesPauseWithMenus([NotNullWhen(true)] out MenuManager? menu)
+    {
+        menu = MenuManager.Instance;
+        return menu is not null && pausePanel is not null && menu.pauseUI == pausePanel;
     }
 
     private void DeactivateThePlayer() => GameManager.Instance?.Player?.Owner.SetActive(false);

@@ -63,7 +63,7 @@ public sealed class GunTypeID : Behaviour
     /// <summary>Full when nothing is stored yet; every write is held to at most <see cref="maxBullet"/>.</summary>
     public int bullet
     {
-        get => GlobalValue.GetInt(Key, unlimitedBullet ? int.MaxValue : maxBullet);
+        get => GlobalValue.GetCount(Key, unlimitedBullet ? int.MaxValue : maxBullet);
         set => GlobalValue.SetInt(Key, Math.Min(value, maxBullet));
     }
 

@@ -99,6 +99,9 @@ public sealed class PlayerBowAttack : Behaviour
             Trigger("bowDrawning");
             SoundManager.PlaySfx(soundDraw, soundVolume);
         }
+
+        // The first draw shows the tutorial's hint has done its job.
+        UIManager.Instance?.bowShootTutorial?.SetActive(false);
     }
 
     /// <summary>Animation event: the draw loops on while the button is held.</summary>

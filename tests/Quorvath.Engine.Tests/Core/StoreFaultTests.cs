@@ -64,6 +64,7 @@ public sealed class StoreFaultTests : IDisposable
     [InlineData("('LevelHighest', 1, 5000000000, NULL, NULL)", "'LevelHighest'")]
     [InlineData("('Sound', 2, NULL, 1e300, NULL)", "'Sound'")]
     [InlineData("('Sound', 2, NULL, 'loud', NULL)", "'Sound'")]
+    [InlineData("(char(27) || '[2J', 7, 1, NULL, NULL)", "'\\u001B[2J' (kind 7")]
     public void ABadRow_IsSkippedWithOneLineNamingIt_AndEveryOtherValueIsKept(string badRow, string named)
     {
         WriteRows(badRow);

@@ -153,6 +153,58 @@ public sealed class CharacterCapsuleTests
         Assert.InRange(capsule.Node.Position.X, 0.9f, 1.5f - 0.5f + 0.01f);
     }
 
+    [Fact]
+    public void Move_IntoAColliderOrABody_TellsTheTouchedObjectWhoTouchedIt()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        BoxCollider wall = scene.Box("wall", new Vector3(2f, 2f, 0f), new Vector3(1f, 4f, 4f));
+        RigidBody crate = scene.DynamicBox("crate", new Vector3(-2f, 0.5f, 0f), Vector3.One);
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.05f, 0f));
+        TouchLog onWall = wall.Owner.AddComponent<TouchLog>();
+        TouchLog onCrate = crate.Owner.AddComponent<TouchLog>();
+
+        capsule.Move(new Vector3(3f, 0f, 0f));
+        capsule.Move(new Vector3(-6f, 0f, 0f));
+
+        Assert.Same(capsule, Assert.Single(onWall.By));
+        Assert.Equal(Vector3.UnitX, onWall.Direction);
+        Assert.Same(capsule, Assert.Single(onCrate.By));
+    }
+
+    [Fact]
+    public void Move_WhenTheTouchedObjectTakesTheCapsuleOutOfTheWorld_EndsThereWithoutAFault()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        BoxCollider wall = scene.Box("wall", new Vector3(2f, 2f, 0f), new Vector3(1f, 4f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.05f, 0f));
+        wall.Owner.AddComponent<Remover>();
+        Vector3 before = capsule.Node.Position;
+
+        capsule.Move(new Vector3(3f, -0.5f, 0f));
+
+        Assert.False(capsule.Owner.ActiveSelf);
+        Assert.Equal(before, capsule.Node.Position);
+    }
+
+    private sealed class Remover : Behaviour
+    {
+        protected override void CapsuleTouched(CapsuleHit hit) => hit.Controller.Owner.SetActive(false);
+    }
+
+    private sealed class TouchLog : Behaviour
+    {
+        public List<CharacterCapsule> By = [];
+        public Vector3 Direction;
+
+        protected override void CapsuleTouched(CapsuleHit hit)
+        {
+            By.Add(hit.Controller);
+            Direction = hit.MoveDirection;
+        }
+    }
+
     private sealed class HitLog : Behaviour
     {
         public List<Vector3> Normals = [];

@@ -73,6 +73,34 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void StaticBatch_CutIntoChunks_KeepsEachStretchAndDepthApart_AndWideOnesTogether()
+    {
+        using var runtime = new Runtime();
+        var stone = new Material("stone");
+        (string Name, Vector3 At)[] cubes = [("a", new(1f, 0f, 0f)), ("b", new(5f, 3f, 0f)), ("c", new(30f, 0f, 0f)), ("far", new(2f, 0f, -40f))];
+        foreach ((string name, Vector3 at) in cubes)
+        {
+            MeshRenderer r = Cube(runtime, name, at).Get<MeshRenderer>()!;
+            r.SharedMaterial = stone;
+            r.IsStatic = true;
+        }
+
+        MeshRenderer ground = Cube(runtime, "ground", new Vector3(10f, -1f, 0f)).Get<MeshRenderer>()!;
+        ground.Owner.Node.LocalScale = new Vector3(60f, 1f, 1f);
+        ground.SharedMaterial = stone;
+        ground.IsStatic = true;
+
+        List<StaticBatch> batches = StaticBatch.Build(runtime.System<RenderWorld>().Meshes, 24f);
+
+        // a and b share the first stretch; c is the next one; the far cube is its own slice; the ground spans them all.
+        Assert.Equal([1, 1, 1, 2], batches.Select(b => b.SourceCount).Order());
+        Assert.Equal(2, batches.Single(b => b.Chunk == 0 && b.Slice == 0).SourceCount);
+        Assert.Equal(new Vector3(29.5f, -0.5f, -0.5f), batches.Single(b => b.Chunk == 1).Mesh.Bounds.Min);
+        Assert.Equal(-2, batches.Single(b => b.Chunk == 0 && b.Slice != 0).Slice);
+        Assert.Equal(60f, batches.Single(b => b.Chunk == StaticBatch.WideChunk).Mesh.Bounds.Size.X, 3);
+    }
+
+    [Fact]
     public void StaticVersion_ChangesWhenStaticGeometryComesOrGoes()
     {
         using var runtime = new Runtime();

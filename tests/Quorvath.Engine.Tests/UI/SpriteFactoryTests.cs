@@ -28,6 +28,15 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
+    public void RoundedPanel_ClearFill_IsAnOutlineWithAHole()
+    {
+        Sprite ring = SpriteFactory.RoundedPanel(64, 64, 24, Color.Clear, Color.FromHex(0xFFD54A), 6);
+
+        Assert.Equal(0, ring.GetPixel(32, 32).A);
+        Assert.True(ring.GetPixel(32, 2).A > 200, "the outline stays");
+    }
+
+    [Fact]
     public void Heart_PointsDown_AndIsMirrorSymmetric()
     {
         Sprite s = SpriteFactory.Heart(32);

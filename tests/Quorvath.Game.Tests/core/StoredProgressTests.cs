@@ -155,3 +155,48 @@ public sealed class StoredProgressTests
         Assert.True(runtime.Log.Contains("RESETED ALL DATA!"));
     }
 }
+
+public sealed class StoredRangeTests
+{
+    [Theory]
+    [InlineData("Music", float.PositiveInfinity, 0.5f)]
+    [InlineData("Music", float.NaN, 0.5f)]
+    [InlineData("Music", 1e30f, 1f)]
+    [InlineData("Sound", -2f, 0f)]
+    [InlineData("Sound", 0.25f, 0.25f)]
+    public void StoredVolumes_AreReadAsFractionsOf0To1(string key, float stored, float read)
+    {
+        using var runtime = new Runtime();
+        runtime.Settings.SetFloat(key, stored);
+
+        Assert.Equal(read, key == "Music" ? Data.Music : Data.Sound);
+        Assert.Equal(read, key == "Music" ? Data.Music : Data.Sound);
+        Assert.Equal(stored is >= 0f and <= 1f ? 0 : 1, runtime.Log.Entries.Count(e => e.Message.Contains($"\"{key}\"", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("SavedCoins", -5, 0)]
+    [InlineData("SavedLive", int.MinValue, 0)]
+    [InlineData("ArrowRemains", -1, 0)]
+    [InlineData("ArrowRemains", 7, 7)]
+    [InlineData("LevelHighest", 0, 1)]
+    [InlineData("gunIDrifle", -3, 0)]
+    public void StoredCounts_AreNeverReadBelowTheirLeast(string key, int stored, int read)
+    {
+        using var runtime = new Runtime();
+        GunTypeID gun = runtime.CreateObject("Gun").AddComponent<GunTypeID>();
+        gun.gunID = "rifle";
+        runtime.Settings.SetInt(key, stored);
+
+        int value = key switch
+        {
+            "SavedCoins" => GlobalValue.SavedCoins,
+            "SavedLive" => GlobalValue.SavedLive,
+            "ArrowRemains" => GlobalValue.ArrowRemains,
+            "LevelHighest" => GlobalValue.LevelHighest,
+            _ => gun.bullet,
+        };
+
+        Assert.Equal(read, value);
+    }
+}

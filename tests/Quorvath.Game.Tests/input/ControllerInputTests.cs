@@ -24,21 +24,25 @@ public sealed class ControllerInputTests
         Assert.True(world.Player.velocity.X > 5f);
     }
 
-    [Fact]
-    public void Release_LeftAfterPressingItOverRight_StopsTheRightMove()
+    /// <summary>Of two directions held, letting go of either one leaves the player going the way still held.</summary>
+    [Theory]
+    [InlineData("D Left", "D Right", "D Left", 1f)]
+    [InlineData("D Right", "D Left", "D Left", 1f)]
+    [InlineData("D Right", "D Left", "D Right", -1f)]
+    [InlineData("D Left", "D Right", "D Right", -1f)]
+    public void Release_OneOfTwoDirections_LeavesThePlayerGoingTheHeldWay(string first, string second, string released, float goes)
     {
         using var world = GameWorld.Create();
-        InputSystem input = world.Runtime.System<InputSystem>();
         world.Step(5);
-        input.Press("D Right");
+        world.Hold(first);
         world.Step();
-        input.Press("D Left");
+        world.Hold(second);
         world.Step();
-        input.Release("D Left");
-        world.Step();
+        world.Release(released);
+        world.Step(10);
 
-        Assert.Equal(0f, world.Player.input.X);
-        Assert.True(input.IsHeldByName("D Right"));
+        Assert.Equal(goes, world.Player.input.X);
+        Assert.True(MathF.Sign(world.Player.velocity.X) == MathF.Sign(goes), world.Describe());
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public sealed class LevelEdgeTests
             game.StepUntil("the opening skipped", () => game.Flow.entryCutscene is not { IsPlaying: true } && game.Player.Owner.ActiveInHierarchy, 120);
         }
 
+        game.Play();
         game.Step(60);
     }
 

@@ -13,6 +13,7 @@ public sealed class MinesSceneTests
         runtime.Settings.SetInt("CurrentLevel", 3);
         runtime.Scenes.Register(GameplayScene.Name, _ => GameplayScene.Build(runtime));
         runtime.Scenes.Load(GameplayScene.Name);
+        Testing.TestGame.Play(runtime);
         return runtime;
     }
 
@@ -63,6 +64,7 @@ public sealed class InventoryOutOfPlayTests
         runtime.Settings.SetInt("CurrentLevel", 1);
         runtime.Scenes.Register(GameplayScene.Name, _ => GameplayScene.Build(runtime));
         runtime.Scenes.Load(GameplayScene.Name);
+        Testing.TestGame.Play(runtime);
         runtime.StepFrames(5);
 
         MenuManager.Instance!.ShowInventory();

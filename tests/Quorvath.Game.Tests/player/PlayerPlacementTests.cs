@@ -25,7 +25,12 @@ public sealed class PlayerPlacementTests
         Assert.Equal(0f, player.Node.Position.Z);
         Assert.Equal(level >= 1, runtime.Log.Contains("Player : "));
 
-        // The start point stands over this level's ground: the player settles just below it and stays.
+        // The start point stands over this level's ground: once play begins the player settles just below it and stays.
+        if (level >= 1)
+        {
+            Testing.TestGame.Play(runtime);
+        }
+
         runtime.StepFrames(90);
         Assert.True(player.isGrounded);
         Assert.InRange(player.Node.Position.Y, y - 1f, y);

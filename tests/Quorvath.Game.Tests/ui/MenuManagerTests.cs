@@ -9,7 +9,7 @@ public sealed class MenuManagerTests
     public void Pause_ThenResume_StopsAndRestartsTheClockWithThePauseMenuAndMusic()
     {
         using var world = FlowWorld.Create(1);
-        world.Step(3);
+        world.Play();
         MenuManager menu = world.Menu;
 
         menu.Pause(true);
@@ -30,12 +30,13 @@ public sealed class MenuManagerTests
     public void PauseButtonPressed_BeforeTheFirstAdLoaded_PausesAndStartsALoad()
     {
         using var world = FlowWorld.Create(1);
-        world.Step(1);
+        world.Play();
+        int notReady = world.Runtime.Log.Entries.Count(e => e.Message == "Interstitial ad is not ready yet.");
         world.Flow.PauseButtonPressed();
 
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
         Assert.True(world.Flow.pausePanel!.ActiveSelf);
-        Assert.True(world.Runtime.Log.Contains("Interstitial ad is not ready yet."));
+        Assert.Equal(notReady + 1, world.Runtime.Log.Entries.Count(e => e.Message == "Interstitial ad is not ready yet."));
         Assert.True(world.Runtime.Log.Contains("Loading the interstitial ad."));
 
         world.Flow.ResumeButtonPressed();

@@ -116,8 +116,7 @@ public sealed class ShopAndGalleryTests
         Assert.True(menu.shopUI!.ActiveSelf);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
 
-        // The pause key over the open shop closes it.
-        menu.Pause(false);
+        menu.OpenShop(false);
         Assert.False(menu.shopUI.ActiveSelf);
         Assert.False(menu.pauseUI!.ActiveSelf);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);

@@ -33,7 +33,7 @@ public sealed class UIManagerTests
     public void WinNextButtonPressed_ThreeSecondsLater_ReloadsGameplayShowingTheNewLevel()
     {
         using var world = FlowWorld.Create(2);
-        world.Step(3);
+        world.Play();
         UIManager first = world.Flow;
         first.OnLevelWin();
         world.StepSeconds(2.1f);
@@ -65,8 +65,10 @@ public sealed class UIManagerTests
 
         first.PauseButtonPressed();
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
+
+        // The cards stay under the loading screen and keep the world waiting; the wait counts real seconds.
         first.TryAgainButtonPressed();
-        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
 
         world.StepSeconds(3.1f);
         Assert.NotSame(first, world.Flow);
@@ -74,6 +76,10 @@ public sealed class UIManagerTests
         Assert.Equal(1, Data.CurrentLevel);
         Assert.False(world.Flow.failPanel!.ActiveSelf);
         Assert.True(world.Flow.mainMenuPanel!.ActiveSelf);
+
+        // The reloaded level runs once PLAY is pressed.
+        world.Play();
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
     }
 
     [Theory]

@@ -38,10 +38,10 @@ public sealed class GunAndBulletTests
     }
 
     [Theory]
-    [InlineData(50, 30, 30)]
-    [InlineData(12, 30, 12)]
-    [InlineData(-3, 30, -3)]
-    public void Bullet_WrittenToGun_IsHeldToMaxBullet(int written, int maxBullet, int stored)
+    [InlineData(50, 30, 30, 30)]
+    [InlineData(12, 30, 12, 12)]
+    [InlineData(-3, 30, -3, 0)]
+    public void Bullet_WrittenToGun_IsHeldToMaxBullet_AndNeverReadBelow0(int written, int maxBullet, int stored, int read)
     {
         using var runtime = new Runtime();
         GunTypeID gun = runtime.CreateObject("Gun").AddComponent<GunTypeID>();
@@ -50,7 +50,7 @@ public sealed class GunAndBulletTests
         Assert.Equal(maxBullet, gun.bullet);
 
         gun.bullet = written;
-        Assert.Equal(stored, gun.bullet);
+        Assert.Equal(read, gun.bullet);
         Assert.Equal(stored, runtime.Settings.GetInt("gunIDrifle", -99));
     }
 

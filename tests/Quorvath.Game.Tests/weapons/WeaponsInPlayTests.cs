@@ -163,6 +163,7 @@ public sealed class WeaponsInPlayTests
         GameScenes.Register(runtime);
         runtime.Scenes.Load("Gameplay");
         Assert.True(runtime.RunUntil(() => GameManager.Instance is { gameState: GameManager.GameState.Playing, Player: not null }, 300));
+        Testing.TestGame.Play(runtime);
         runtime.StepFrames(30);
         return runtime;
     }

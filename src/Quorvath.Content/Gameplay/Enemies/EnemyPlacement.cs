@@ -16,20 +16,35 @@ public static class EnemyPlacement
     /// <summary>The forest: a gunner guarding the lower meadow.</summary>
     public static void Forest(LevelKit k) => Place(k, EnemyTemplates.Gunner, 31f, 12.5f, MovingDirection.Left);
 
-    /// <summary>Clones <paramref name="template"/> standing on the ground at (x, groundTop), facing <paramref name="facing"/>.</summary>
+    /// <summary>
+    /// Clones <paramref name="template"/> standing on the ground at (x, groundTop), facing <paramref name="facing"/>,
+    /// on a post that puts a fresh one back in its place each time the player is reborn; returns the enemy.
+    /// </summary>
     public static SceneObject Place(LevelKit k, ObjectTemplate template, float x, float groundTop, MovingDirection facing = MovingDirection.Left)
     {
-        Quaternion rotation = MathUtil.Euler(0f, facing == MovingDirection.Right ? 90f : -90f, 0f);
-        SceneObject enemy = k.Runtime.Instantiate(template, new Vector3(x, groundTop + 0.02f, 0f), rotation, k.Root.Node);
-        if (enemy.Get<MeleeEnemy>() is { } melee)
-        {
-            melee.movingDirection = facing;
-        }
-        else if (enemy.Get<EnemyController>() is { } gunner)
-        {
-            gunner.horizontalInput = facing == MovingDirection.Right ? 1 : -1;
-        }
+        SceneObject post = k.Runtime.Instantiate(Post(template, facing), new Vector3(x, groundTop + 0.02f, 0f), k.Root.Node);
+        return post.Node.Children[0].Owner;
+    }
 
-        return enemy;
+    /// <summary>A post holding one enemy; it resets itself (and so the enemy) from this same recipe.</summary>
+    public static ObjectTemplate Post(ObjectTemplate template, MovingDirection facing)
+    {
+        ObjectTemplate? post = null;
+        post = new ObjectTemplate(template.Name + " Post", root =>
+        {
+            SceneObject enemy = root.Runtime.Instantiate(template, root.Node);
+            enemy.Node.LocalRotation = MathUtil.Euler(0f, facing == MovingDirection.Right ? 90f : -90f, 0f);
+            if (enemy.Get<MeleeEnemy>() is { } melee)
+            {
+                melee.movingDirection = facing;
+            }
+            else if (enemy.Get<EnemyController>() is { } gunner)
+            {
+                gunner.horizontalInput = facing == MovingDirection.Right ? 1 : -1;
+            }
+
+            root.AddComponent<ResetObjectOnPlayerDead>().template = post;
+        });
+        return post;
     }
 }

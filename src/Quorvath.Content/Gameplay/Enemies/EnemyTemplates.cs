@@ -46,6 +46,9 @@ public static class EnemyTemplates
 
     private static readonly Material Body = new("Enemy Body", Color.White);
 
+    /// <summary>What a fallen fighter may leave: a coin.</summary>
+    private static readonly ObjectTemplate Drop = Objects.PickupTemplates.Coin();
+
     private static Material Flat(string name, Color c) => new(name, c);
 
     private static void BuildFighter(SceneObject root, bool shield, bool parachute)
@@ -94,6 +97,7 @@ public static class EnemyTemplates
         attack.targetPlayer = LayerMask.Of(Layers.Player);
         attack.MeleePoint = new Vector2(0.9f, 1f);
         root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
+        root.AddComponent(new DropItemChance { itemDrop = [Drop], chance = 60 });
         Finish(root);
     }
 
@@ -147,8 +151,11 @@ public static class EnemyTemplates
         EnemyThrowAttack attack = root.AddComponent<EnemyThrowAttack>();
         attack.throwPosition = hand;
         attack._Grenade = GrenadeShell;
+        // A lob that lands about four units off and blows where it lands: a player one to seven units away is in
+        // danger, one further off is safe, and one who closes in gets a moment to strike between throws.
+        attack.throwForce = 260f;
         attack.throwRate = 2.5f;
-        attack.radiusDetectPlayer = 9f;
+        attack.radiusDetectPlayer = 7f;
         attack.targetPlayer = LayerMask.Of(Layers.Player);
         Finish(root);
     }
@@ -212,7 +219,7 @@ public static class EnemyTemplates
         body.Constraints = RigidBodyConstraints.PlayPlane;
         Grenade grenade = root.AddComponent<Grenade>();
         grenade.collisionLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
-        grenade.delayBlowUp = 1.5f;
+        grenade.delayBlowUp = 0.6f;
         grenade.DestroyFX = [WeaponTemplates.Blast];
         grenade.soundDestroy = WeaponSounds.Blast;
         grenade.soundHitGround = WeaponSounds.Ricochet;

@@ -62,7 +62,7 @@ public sealed class InventoryKeys : Behaviour
     {
         if (MenuKeys.Instance is { IsDestroyed: false } keys && keys.Runtime == Runtime)
         {
-            keys.AddOnTop(Owner, null, close);
+            keys.AddOnTop(Owner, null, close).PauseOver = true;
         }
     }
 }

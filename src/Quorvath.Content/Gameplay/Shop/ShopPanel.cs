@@ -37,7 +37,10 @@ public static class ShopPanel
         }
 
         Button close = kit.Button("Close Button", card, "Close", Stop, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(280f, 76f), () => menu.OpenShop(false), SpriteFactory.Cross(64));
-        keys?.AddOnTop(panel, close, close.Click);
+        if (keys?.AddOnTop(panel, close, close.Click) is { } entry)
+        {
+            entry.PauseOver = true;
+        }
         return panel;
     }
 

@@ -59,7 +59,7 @@ internal static class EntryCutscene
         Letterbox(kit, bars, 1f);
         kit.Label("Caption", bars, "Dawn. The boat reaches the harbour...", 32f, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(900f, 44f));
         Button skip = kit.Button("Skip Button", bars, "Skip", Plum, new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(170f, 64f), () => Skip(player, flow), SpriteFactory.Play(64), 30f);
-        keys.AddOnTop(o, skip, skip.Click);
+        keys.AddOnTop(o, skip, skip.Click).PauseOver = true;
         o.SetActive(false);
     }
 

@@ -24,13 +24,22 @@ public static class GameplayUi
     internal const uint Stop = 0xEE5A5F;
     internal const uint Gold = 0xFFD54A;
 
-    public static UIManager Build(Runtime runtime, IReadOnlyList<SceneObject> levelRoots, int currentLevel)
+    public static UIManager Build(Runtime runtime, IReadOnlyList<LevelKit> levels, int currentLevel)
     {
+        SceneObject[] levelRoots = [.. levels.Select(l => l.Root)];
         AdSetup.Ensure(runtime);
         var kit = new UiKit(runtime);
         MenuManager menu = runtime.CreateObject("Menu Manager").AddComponent<MenuManager>();
         UIManager flow = runtime.CreateObject("UI Manager").AddComponent<UIManager>();
-        flow.myAllLevels = [.. levelRoots.Select(r => r.Get<LevelData>() ?? r.AddComponent<LevelData>())];
+        flow.myAllLevels = [.. levels.Select(LevelDataOf)];
+        foreach (LevelKit level in levels)
+        {
+            flow.level_1_Drum ??= level.Flow.Drum;
+            flow.level_3_Chains = [.. flow.level_3_Chains, .. level.Flow.Chains];
+            flow.bowData = [.. flow.bowData, .. level.Flow.BowData];
+            flow.bowEffect ??= level.Flow.BowEffect;
+            flow.bowInteractZone ??= level.Flow.BowInteractZone;
+        }
         flow.gameAudioMixer = runtime.System<Engine.Audio.AudioSystem>().Mixer;
 
         Canvas canvas = kit.Canvas("Main Game Canvas", 10);
@@ -45,13 +54,53 @@ public static class GameplayUi
 
         flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold O to draw the bow, let go to shoot");
         flow.bowShootTutorial.SetActive(false);
+        HintCards(kit, root, levels);
 
         var keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
         kit.FocusFrame(keys);
         Panels.Build(kit, root, menu, flow, keys, LevelTitle(currentLevel));
         Shop.ShopPanel.Build(kit, root, menu, keys);
-        EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Count > 0 ? levelRoots[0] : null);
+        EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Length > 0 ? levelRoots[0] : null);
         return flow;
+    }
+
+    private static LevelData LevelDataOf(LevelKit level)
+    {
+        LevelData data = level.Root.Get<LevelData>() ?? level.Root.AddComponent<LevelData>();
+        data.finishEffect ??= level.Flow.FinishEffect;
+        return data;
+    }
+
+    /// <summary>
+    /// A card for each hint zone of the levels, shown by its zone; and the hints that follow what is in reach
+    /// of the action button.
+    /// </summary>
+    public static void HintCards(UiKit kit, SceneObject root, IEnumerable<LevelKit> levels)
+    {
+        bool any = false;
+        foreach ((Behaviour zone, string text) in levels.SelectMany(l => l.Flow.Hints))
+        {
+            SceneObject card = Hint(kit, root, "Hint", text);
+            card.SetActive(false);
+            any = true;
+            switch (zone)
+            {
+                case TutorialTriggers t: t.tutorialUIData = card; break;
+                case InteractZone z: z.interactZoneTutorial = card; break;
+                default: break;
+            }
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        TutorialActionUI reach = kit.Runtime.CreateObject("Tutorial Action UI", root.Node).AddComponent<TutorialActionUI>();
+        reach.collect = Hint(kit, root, "Collect Hint", "L to take it", 200f);
+        reach.interactive = Hint(kit, root, "Interact Hint", "L to use it", 200f);
+        reach.collect.SetActive(false);
+        reach.interactive.SetActive(false);
     }
 
     public static string LevelTitle(int level) =>
@@ -59,11 +108,11 @@ public static class GameplayUi
         : level > 0 && level < LevelNames.Length ? $"Level {level} · {LevelNames[level]}"
         : "Level " + level;
 
-    private static SceneObject Hint(UiKit kit, SceneObject parent, string name, string text)
+    private static SceneObject Hint(UiKit kit, SceneObject parent, string name, string text, float height = 110f)
     {
-        RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(640f, 64f));
+        RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 0f), new Vector2(0f, height), new Vector2(920f, 64f));
         kit.Panel(r, Cream, Plum, 0.95f).RaycastTarget = false;
-        kit.Label("Text", r.Owner, text, 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 50f), color: Ink, shadow: false);
+        kit.Label("Text", r.Owner, text, 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 50f), color: Ink, shadow: false);
         return r.Owner;
     }
 

@@ -23,7 +23,7 @@ internal static class Panels
         flow.tutorialWinPanel = tutorialWin;
 
         Button resume = Pause(kit, root, menu, flow);
-        Button done = Settings(kit, root, flow);
+        (Button done, Button firstTab) = SettingsScreen.Build(kit, root, flow);
         Button stay = Exit(kit, root, flow);
         SceneObject loading = Loading(kit, root);
         flow.loadingPanel = loading;
@@ -33,7 +33,7 @@ internal static class Panels
         // to leave; a win or fail card has no level below it.
         keys.Add(loading, null);
         keys.Add(flow.exitPanel!, stay, stay.Click);
-        keys.Add(flow.settingPanel!, done, done.Click);
+        keys.Add(flow.settingPanel!, firstTab, done.Click);
         keys.Add(flow.pausePanel!, resume, resume.Click);
         keys.Add(tutorialWin, tutorialNext);
         keys.Add(win, next);
@@ -105,27 +105,6 @@ internal static class Panels
         kit.Button("Settings Button", card, "Settings", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -302f), Wide, flow.SettingButtonPressed, UiIcons.Gear);
         kit.Button("Exit Button", card, "Exit game", Stop, new Vector2(0.5f, 1f), new Vector2(0f, -398f), Wide, flow.ExitOpenButtonPressed, UiIcons.Door);
         return resume;
-    }
-
-    private static Button Settings(UiKit kit, SceneObject root, UIManager flow)
-    {
-        (SceneObject panel, SceneObject card) = Dialog(kit, root, "Setting Panel", "Settings", new Vector2(640f, 510f));
-        flow.settingPanel = panel;
-        flow.musicSlider = VolumeRow(kit, card, "Music", UiIcons.NoteOn, -130f, Warm);
-        flow.soundSlider = VolumeRow(kit, card, "Sound", UiIcons.SpeakerOn, -220f, Sky);
-        flow.musicSlider.ValueChanged += _ => flow.OnMusicSlider();
-        flow.soundSlider.ValueChanged += _ => flow.OnSoundSlider();
-        RunTimerUi.Toggle(kit, card, -310f);
-        return kit.Button("Done Button", card, "Done", Go, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 80f), flow.SettingCloseButtonPressed, UiIcons.Check);
-    }
-
-    private static Slider VolumeRow(UiKit kit, SceneObject card, string label, Sprite icon, float y, uint color)
-    {
-        RectTransform badge = kit.Rect(label + " Badge", card, new Vector2(0f, 1f), new Vector2(36f, y + 4f), new Vector2(64f, 64f));
-        kit.Panel(badge, color, UiKit.Darken(color)).RaycastTarget = false;
-        kit.Icon("Icon", badge.Owner, icon, new Vector2(0.5f), Vector2.Zero, 44f);
-        kit.Label(label + " Label", card, label, 32f, new Vector2(0f, 1f), new Vector2(116f, y), new Vector2(130f, 56f), TextAlignment.MiddleLeft, Ink, shadow: false);
-        return kit.Slider(label + " Slider", card, new Vector2(0f, 1f), new Vector2(256f, y), new Vector2(340f, 56f), color);
     }
 
     private static Button Exit(UiKit kit, SceneObject root, UIManager flow)

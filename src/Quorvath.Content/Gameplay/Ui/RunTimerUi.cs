@@ -26,21 +26,4 @@ internal static class RunTimerUi
 
     public static void WinLine(UiKit kit, SceneObject card, float y) =>
         Clock(kit.Runtime).winTexts.Add(kit.Label("Run Time", card, "", 24f, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(540f, 32f), color: Ink, shadow: false));
-
-    /// <summary>The settings row that switches the HUD's timer (stored as "ShowRunTimer").</summary>
-    public static void Toggle(UiKit kit, SceneObject card, float y)
-    {
-        Text? caption = null;
-        Button button = kit.Button("Run Timer Button", card, Caption(), Sky, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(420f, 72f), () =>
-        {
-            RunClock.ShowTimer = !RunClock.ShowTimer;
-            if (caption is not null)
-            {
-                caption.Content = Caption();
-            }
-        }, UiIcons.Check, 30f);
-        caption = button.Owner.GetInChildren<Text>();
-    }
-
-    private static string Caption() => RunClock.ShowTimer ? "Run timer: on" : "Run timer: off";
 }

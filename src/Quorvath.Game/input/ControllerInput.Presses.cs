@@ -1,0 +1,132 @@
+using Quorvath.Engine.Input;
+
+namespace Quorvath;
+
+public sealed partial class ControllerInput
+{
+    private readonly List<PlayPress> presses = [];
+    private PlayPress? left;
+    private PlayPress? right;
+    private PlayerController? givenTo;
+    private bool wasOpen;
+    private bool wasStanding;
+
+    /// <summary>
+    /// Whether play takes commands now: a player that has had its first frame, in play, with the clock running
+    /// (no menu, card, panel or ad holds it) and no opening cutscene on screen. The one gate for every command,
+    /// from the keys, the pad and the on-screen buttons alike.
+    /// </summary>
+    public bool AcceptsCommands =>
+        Player is not null && Playing && Time.TimeScale > 0f && UIManager.Instance?.entryCutscene is not { IsPlaying: true };
+
+    /// <summary>
+    /// Binds an action of the map to play. A press the player cannot take yet (before its first frame, behind a
+    /// menu) waits and is given as soon as it can, if still held. <paramref name="held"/> marks what acts for as
+    /// long as it is down (a direction, sprint, the shield): that is given again whenever the player comes back
+    /// into play: a respawn, a closed panel, the clock running again, the end of a forced stand.
+    /// </summary>
+    private PlayPress? Bind(string action, Action press, Action? release, bool held)
+    {
+        if (controls?[action] is not { } a)
+        {
+            Log.Error($"The controls have no action '{action}'.");
+            return null;
+        }
+
+        var p = new PlayPress(a, press, release, held);
+        presses.Add(p);
+        a.Started += _ =>
+        {
+            p.Waiting = true;
+            GivePresses();
+        };
+        a.Canceled += _ => LetGo(p);
+        return p;
+    }
+
+    private void LetGo(PlayPress p)
+    {
+        bool given = p.Given;
+        p.Waiting = false;
+        p.Given = false;
+
+        // Only what the player got is taken back; a release only ever stops something, so it goes through
+        // behind a menu too and nothing is left running for when play resumes.
+        if (given)
+        {
+            p.Release?.Invoke();
+        }
+
+        // Of two directions held, letting go of one leaves the player going the other way.
+        PlayPress? other = p == left ? right : p == right ? left : null;
+        if (other is { Given: true } && other.Action.IsPressed && AcceptsCommands)
+        {
+            other.Press();
+        }
+    }
+
+    /// <summary>
+    /// Hands the player what is held and waiting once it can take it. Runs in every press and each frame step
+    /// (before the player's own, which was made later).
+    /// </summary>
+    private void GivePresses()
+    {
+        bool open = AcceptsCommands;
+        PlayerController? player = Player;
+        bool standing = player?.forcePlayerStanding ?? false;
+        bool again = open && (!wasOpen || player != givenTo || (wasStanding && !standing));
+        wasOpen = open;
+        wasStanding = standing;
+        if (!open)
+        {
+            return;
+        }
+
+        givenTo = player;
+        foreach (PlayPress p in presses)
+        {
+            if (again && p.Held)
+            {
+                p.Waiting = true;
+            }
+
+            if (p.Waiting && p.Action.IsPressed)
+            {
+                p.Waiting = false;
+                p.Given = true;
+                p.Press();
+            }
+        }
+    }
+
+    /// <summary>A map switched off forgets its held actions without releases; so does this.</summary>
+    private void ForgetPresses()
+    {
+        foreach (PlayPress p in presses)
+        {
+            p.Waiting = false;
+            p.Given = false;
+        }
+
+        wasOpen = false;
+    }
+
+    /// <summary>One action of the map on its way to the player.</summary>
+    private sealed class PlayPress(InputAction action, Action press, Action? release, bool held)
+    {
+        public InputAction Action { get; } = action;
+
+        public Action Press { get; } = press;
+
+        public Action? Release { get; } = release;
+
+        /// <summary>Acts for as long as it is down, so it is given again when the player comes back into play.</summary>
+        public bool Held { get; } = held;
+
+        /// <summary>Pressed, not yet given to the player.</summary>
+        public bool Waiting { get; set; }
+
+        /// <summary>The player has it (and so gets its release).</summary>
+        public bool Given { get; set; }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Quorvath.Engine;
+
+namespace Quorvath.Content.Tests.Gameplay;
+
+/// <summary>The level objects met in the shipped scenes, played through the real input.</summary>
+public sealed class ObjectsInPlayTests
+{
+    /// <summary>The level in play: its cutscene, play card and ad pressed away as a player would, and the world moving.</summary>
+    private static TestGame Play(int level)
+    {
+        TestGame game = TestGame.Gameplay(level);
+        game.Step(3);
+        game.StepUntil("the menus and the cutscene are pressed away", () =>
+        {
+            if (game.Flow.gameplayPanel is { ActiveInHierarchy: true } && game.GameManager.Player is { Owner.ActiveInHierarchy: true }
+                && game.Runtime.Time.TimeScale == 1f)
+            {
+                return true;
+            }
+
+            if (game.Frame % 20 == 0)
+            {
+                game.Tap("A");
+            }
+
+            return false;
+        }, 900);
+        game.Player.noTakeDamageOnBeginTime = 0f;
+        return game;
+    }
+
+    private static void PutPlayer(TestGame game, float x, float y, bool faceRight = true)
+    {
+        PlayerController p = game.Player;
+        p.Node.Position = new Vector3(x, y, 0f);
+        p.velocity = Vector2.Zero;
+        game.Step(2);
+        if (p.isFacingRight != faceRight)
+        {
+            game.Tap(faceRight ? "D Right" : "D Left", 2);
+        }
+
+        game.StepUntil("the player stands", () => p.isGrounded, 120);
+    }
+
+    [Fact]
+    public void VillageDrum_ShownWhenPlayStarts_KillsThePlayerWhoWalksIntoIt()
+    {
+        using TestGame game = Play(1);
+        Drum drum = game.Find<Drum>();
+        Assert.True(drum.Owner.ActiveInHierarchy, "the drum of level 1 is out once play starts");
+
+        PutPlayer(game, drum.Node.Position.X - 2.5f, 9.6f);
+        PlayerController player = game.Player;
+        game.Hold("D Right");
+        game.StepUntil("the drum kills the player", () => player.isDead, 240);
+        game.Release("D Right");
+
+        game.StepUntil("the fail panel shows", () => game.Flow.failPanel is { ActiveInHierarchy: true }, 300);
+    }
+
+    [Fact]
+    public void TutorialBowCorner_BowShowsTheHintAndTheArrow_FirstShotHidesIt_ArrowWinsTheLevel()
+    {
+        using TestGame game = Play(0);
+        UIManager flow = game.Flow;
+        SceneObject arrow = game.Find<ItemArrow>().Owner;
+        Assert.False(arrow.ActiveSelf);
+        Assert.False(game.Player.Get<PlayerWeaponManager>()!.bowAvailable);
+
+        PutPlayer(game, -3.6f, 3.1f);
+        game.StepUntil("the bow is in reach", () => game.Player.Get<PlayerCheckCollectItem>()!.availableItem is ItemBow, 60);
+        Assert.True(flow.bowInteractZone!.Get<InteractZone>()!.interactZoneTutorial!.ActiveSelf, "the zone says how to take the bow");
+        game.Tap("A");
+        game.Step(2);
+
+        Assert.True(flow.bowShootTutorial!.ActiveSelf, "the bow hint shows");
+        Assert.True(arrow.ActiveSelf, "the arrow is out");
+        Assert.False(flow.bowInteractZone.ActiveSelf);
+        Assert.False(flow.bowEffect!.Owner.ActiveSelf);
+        Assert.True(game.Player.Get<PlayerWeaponManager>()!.bowAvailable);
+
+        game.StepUntil("the pick-up pause ends", () => game.Player.isPlaying, 120);
+        Assert.True(flow.bowShootTutorial.ActiveSelf, "the hint waits for the first shot");
+        int arrows = GlobalValue.ArrowRemains;
+        game.Tap("btnRT", 40);
+        game.Step(30);
+        Assert.Equal(arrows - 1, GlobalValue.ArrowRemains);
+        Assert.False(flow.bowShootTutorial.ActiveSelf, "the first shot hides the bow hint");
+
+        game.Hold("D Right");
+        game.StepUntil("the arrow is in reach", () => game.Player.Get<PlayerCheckCollectItem>()!.availableItem is ItemArrow, 240);
+        game.Release("D Right");
+        game.Tap("A");
+        game.StepUntil("the tutorial's win panel shows", () => flow.tutorialWinPanel is { ActiveInHierarchy: true }, 300);
+        Assert.Equal(GameManager.GameState.Finish, game.GameManager.gameState);
+        Assert.Equal(1, Data.CurrentLevel);
+    }
+
+    /// <summary>The level's live fighters, each with the post it was placed at.</summary>
+    private static List<(Vector3 At, Vector3 Post)> Fighters(TestGame game, int level) =>
+        [.. game.Runtime.FindAll<MeleeEnemy>()
+            .Where(e => e.Owner.ActiveInHierarchy && !e.Owner.IsDestroyed && IsUnder(e.Owner, "Level " + level))
+            .Select(e => (e.Node.Position, e.Owner.Parent!.Node.Position))
+            .OrderBy(f => f.Item2.X)];
+
+    private static bool IsUnder(SceneObject o, string rootName)
+    {
+        SceneObject at = o;
+        while (at.Parent is { } up)
+        {
+            at = up;
+        }
+
+        return at.Name == rootName;
+    }
+
+    private static void AssertAtTheirPosts(IReadOnlyList<(Vector3 At, Vector3 Post)> before, IReadOnlyList<(Vector3 At, Vector3 Post)> after)
+    {
+        Assert.Equal(before.Select(f => f.Post), after.Select(f => f.Post));
+
+        // Reborn a few frames ago, each may have taken a step or two of its patrol.
+        Assert.All(after, f => Assert.InRange(MathF.Abs(f.At.X - f.Post.X), 0f, 0.4f));
+    }
+
+    private static void WaitForRebirth(TestGame game, PlayerController dead) =>
+        game.StepUntil("the player is reborn", () => game.GameManager.Player is { } p && p != dead && p.Owner.ActiveInHierarchy
+            && game.GameManager.gameState == GameManager.GameState.Playing, 400);
+
+    [Fact]
+    public void Rebirth_AfterAFighterKilledThePlayer_PutsItBackAtItsPost_AndTheNewPlayerIsLeftAlone()
+    {
+        using TestGame game = Play(1);
+        List<(Vector3 At, Vector3 Post)> fighters = Fighters(game, 1);
+        Assert.NotEmpty(fighters);
+        PlayerController first = game.Player;
+        first.healthRemains = 10;
+
+        // Walk up toward the first fighter, short of the fire jet before it, and wait to be struck down.
+        game.Hold("D Right");
+        game.StepUntil("the player is near the first fighter", () => first.Node.Position.X > fighters[0].Post.X - 6.5f, 300);
+        game.Release("D Right");
+        game.StepUntil("the fighter kills the player", () => first.isDead, 900);
+        Assert.True(first.Node.Position.X < fighters[0].Post.X - 2.5f, "it was the fighter, not the fire jet");
+        WaitForRebirth(game, first);
+
+        AssertAtTheirPosts(fighters, Fighters(game, 1));
+        PlayerController second = game.Player;
+        game.StepSeconds(6f);
+        Assert.False(second.isDead, "the reborn player is not struck again where it starts");
+        Assert.Equal(second.maxHealth, second.healthRemains);
+    }
+
+    [Fact]
+    public void Rebirth_PutsTheShovedCrateAndTheMovedFightersBack()
+    {
+        using TestGame game = Play(5);
+        List<(Vector3 At, Vector3 Post)> fighters = Fighters(game, 5);
+        Assert.NotEmpty(fighters);
+        ResetObjectOnPlayerDead crate = game.Find<ResetObjectOnPlayerDead>(r => r.Owner.CompareTag("CanBePush") && r.Owner.ActiveInHierarchy && IsUnder(r.Owner, "Level 5"));
+        Vector3 crateAt = crate.Node.Position;
+        foreach (MeleeEnemy e in game.Runtime.FindAll<MeleeEnemy>().Where(e => e.Owner.ActiveInHierarchy))
+        {
+            e.Node.Position += new Vector3(-3f, 0f, 0f);
+        }
+
+        PutPlayer(game, crateAt.X - 2.5f, 10.1f);
+        PlayerController first = game.Player;
+        game.Hold("D Right");
+        game.StepUntil("the crate is shoved", () => crate.Node.Position.X > crateAt.X + 0.8f, 300);
+        game.Release("D Right");
+        first.TakeDamage(1000, 100f, null, first.Node.Position + Vector3.UnitX, Vector3.Zero);
+        WaitForRebirth(game, first);
+
+        SceneObject fresh = game.Find<ResetObjectOnPlayerDead>(r => r.Owner.CompareTag("CanBePush") && r.Owner.ActiveInHierarchy && IsUnder(r.Owner, "Level 5")).Owner;
+        Assert.True(crate.IsDestroyed);
+        Assert.InRange(Vector3.Distance(fresh.Node.Position, crateAt), 0f, 0.05f);
+        AssertAtTheirPosts(fighters, Fighters(game, 5));
+    }
+
+    /// <summary>Its lob lands about four units off: from three to seven units away a player standing still is hurt; past its reach, never.</summary>
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(4f, true)]
+    [InlineData(6f, true)]
+    [InlineData(8.5f, false)]
+    public void GrenadeThrower_HurtsAPlayerStandingInItsRange(float distance, bool hurt)
+    {
+        using TestGame game = Play(3);
+        ThrowGrenadeEnemy thrower = game.Find<ThrowGrenadeEnemy>(t => t.Owner.ActiveInHierarchy);
+        PutPlayer(game, thrower.Node.Position.X - distance, thrower.Node.Position.Y + 0.2f);
+        PlayerController player = game.Player;
+        player.noTakeDamageOnBeginTime = 0f;
+        int health = player.healthRemains;
+
+        bool Hurt() => player.healthRemains < health || player.isDead;
+        if (hurt)
+        {
+            game.StepUntil("a grenade hurts the player", Hurt, 400);
+        }
+        else
+        {
+            game.StepSeconds(6f);
+            Assert.False(Hurt(), "a player out of reach is not hurt");
+            Assert.Empty(game.Runtime.FindAll<Grenade>());
+        }
+
+        Assert.False(thrower.Owner.IsDestroyed, "the thrower is not caught in its own blast");
+    }
+}

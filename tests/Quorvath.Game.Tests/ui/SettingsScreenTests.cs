@@ -1,0 +1,139 @@
+using Quorvath.Engine;
+using Quorvath.Engine.Input;
+using Quorvath.Engine.UI;
+
+namespace Quorvath.Game.Tests.Ui;
+
+/// <summary>The settings screen of the gameplay scene, worked with the keyboard alone through the menu keys' real bindings.</summary>
+public sealed class SettingsScreenTests
+{
+    private static TestGame OpenSettings(int tab)
+    {
+        TestGame game = TestGame.Gameplay(1);
+        game.Step(3);
+        Press(game, "Down Confirm");
+        Assert.True(game.Flow.settingPanel!.ActiveSelf);
+        game.Find<SettingsTabs>().ShowTab(tab);
+        game.Step();
+        return game;
+    }
+
+    private static void Press(TestGame game, string keys)
+    {
+        foreach (string key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            game.Tap(key);
+            game.Step();
+        }
+    }
+
+    private static void FocusOn(TestGame game, string name)
+    {
+        Component target = MenuKeys.Instance!.Candidates.First(c => c.Owner.Name == name);
+        Assert.True(MenuKeys.Instance.FocusOn(target), name);
+    }
+
+    [Fact]
+    public void Tabs_ByKeys_ShowOnePageAtATime()
+    {
+        using TestGame game = OpenSettings(0);
+        SettingsTabs tabs = game.Find<SettingsTabs>();
+
+        FocusOn(game, "Assists Tab");
+        Press(game, "Confirm");
+        Assert.Equal(1, tabs.current);
+        Assert.Equal([false, true, false], tabs.pages.Select(p => p.ActiveSelf));
+        Press(game, "Right Confirm");
+        Assert.Equal(2, tabs.current);
+        Assert.Contains(MenuKeys.Instance!.Candidates, c => c.Owner.Name == "Master Slider");
+        Assert.DoesNotContain(MenuKeys.Instance.Candidates, c => c.Owner.Name == "Coyote Option");
+    }
+
+    [Fact]
+    public void BindingRow_ConfirmThenAKey_RebindsAndTheMenusIgnoreTheKey()
+    {
+        using TestGame game = OpenSettings(0);
+        FocusOn(game, "X Keyboard Binding");
+        Press(game, "Confirm");
+        BindingButton row = game.Find<BindingButton>(b => b.Owner.Name == "X Keyboard Binding");
+        Assert.Equal("press...", row.caption!.Content);
+
+        // Down is a menu key too: while the row waits it binds, and the focus stays.
+        Keyboard keyboard = game.Runtime.System<InputSystem>().Devices.Keyboard;
+        keyboard.Press(Key.DownArrow);
+        game.Step(2);
+        keyboard.Release(Key.DownArrow);
+        game.Step();
+
+        Assert.Equal("Down Arrow", row.caption.Content);
+        Assert.Equal("X Keyboard Binding", MenuKeys.Instance!.Focused!.Owner.Name);
+        Assert.Equal("<Keyboard>/downArrow", game.Runtime.System<InputSystem>().Overrides.Current(row.action, InputDeviceKind.Keyboard)?.Path);
+        Assert.False(MenuKeys.Instance.Suspended);
+    }
+
+    [Fact]
+    public void BindingRow_Escape_CancelsAndKeepsTheBinding()
+    {
+        using TestGame game = OpenSettings(0);
+        FocusOn(game, "Y Keyboard Binding");
+        Press(game, "Confirm");
+        BindingButton row = game.Find<BindingButton>(b => b.Owner.Name == "Y Keyboard Binding");
+
+        Keyboard keyboard = game.Runtime.System<InputSystem>().Devices.Keyboard;
+        keyboard.Press(Key.Escape);
+        game.Step(2);
+        keyboard.Release(Key.Escape);
+        game.Step();
+
+        Assert.Equal("J", row.caption!.Content);
+        Assert.True(game.Flow.settingPanel!.ActiveSelf);
+        Assert.False(MenuKeys.Instance!.Suspended);
+    }
+
+    [Theory]
+    [InlineData("Coyote Option", Assists.CoyoteFramesKey, 3)]
+    [InlineData("Speed Option", Assists.GameSpeedKey, 90)]
+    [InlineData("Invincible Option", Assists.InvincibleKey, 1)]
+    public void AssistRow_Confirm_StoresTheNextValue(string row, string key, int stored)
+    {
+        using TestGame game = OpenSettings(1);
+        FocusOn(game, row);
+        Press(game, "Confirm");
+
+        Assert.Equal(stored, game.Runtime.Settings.GetInt(key, -1));
+        Assert.True(Assists.AnyOn);
+        Assert.EndsWith(row == "Speed Option" ? "90%" : row == "Invincible Option" ? "On" : "3 frames", game.Find<OptionCycle>(c => c.Owner.Name == row).caption!.Content, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void GameSpeedRow_TakesEffectAtOnce_AndTheMenusAfterPlayRunAtFullSpeed()
+    {
+        using TestGame game = OpenSettings(1);
+        FocusOn(game, "Speed Option");
+        Press(game, "Confirm");
+
+        Assert.Equal(0.9f, game.Runtime.Time.SpeedFactor, 3);
+        game.Runtime.Scenes.Load("Init Scene");
+        game.Step(3);
+        Assert.Equal(1f, game.Runtime.Time.SpeedFactor);
+    }
+
+    [Fact]
+    public void DisplayRows_ApplyToTheDeviceAndTheStore()
+    {
+        using TestGame game = OpenSettings(2);
+        FocusOn(game, "Fullscreen Option");
+        Press(game, "Confirm");
+        FocusOn(game, "Frame Cap Option");
+        Press(game, "Confirm");
+
+        Assert.True(game.Runtime.Device.Fullscreen);
+        Assert.Equal(1, game.Runtime.Settings.GetInt(Options.FullscreenKey, -1));
+        Assert.Equal(120, game.Runtime.Device.TargetFrameRate);
+        Slider master = game.Find<Slider>(s => s.Owner.Name == "Master Slider");
+        FocusOn(game, "Master Slider");
+        Press(game, "Left Left");
+        Assert.Equal(0.8f, game.Runtime.Settings.GetFloat(Options.MasterVolumeKey, -1f), 3);
+        Assert.Equal(0.8f, master.Value, 3);
+    }
+}
