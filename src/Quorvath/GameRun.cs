@@ -18,6 +18,7 @@ public sealed class GameRun : IDisposable
         Runtime = runtime;
         Script = script;
         Actions = new ActionRouter(runtime);
+        deliver = Actions.Deliver;
     }
 
     public ProgramOptions Options { get; }
@@ -112,9 +113,12 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Before frame <paramref name="frame"/>: scripted input due by then, then the recording of what the frame will read.</summary>
+    // Made once: the method group made a new delegate every frame.
+    private readonly Action<ScriptedInputEvent> deliver;
+
     public void BeforeFrame(int frame)
     {
-        Script.Deliver(frame, Actions.Deliver);
+        Script.Deliver(frame, deliver);
         Actions.Apply();
         try
         {

@@ -242,11 +242,13 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Presses PLAY on the gameplay scene's main menu with the confirm key, as a player would, and closes the
-    /// interstitial ad that may come up after it; returns when the level takes commands again.
+    /// interstitial ads that may be over it (one shown by the last scene's next button) or come up after it;
+    /// returns when the level takes commands again.
     /// </summary>
     public void Play()
     {
         SceneObject menu = Flow.mainMenuPanel ?? throw new XunitException("This scene has no main menu.");
+        CloseAd();
         StepUntil("the main menu to come up", () => menu.ActiveInHierarchy);
         Tap(Confirm);
         Step();

@@ -72,14 +72,16 @@ public static class LevelScene
         SceneObject root = kit.Canvas("Level Canvas", 10).Owner;
         Hud.Build(kit, kit.Fill("Gameplay Panel", root).Owner, menu, () => menu.Pause(true), title);
 
-        (SceneObject pause, SceneObject pauseCard) = Dialog(kit, root, "Pause Panel", "Paused", new Vector2(520f, 420f));
+        // The pause menu, the win card, the shop and the loading screen draw above the inventory.
+        SceneObject menus = kit.Canvas("Menu Canvas", MenuCanvasOrder).Owner;
+        (SceneObject pause, SceneObject pauseCard) = Dialog(kit, menus, "Pause Panel", "Paused", new Vector2(520f, 420f));
         menu.pauseUI = pause;
         Vector2 wide = new(380f, 84f);
         Button resume = kit.Button("Resume Button", pauseCard, "Resume", Go, new Vector2(0.5f, 1f), new Vector2(0f, -110f), wide, () => menu.Pause(false), SpriteFactory.Play(64));
         kit.Button("Restart Button", pauseCard, "Restart", Warm, new Vector2(0.5f, 1f), new Vector2(0f, -206f), wide, menu.Restart, UiIcons.Retry);
         kit.Button("Home Button", pauseCard, "Level map", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -302f), wide, menu.Home, UiIcons.Door);
 
-        (SceneObject win, SceneObject winCard) = Dialog(kit, root, "Win Panel", "Level complete!", new Vector2(580f, 360f), Go);
+        (SceneObject win, SceneObject winCard) = Dialog(kit, menus, "Win Panel", "Level complete!", new Vector2(580f, 360f), Go);
         Button next = hasNext
             ? kit.Button("Next Button", winCard, "Next level", Go, new Vector2(0.5f, 1f), new Vector2(0f, -120f), wide, menu.NextLevel, SpriteFactory.Play(64))
             : kit.Button("Next Button", winCard, "Level map", Go, new Vector2(0.5f, 1f), new Vector2(0f, -120f), wide, menu.Home, UiIcons.Door);
@@ -87,10 +89,10 @@ public static class LevelScene
         RunTimerUi.WinLine(kit, winCard, -300f);
         runtime.CreateObject("Level Flow").AddComponent<LevelSceneFlow>().winPanel = win;
 
-        ShopPanel.Build(kit, root, menu, keys);
+        ShopPanel.Build(kit, menus, menu, keys);
         HintCards(kit, root, [level]);
 
-        SceneObject loading = kit.Veil("Loading Panel", root, Color.FromHex(0x5B7FD6));
+        SceneObject loading = kit.Veil("Loading Panel", menus, Color.FromHex(0x5B7FD6));
         kit.Label("Text", loading, "Loading...", 60f, new Vector2(0.5f), Vector2.Zero, new Vector2(800f, 80f));
         loading.SetActive(false);
         menu.LoadingUI = loading;

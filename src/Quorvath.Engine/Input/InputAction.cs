@@ -146,16 +146,32 @@ public sealed class InputAction
         return heldByName || (system.IsHeldByName(Name) && !system.IsNameUsedUpFor(Name, this));
     }
 
-    private static void Raise(Action<InputActionEvent>? handlers, InputActionEvent e, InputSystem system)
+    // The handler lists as last split up, kept while the event's handlers stay the same: splitting them
+    // made an array on every press.
+    private readonly Dictionary<Action<InputActionEvent>, Delegate[]> split = new(ReferenceEqualityComparer.Instance);
+
+    private void Raise(Action<InputActionEvent>? handlers, InputActionEvent e, InputSystem system)
     {
         if (handlers is null)
         {
             return;
         }
 
-        // One faulty handler must not stop the others or the frame; it becomes a log line.
-        foreach (Action<InputActionEvent> h in handlers.GetInvocationList().Cast<Action<InputActionEvent>>())
+        if (!split.TryGetValue(handlers, out Delegate[]? list))
         {
+            if (split.Count > 8)
+            {
+                split.Clear();
+            }
+
+            list = handlers.GetInvocationList();
+            split[handlers] = list;
+        }
+
+        // One faulty handler must not stop the others or the frame; it becomes a log line.
+        foreach (Delegate d in list)
+        {
+            var h = (Action<InputActionEvent>)d;
             try
             {
                 h(e);

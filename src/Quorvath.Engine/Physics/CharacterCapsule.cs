@@ -81,7 +81,14 @@ public sealed partial class CharacterCapsule : Collider
             }
 
             detectCollisions = value;
-            Refresh();
+
+            // Solid or not is asked of the capsule at each query and step, so its body stays; only what it
+            // touches ends, as a rebuild would end it. A rebuild here made a new body every frame the player
+            // was placed by hand (swimming, hanging, climbing).
+            if (IsInWorld)
+            {
+                Runtime.System<PhysicsSystem>().EndContacts(this);
+            }
         }
     }
 

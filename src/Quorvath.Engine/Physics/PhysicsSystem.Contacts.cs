@@ -179,6 +179,13 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>A collider leaving the world ends its contacts with an exit on both sides.</summary>
+    /// <summary>Ends every contact and trigger overlap of <paramref name="c"/> now, with their exit events.</summary>
+    internal void EndContacts(Collider c)
+    {
+        EndContactsOf(c);
+        FlushEvents();
+    }
+
     private void EndContactsOf(Collider c)
     {
         EndPairsOf(triggerPairs, c, PhysicsEventKind.TriggerExit);

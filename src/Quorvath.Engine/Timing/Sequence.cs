@@ -4,7 +4,8 @@ namespace Quorvath.Engine;
 
 /// <summary>
 /// A running timed sequence: an iterator of <see cref="Wait"/>s owned by a behaviour.
-/// Iterators may yield <see cref="Wait"/> values or null (next frame).
+/// Iterators may yield <see cref="Wait"/> values or null (next frame); an <c>IEnumerator&lt;Wait&gt;</c> yields
+/// them without garbage.
 /// </summary>
 public sealed class Sequence
 {
@@ -78,7 +79,8 @@ public sealed class Sequence
                 continue;
             }
 
-            current = top.Current is Wait w ? w : Wait.NextFrame;
+            // Read through the typed view where there is one: the untyped one boxes every wait.
+            current = top is IEnumerator<Wait> typed ? typed.Current : top.Current is Wait w ? w : Wait.NextFrame;
             switch (current.Kind)
             {
                 case Wait.WaitKind.Sequence:

@@ -99,6 +99,56 @@ public sealed partial class UiSystem : RuntimeSystem
     /// <summary>How many times <see cref="DrawList"/> was built again.</summary>
     public int DrawListBuilds { get; private set; }
 
+    /// <summary>
+    /// Positive when <paramref name="a"/> draws over <paramref name="b"/>: on a later canvas, or later in the same
+    /// canvas's tree (a child over its parent, a later sibling over an earlier one); 0 when neither is drawn
+    /// over the other. An object outside any canvas counts by the first canvas below it, if any.
+    /// </summary>
+    public int CompareDrawOrder(SceneObject a, SceneObject b)
+    {
+        Canvas? ca = CanvasOf(a), cb = CanvasOf(b);
+        if (ca != cb)
+        {
+            return (ca is null ? -1 : canvases.IndexOf(ca)).CompareTo(cb is null ? -1 : canvases.IndexOf(cb));
+        }
+
+        List<int> pa = TreePath(a, ca), pb = TreePath(b, cb);
+        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] != pb[i])
+            {
+                return pa[i].CompareTo(pb[i]);
+            }
+        }
+
+        return pa.Count.CompareTo(pb.Count);
+    }
+
+    private static Canvas? CanvasOf(SceneObject o)
+    {
+        for (Node? n = o.Node; n is not null; n = n.Parent)
+        {
+            if (n.Owner.Get<Canvas>() is { } c)
+            {
+                return c;
+            }
+        }
+
+        return o.GetInChildren<Canvas>(includeInactive: true);
+    }
+
+    /// <summary>Sibling indices from the canvas down to <paramref name="o"/>, drawing order.</summary>
+    private static List<int> TreePath(SceneObject o, Canvas? canvas)
+    {
+        var path = new List<int>();
+        for (Node? n = o.Node; n is not null && n.Owner != canvas?.Owner; n = n.Parent)
+        {
+            path.Insert(0, n.SiblingIndex);
+        }
+
+        return path;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))

@@ -13,7 +13,7 @@ public sealed class AutoDestroy : Behaviour
     /// <summary>Each activation starts a fresh wait; deactivation stops the old one with the object.</summary>
     protected override void Activated() => StartSequence(DisableCo());
 
-    private IEnumerator DisableCo()
+    private IEnumerator<Wait> DisableCo()
     {
         yield return Wait.Seconds(destroyAfterTime);
         if (onlyDisactive)

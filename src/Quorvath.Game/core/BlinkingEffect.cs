@@ -38,7 +38,7 @@ public sealed class BlinkingEffect : Behaviour
         running = StartSequence(BlinkingCo(tempTime));
     }
 
-    public IEnumerator BlinkingCo(float tempTime)
+    public IEnumerator<Wait> BlinkingCo(float tempTime)
     {
         if (rend.Count == 0)
         {

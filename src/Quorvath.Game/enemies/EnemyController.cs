@@ -103,7 +103,7 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         CreateHealthBar();
     }
 
-    private IEnumerator SightCo()
+    private IEnumerator<Wait> SightCo()
     {
         while (true)
         {
@@ -117,7 +117,7 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
     }
 
     /// <summary>Fires whenever the target is in the line of fire and the rate allows; the sight marks the chase at once.</summary>
-    private IEnumerator FireCo()
+    private IEnumerator<Wait> FireCo()
     {
         while (true)
         {
@@ -183,7 +183,7 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         StartSequence(AlertCo(delayChase));
     }
 
-    private IEnumerator AlertCo(float delay)
+    private IEnumerator<Wait> AlertCo(float delay)
     {
         isWaiting = true;
         yield return Wait.Seconds(delay);
@@ -341,7 +341,7 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         StartSequence(TurnCo());
     }
 
-    private IEnumerator TurnCo()
+    private IEnumerator<Wait> TurnCo()
     {
         yield return Wait.Seconds(patrolWaitForNextPoint);
         while (!IsPlaying)

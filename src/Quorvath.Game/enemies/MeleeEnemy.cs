@@ -120,7 +120,7 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
     }
 
     /// <summary>Looks ahead once a frame while the player is unnoticed and the game is on.</summary>
-    private IEnumerator SightCo()
+    private IEnumerator<Wait> SightCo()
     {
         while (true)
         {
@@ -149,7 +149,7 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
         StartSequence(AlertCo(delayChase));
     }
 
-    private IEnumerator AlertCo(float delay)
+    private IEnumerator<Wait> AlertCo(float delay)
     {
         forceWaiting = true;
         yield return Wait.Seconds(delay);
@@ -320,7 +320,7 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
         StartSequence(TurnCo());
     }
 
-    private IEnumerator TurnCo()
+    private IEnumerator<Wait> TurnCo()
     {
         yield return Wait.Seconds(patrolWaitForNextPoint);
         while (!IsPlaying)

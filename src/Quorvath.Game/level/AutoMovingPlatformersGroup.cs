@@ -18,7 +18,7 @@ public sealed class AutoMovingPlatformersGroup : Behaviour
     protected override void FirstFrame() => StartSequence(GatherCo());
 
     /// <summary>Waits a frame so that every platform has turned its own offsets into world points first.</summary>
-    private IEnumerator GatherCo()
+    private IEnumerator<Wait> GatherCo()
     {
         yield return Wait.NextFrame;
         simpleMovingList = Owner.GetAllInChildren<SimpleMovingPlatformer>();

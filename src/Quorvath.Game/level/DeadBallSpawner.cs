@@ -15,7 +15,7 @@ public sealed class DeadBallSpawner : Behaviour
 
     protected override void FirstFrame() => StartSequence(SpawnCo());
 
-    private IEnumerator SpawnCo()
+    private IEnumerator<Wait> SpawnCo()
     {
         while (true)
         {

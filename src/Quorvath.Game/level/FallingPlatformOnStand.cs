@@ -38,7 +38,7 @@ public sealed class FallingPlatformOnStand : Behaviour, IPlayerStandOn
         }
     }
 
-    private IEnumerator WorkingCo()
+    private IEnumerator<Wait> WorkingCo()
     {
         isWorking = true;
         yield return Wait.Seconds(delay);

@@ -27,7 +27,7 @@ public sealed class FireTrap : Behaviour
         StartSequence(FireCo());
     }
 
-    private IEnumerator FireCo()
+    private IEnumerator<Wait> FireCo()
     {
         yield return Wait.Seconds(delayOnStart);
         while (true)

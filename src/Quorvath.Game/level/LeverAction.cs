@@ -30,7 +30,7 @@ public sealed class LeverAction : InteractiveObject
         StartSequence(ActionCo());
     }
 
-    private IEnumerator ActionCo()
+    private IEnumerator<Wait> ActionCo()
     {
         PlayerController? player = Pickup.Player;
         if (player is not null)

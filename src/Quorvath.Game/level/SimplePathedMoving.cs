@@ -60,7 +60,7 @@ public class SimplePathedMoving : Behaviour
     /// <summary>The start sequence runs when the component first runs (also when it is enabled later).</summary>
     protected override void FirstFrame() => StartSequence(StartCo());
 
-    private IEnumerator StartCo()
+    private IEnumerator<Wait> StartCo()
     {
         if (!use)
         {

@@ -78,7 +78,7 @@ public sealed class SmartRotationObject : Behaviour, ICanTakeDamage
 
     protected override void FirstFrame() => StartSequence(StartCo());
 
-    private IEnumerator StartCo()
+    private IEnumerator<Wait> StartCo()
     {
         yield return Wait.Seconds(delay);
         if (drawLine)

@@ -113,7 +113,7 @@ public sealed class PlayerCheckWater : Behaviour
         Spawn(waterRippleFX, new Vector3(Node.Position.X + player.input.X, currentWaterZone.Position.Y, 0f));
     }
 
-    private IEnumerator RipplesCo()
+    private IEnumerator<Wait> RipplesCo()
     {
         while (true)
         {

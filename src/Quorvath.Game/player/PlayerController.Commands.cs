@@ -73,7 +73,7 @@ public sealed partial class PlayerController
 
     public void ForceIdle(float time) => StartSequence(ForceIdleCo(time));
 
-    private IEnumerator ForceIdleCo(float time)
+    private IEnumerator<Wait> ForceIdleCo(float time)
     {
         forceIdle = true;
         yield return Wait.Seconds(time);
@@ -89,9 +89,9 @@ public sealed partial class PlayerController
         }
     }
 
-    public void AddPosition(Vector2 pos) => WithoutCollision(() => Node.Position += new Vector3(pos.X, pos.Y, 0f));
+    public void AddPosition(Vector2 pos) => PlaceWithoutCollision(Node.Position + new Vector3(pos.X, pos.Y, 0f));
 
-    public void SetPosition(Vector2 pos) => WithoutCollision(() => Node.Position = new Vector3(pos.X, pos.Y, 0f));
+    public void SetPosition(Vector2 pos) => PlaceWithoutCollision(new Vector3(pos.X, pos.Y, 0f));
 
     public void TeleportTo(Vector3 pos)
     {
@@ -101,12 +101,12 @@ public sealed partial class PlayerController
         }
     }
 
-    private IEnumerator TeleportCo(Vector3 pos)
+    private IEnumerator<Wait> TeleportCo(Vector3 pos)
     {
         isPlaying = false;
         ControllerInput.Instance?.ShowController(false);
         yield return Wait.Seconds(0.5f);
-        WithoutCollision(() => Node.Position = pos);
+        PlaceWithoutCollision(pos);
         isPlaying = true;
         ControllerInput.Instance?.ShowController(true);
     }
@@ -124,16 +124,17 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(soundFootStep, soundFootStepVolume);
     }
 
-    private void WithoutCollision(Action place)
+    // Takes the position, not a lambda that sets it: a capturing lambda a frame (hanging, climbing, in a pipe) was garbage.
+    private void PlaceWithoutCollision(Vector3 position)
     {
         if (capsule is null)
         {
-            place();
+            Node.Position = position;
             return;
         }
 
         capsule.DetectCollisions = false;
-        place();
+        Node.Position = position;
         capsule.DetectCollisions = true;
     }
 }

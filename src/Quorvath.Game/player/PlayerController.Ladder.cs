@@ -46,7 +46,7 @@ public sealed partial class PlayerController
         }
     }
 
-    public IEnumerator DropToLadderCo()
+    public IEnumerator<Wait> DropToLadderCo()
     {
         if (isDroppingToLadder)
         {

@@ -129,7 +129,7 @@ public sealed partial class PlayerController
 
         TakeLedge(top);
         Vector3 hang = CalculatePositionOnLedge(climbOffsetPos);
-        WithoutCollision(() => Node.Position = hang);
+        PlaceWithoutCollision(hang);
         StartSequence(ClimbingLedgeCo(true));
         return true;
     }
@@ -158,13 +158,13 @@ public sealed partial class PlayerController
         prepareWallJump = (isFacingRight && input.X < -0.1f) || (!isFacingRight && input.X > 0.1f);
         Vector3 goal = CalculatePositionOnLedge(climbOffsetPos);
         float step = 10f * Dt;
-        WithoutCollision(() => Node.Position = MoveTowards(Node.Position, goal, step));
+        PlaceWithoutCollision(MoveTowards(Node.Position, goal, step));
     }
 
     /// <summary>The jump while hanging climbs up.</summary>
     private void ClimbLedge() => StartSequence(ClimbingLedgeCo(false));
 
-    public IEnumerator ClimbingLedgeCo(bool lowClimb)
+    public IEnumerator<Wait> ClimbingLedgeCo(bool lowClimb)
     {
         Vector3 o = lowClimb ? climbLCOffsetPos : climbOffsetPos;
         climbingState = ClimbingState.ClimbingLedge;
@@ -194,7 +194,7 @@ public sealed partial class PlayerController
         while (MathF.Abs(Node.Position.X - target.X) > 0.01f)
         {
             float step = 5f * Dt;
-            WithoutCollision(() => Node.Position = MoveTowards(Node.Position, target, step));
+            PlaceWithoutCollision(MoveTowards(Node.Position, target, step));
             yield return Wait.NextFrame;
         }
 

@@ -39,7 +39,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Carries the player to the pipe's next point and holds it there until the pipe lets it out.</summary>
-    public IEnumerator MovingInPipeCo(Vector2 direction)
+    public IEnumerator<Wait> MovingInPipeCo(Vector2 direction)
     {
         Vector3 p = Node.Position;
         Vector2 target = direction.Y == -1f ? new Vector2(p.X, p.Y - 2f)
@@ -49,7 +49,7 @@ public sealed partial class PlayerController
         while (true)
         {
             float step = movingPipeSpeed * Dt;
-            WithoutCollision(() => Node.Position = MoveTowards(Node.Position, goal, step));
+            PlaceWithoutCollision(MoveTowards(Node.Position, goal, step));
             yield return Wait.NextFrame;
         }
     }
@@ -69,7 +69,7 @@ public sealed partial class PlayerController
             layerTopPipe.Value, QueryTriggers.Ignore))
         {
             isHangingTopPipe = true;
-            WithoutCollision(() => Node.Position = hit.Point + hangingOffset);
+            PlaceWithoutCollision(hit.Point + hangingOffset);
         }
     }
 

@@ -50,7 +50,7 @@ public sealed partial class PlayerController
 
         // The link's up axis points down the rope, so the body hangs that way below the hand.
         Vector3 hangAt = knot.Node.Position + (knot.Node.Up * rope.offsetPlayer.Y);
-        WithoutCollision(() => Node.Position = hangAt);
+        PlaceWithoutCollision(hangAt);
         // The body tilts with the rope in the play plane and nothing more: the facing is the mesh's own yaw, so
         // a yaw on the body as well would turn the mesh toward the camera.
         Vector3 up = -link.Node.Up;

@@ -52,7 +52,7 @@ public sealed partial class PlayerController
         {
             Vector3 p = Node.Position;
             float y = MathUtil.MoveTowards(p.Y, surface + water.offsetPlayerWithSurfaceSwimming, 2f * dt);
-            WithoutCollision(() => Node.Position = new Vector3(p.X, y, p.Z));
+            PlaceWithoutCollision(new Vector3(p.X, y, p.Z));
             velocity.Y = 0f;
         }
 

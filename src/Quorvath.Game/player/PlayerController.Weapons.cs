@@ -156,7 +156,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>The pick-up pause: the player stops and ignores commands for a moment.</summary>
-    public IEnumerator CollectWeaponCo()
+    public IEnumerator<Wait> CollectWeaponCo()
     {
         isPlaying = false;
         AnimSettrigger("collectNewWeapon");

@@ -14,7 +14,12 @@ public sealed class LevelSceneFlow : Behaviour
 
     private bool shown;
 
-    protected override void FirstFrame() => winPanel?.SetActive(false);
+    /// <summary>First frame: the card is down, and the level waits behind it once it comes up.</summary>
+    protected override void FirstFrame()
+    {
+        PausesTime.On(winPanel);
+        winPanel?.SetActive(false);
+    }
 
     protected override void FrameStep()
     {

@@ -51,7 +51,7 @@ public sealed class MapControllerUI : PagerUI
         SoundManager.Click();
     }
 
-    private IEnumerator TurnCo(int direction)
+    private IEnumerator<Wait> TurnCo(int direction)
     {
         allowPressButton = false;
         SoundManager.Click();

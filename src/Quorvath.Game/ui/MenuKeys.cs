@@ -155,17 +155,21 @@ public sealed class MenuKeys : Behaviour
     }
 
     /// <summary>The topmost panel that is open and was open when the last frame ended; null while play runs.</summary>
+    /// <remarks>Topmost is what is drawn over the others (the pause menu brought over the shop, say); the order of registration breaks ties.</remarks>
     public MenuPanel? TopPanel()
     {
+        UiSystem? ui = Runtime.TryGetSystem<UiSystem>();
+        MenuPanel? top = null;
         for (int i = 0; i < panels.Count; i++)
         {
-            if (panels[i].Root.ActiveInHierarchy && (i >= openAtFrameEnd.Count || openAtFrameEnd[i]))
+            if (panels[i].Root.ActiveInHierarchy && (i >= openAtFrameEnd.Count || openAtFrameEnd[i])
+                && (top is null || (ui is not null && ui.CompareDrawOrder(panels[i].Root, top.Root) > 0)))
             {
-                return panels[i];
+                top = panels[i];
             }
         }
 
-        return null;
+        return top;
     }
 
     /// <summary>Presses what confirm means right now: closes a closable ad, or presses the focused button. False when nothing takes it.</summary>
@@ -343,8 +347,16 @@ public sealed class MenuKeys : Behaviour
         }
 
         // One button drawn over another (an unlock button over the equip button it replaces) hides it.
-        candidates.RemoveAll(c => c is Button && ui.HitTest(Centre(c))?.GetInParent<Button>() is { } over && over != c && candidates.Contains(over));
+        hitUi = ui;
+        candidates.RemoveAll(hiddenUnderAnother ??= HiddenUnderAnother);
     }
+
+    // Made once, reading the interface from a field: a lambda capturing it was garbage every frame.
+    private Predicate<Component>? hiddenUnderAnother;
+    private UiSystem? hitUi;
+
+    private bool HiddenUnderAnother(Component c) =>
+        c is Button && hitUi!.HitTest(Centre(c))?.GetInParent<Button>() is { } over && over != c && candidates.Contains(over);
 
     private void Collect(SceneObject o)
     {

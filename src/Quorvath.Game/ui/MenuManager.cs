@@ -169,8 +169,13 @@ public sealed class MenuManager : Behaviour
         isPaused = pause;
         if (pause)
         {
+            // Over the open shop (which shows the pause menu behind it) the pause menu comes just above the shop.
             pauseSiblingIndex = pauseUI.Node.SiblingIndex;
-            pauseUI.Node.SetAsLastSibling();
+            if (shopUI is { ActiveSelf: true } shop && shop.Node.Parent == pauseUI.Node.Parent && shop.Node.SiblingIndex > pauseSiblingIndex)
+            {
+                pauseUI.Node.SetSiblingIndex(shop.Node.SiblingIndex);
+            }
+
             pauseUI.SetActive(true);
         }
         else

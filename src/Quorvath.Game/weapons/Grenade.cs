@@ -82,7 +82,7 @@ public sealed class Grenade : Behaviour
         StartSequence(FuseCo());
     }
 
-    private IEnumerator FuseCo()
+    private IEnumerator<Wait> FuseCo()
     {
         if (!onlyBlowWhenContactCollision)
         {

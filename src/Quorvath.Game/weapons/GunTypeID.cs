@@ -58,7 +58,21 @@ public sealed class GunTypeID : Behaviour
 
     public float recoilMaxRotation = 10f;
 
-    private string Key => "gunID" + gunID;
+    // Built again only when the id changes: the HUD reads the bullets every frame.
+    private (string Id, string Key) key = ("", "gunID");
+
+    private string Key
+    {
+        get
+        {
+            if (!ReferenceEquals(key.Id, gunID))
+            {
+                key = (gunID, "gunID" + gunID);
+            }
+
+            return key.Key;
+        }
+    }
 
     /// <summary>Full when nothing is stored yet; every write is held to at most <see cref="maxBullet"/>.</summary>
     public int bullet

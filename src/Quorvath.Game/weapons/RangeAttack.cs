@@ -139,7 +139,7 @@ public sealed class RangeAttack : Behaviour
     }
 
     /// <summary>The barrel flash of one bullet, a frame after the shot.</summary>
-    private IEnumerator FireCo(ObjectTemplate flashTemplate, Node fire)
+    private IEnumerator<Wait> FireCo(ObjectTemplate flashTemplate, Node fire)
     {
         yield return Wait.NextFrame;
         if (PoolingObjectHelper.GetTheObject(flashTemplate, fire.Position, true) is { } flash)

@@ -216,6 +216,186 @@ public sealed class WorldWaitsTests
         Assert.Equal(1f, lowest, 3);
     }
 
+    /// <summary>Each card or panel, its level, and the time scale once it is gone and play runs again.</summary>
+    public static TheoryData<string, int, float> Cards => new()
+    {
+        { "main menu", 1, 1f },
+        { "ad", 1, 0.5f },
+        { "shop", 1, 1f },
+        { "inventory", 3, 1f },
+        { "pause", 1, 1f },
+        { "win card", 1, 1f },
+        { "fail card", 1, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void Card_WhileUp_ThePlayerStaysPutUnhurtAndRich_AndPlayRunsAgainAfter(string card, int level, float after)
+    {
+        using TestGame game = TestGame.Gameplay(level, r => r.Settings.SetInt("SavedCoins", 30));
+        InputSystem input = game.Runtime.System<InputSystem>();
+        if (card != "main menu")
+        {
+            game.Play();
+            game.Player.noTakeDamageOnBeginTime = 0f;
+        }
+
+        SceneObject? panel = Open(game, card);
+        game.Step();
+        PlayerController player = game.Player;
+        Vector3 at = player.Node.Position;
+        int health = player.healthRemains;
+
+        // Right held by name, as a script does, and a fighter's blow aimed at the player: nothing lands.
+        input.Press("D Right");
+        game.StepSeconds(card == "ad" ? 4.5f : 3f);
+        Assert.True(panel is null ? game.Runtime.System<AdsSystem>().Showing is not null : panel.ActiveInHierarchy, $"the {card} went away by itself");
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.Equal(at, player.Node.Position);
+        Assert.Equal(health, player.healthRemains);
+        Assert.Equal(30, GlobalValue.SavedCoins);
+        Assert.False(ControllerInput.Instance!.AcceptsCommands);
+        input.Release("D Right");
+
+        Close(game, card);
+        Assert.Equal(after, game.Runtime.Time.TimeScale);
+        Assert.True(ControllerInput.Instance!.AcceptsCommands, $"play does not take commands after the {card}");
+    }
+
+    /// <summary>The pause key over a panel that can be paused over, in the window's own terms: what is on top, and the clock.</summary>
+    [Theory]
+    [InlineData("inventory", 3, 0f)]
+    [InlineData("shop", 1, 0f)]
+    [InlineData("cutscene", 0, 1f)]
+    public void PauseKey_OverAnOpenPanel_ShowsThePauseMenuOnTop_AndResumeLeavesExactlyWhatWasThere(string over, int level, float before)
+    {
+        using TestGame game = TestGame.Gameplay(level);
+        UIManager flow = game.Flow;
+        MenuManager menu = game.Menu;
+        SceneObject under;
+        switch (over)
+        {
+            case "inventory":
+                game.Play();
+                game.Tap("option");
+                under = InteractiveItemManager.Instance!.holder!;
+                break;
+            case "shop":
+                game.Play();
+                game.Player.SetPosition(new Vector2(-63.5f, 8.3f));
+                game.Step(10);
+                game.Tap("A");
+                under = menu.shopUI!;
+                break;
+            default:
+                game.Step(20);
+                under = flow.entryCutscene!.Owner;
+                break;
+        }
+
+        game.Step(2);
+        Assert.True(under.ActiveInHierarchy, $"the {over} did not open");
+        Assert.Equal(before, game.Runtime.Time.TimeScale);
+        Assert.NotEqual(flow.pausePanel, OnTop(game));
+        double cutsceneAt = flow.entryCutscene!.Time;
+
+        game.Tap("Pause");
+        game.Step(30);
+        Assert.Equal(flow.pausePanel, OnTop(game));
+        Assert.True(under.ActiveInHierarchy);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.Equal(cutsceneAt, flow.entryCutscene.Time);
+
+        // Escape again backs out of the pause menu, and only out of it.
+        game.Tap("Pause");
+        game.Step(2);
+        Assert.False(menu.isPaused);
+        Assert.True(under.ActiveInHierarchy, $"resuming closed the {over}");
+        Assert.NotEqual(flow.pausePanel, OnTop(game));
+        Assert.Equal(over == "shop", flow.pausePanel!.ActiveSelf);
+        Assert.Equal(before, game.Runtime.Time.TimeScale);
+        game.Step(30);
+        Assert.Equal(over == "cutscene", flow.entryCutscene.Time > cutsceneAt);
+    }
+
+    /// <summary>What a click in the middle of the screen lands on: the panel the player sees on top.</summary>
+    private static SceneObject? OnTop(TestGame game)
+    {
+        Engine.UI.UiSystem ui = game.Runtime.System<Engine.UI.UiSystem>();
+        Vector2 middle = new(game.Runtime.Device.ScreenWidth / 2f, game.Runtime.Device.ScreenHeight / 2f);
+        SceneObject? hit = ui.HitTest(middle);
+        UIManager flow = game.Flow;
+        SceneObject?[] panels = [flow.pausePanel, game.Menu.shopUI, InteractiveItemManager.Instance?.holder, flow.entryCutscene?.Owner, flow.mainMenuPanel];
+        for (Node? n = hit?.Node; n is not null; n = n.Parent)
+        {
+            if (panels.Contains(n.Owner))
+            {
+                return n.Owner;
+            }
+        }
+
+        return hit;
+    }
+
+    private static SceneObject? Open(TestGame game, string card)
+    {
+        switch (card)
+        {
+            case "main menu":
+                game.Step(2);
+                return game.Flow.mainMenuPanel;
+            case "ad":
+                game.Runtime.Time.TimeScale = 0.5f;
+                game.StepUntil("an interstitial loaded", () => AdManager.Instance!._interstitialAd is { } ad && ad.CanShowAd(), 120);
+                AdManager.Instance!.ShowInterstitialAd();
+                return null;
+            case "shop":
+                game.Menu.OpenShop(true);
+                return game.Menu.shopUI;
+            case "inventory":
+                game.Tap("option");
+                return InteractiveItemManager.Instance!.holder;
+            case "pause":
+                game.Tap("Pause");
+                return game.Menu.pauseUI;
+            case "win card":
+                game.GameManager.FinishGame();
+                game.StepUntil("the win card", () => game.Flow.winPanel!.ActiveInHierarchy);
+                return game.Flow.winPanel;
+            default:
+                game.Player.Die();
+                game.Step();
+                return game.Flow.failPanel;
+        }
+    }
+
+    private static void Close(TestGame game, string card)
+    {
+        switch (card)
+        {
+            case "main menu":
+                game.Play();
+                break;
+            case "ad":
+                game.CloseAd();
+                break;
+            case "shop" or "pause":
+                game.Tap(TestGame.Confirm);
+                break;
+            case "inventory":
+                game.Tap("option");
+                break;
+            default:
+                // The card's main button reloads the level; play runs again from its PLAY card.
+                game.Tap(TestGame.Confirm);
+                game.StepUntil("the reload", () => game.Flow.mainMenuPanel!.ActiveInHierarchy, 60 * 5);
+                game.Play();
+                break;
+        }
+
+        game.Step(2);
+    }
+
     /// <summary>Steps <paramref name="frames"/> frames, failing on any jump, air jump, attack, sprint or shield.</summary>
     private static void AssertNothingActs(TestGame game, int frames)
     {

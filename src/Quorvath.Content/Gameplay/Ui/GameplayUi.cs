@@ -24,6 +24,9 @@ public static class GameplayUi
     internal const uint Stop = 0xEE5A5F;
     internal const uint Gold = 0xFFD54A;
 
+    /// <summary>Sort order of the pause menu's canvas: above the inventory (40) and the cutscene's bars (20).</summary>
+    public const int MenuCanvasOrder = 50;
+
     public static UIManager Build(Runtime runtime, IReadOnlyList<LevelKit> levels, int currentLevel)
     {
         SceneObject[] levelRoots = [.. levels.Select(l => l.Root)];
@@ -58,8 +61,8 @@ public static class GameplayUi
 
         var keys = runtime.CreateObject("Menu Keys").AddComponent<MenuKeys>();
         kit.FocusFrame(keys);
-        Panels.Build(kit, root, menu, flow, keys, LevelTitle(currentLevel));
-        Shop.ShopPanel.Build(kit, root, menu, keys);
+        SceneObject menus = kit.Canvas("Menu Canvas", MenuCanvasOrder).Owner;
+        Panels.Build(kit, root, menus, menu, flow, keys, LevelTitle(currentLevel));
         EntryCutscene.Build(runtime, kit, flow, keys, levelRoots.Length > 0 ? levelRoots[0] : null);
         return flow;
     }

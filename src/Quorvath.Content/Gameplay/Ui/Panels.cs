@@ -11,7 +11,12 @@ internal static class Panels
 {
     private static readonly Vector2 Wide = new(380f, 84f);
 
-    public static void Build(UiKit kit, SceneObject root, MenuManager menu, UIManager flow, MenuKeys keys, string levelTitle)
+    /// <summary>
+    /// The cards over the game go under <paramref name="root"/>; the pause menu, the shop and what opens over them
+    /// go on <paramref name="menus"/>, a canvas above the inventory and the opening cutscene, so a pause shows
+    /// on top of whatever is open.
+    /// </summary>
+    public static void Build(UiKit kit, SceneObject root, SceneObject menus, MenuManager menu, UIManager flow, MenuKeys keys, string levelTitle)
     {
         // Built bottom to top: later siblings draw over earlier ones.
         Button play = MainMenu(kit, root, flow, levelTitle);
@@ -22,10 +27,11 @@ internal static class Panels
         (SceneObject tutorialWin, Button tutorialNext) = Result(kit, root, "Tutorial Win Panel", "Tutorial complete!", "You know the ropes now.", "Start level 1", Go, SpriteFactory.Play(64), flow.WinNextButtonPressed, stars: 1);
         flow.tutorialWinPanel = tutorialWin;
 
-        Button resume = Pause(kit, root, menu, flow);
-        (Button done, Button firstTab) = SettingsScreen.Build(kit, root, flow);
-        Button stay = Exit(kit, root, flow);
-        SceneObject loading = Loading(kit, root);
+        Button resume = Pause(kit, menus, menu, flow);
+        Shop.ShopPanel.Build(kit, menus, menu, keys);
+        (Button done, Button firstTab) = SettingsScreen.Build(kit, menus, flow);
+        Button stay = Exit(kit, menus, flow);
+        SceneObject loading = Loading(kit, menus);
         flow.loadingPanel = loading;
         menu.LoadingUI = loading;
 
