@@ -287,6 +287,36 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedDatabase_IsSetAside_AndTheRowsReadBeforeTheDamageGoOnInAFreshFile()
+    {
+        using (var s = new SqliteSettings(folder, new Log()))
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                s.SetInt($"key{i:D4}", i);
+            }
+        }
+
+        // The last page of the file is overwritten: the rows on it are lost, the ones before are not.
+        byte[] bytes = File.ReadAllBytes(DbFile);
+        Array.Fill<byte>(bytes, 0xA5, bytes.Length - 4096, 4096);
+        File.WriteAllBytes(DbFile, bytes);
+        var log = new Log();
+
+        using (var s = new SqliteSettings(folder, log))
+        {
+            Assert.True(s.IsPersistent);
+            Assert.InRange(s.Count, 1, 1999);
+            Assert.Equal(0, s.GetInt("key0000", -1));
+            Assert.Contains("moved it to", Assert.Single(log.Entries).Message, StringComparison.Ordinal);
+        }
+
+        Assert.True(File.Exists(DbFile + ".broken-1"));
+        using var fresh = new SqliteSettings(folder, new Log());
+        Assert.Equal(0, fresh.GetInt("key0000", -1));
+    }
+
+    [Fact]
     public void ASecondInstance_ReadsTheStore_SaysSo_AndKeepsItsProgressInMemory()
     {
         using var first = new SqliteSettings(folder, new Log());
