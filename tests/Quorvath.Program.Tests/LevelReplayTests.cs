@@ -17,7 +17,7 @@ public sealed class InProcessGame
 /// file says how many deaths it means ("# deaths: N"). A level changed on purpose gets its replay re-recorded.
 /// </summary>
 [Collection(InProcessGame.Name)]
-public partial class LevelReplayTests(Xunit.Abstractions.ITestOutputHelper output)
+public partial class LevelReplayTests
 {
     public static TheoryData<string> Levels => [.. ReplayLevel.All.Select(l => l.FileName)];
 
@@ -27,13 +27,7 @@ public partial class LevelReplayTests(Xunit.Abstractions.ITestOutputHelper outpu
     {
         ReplayLevel level = ReplayLevel.All.Single(l => l.FileName == file);
         string path = Path.Combine(AppContext.BaseDirectory, "Replays", file);
-        if (!File.Exists(path))
-        {
-            // Not yet recorded: said plainly in the output rather than failed, until the level has one.
-            output.WriteLine($"{level}: there is no replay {file} yet; record one (see the README, 'Level replays').");
-            return;
-        }
-
+        Assert.True(File.Exists(path), $"{level}: there is no replay {file}; record one (see the README, 'Level replays').");
         string text = File.ReadAllText(path);
         InputScript script = InputScript.Parse(text, file);
         int lastEvent = script.Events.Count > 0 ? script.Events[^1].Frame : 0;
