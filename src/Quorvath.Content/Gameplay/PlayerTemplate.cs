@@ -89,7 +89,8 @@ public static class PlayerTemplate
         slopeProbe.rootBone = hips;
         slopeProbe.layerAsGround = GameLayers.Walkable;
         root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(Layers.Water);
-        root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(Layers.TriggerPlayer);
+        // Walkable zones have joined the ground's layer by the time the player reaches them.
+        root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(Layers.TriggerPlayer) | LayerMask.Of(Layers.Ground);
         root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(Layers.Enemy);
         root.AddComponent<PlayerActionState>();
         root.AddComponent<PlayerWeaponManager>();

@@ -28,4 +28,22 @@ public sealed class OverrideParameterZone : Behaviour
     public float forceVertical = -0.2f;
 
     public float forceVeritcalWithParachute = 1.2f;
+
+    /// <summary>A walkable zone joins the named layer, so what walks on that layer walks on it.</summary>
+    protected override void FirstFrame()
+    {
+        if (!canWalkOnThis || string.IsNullOrEmpty(layerCanWalk))
+        {
+            return;
+        }
+
+        int layer = Engine.Physics.Layers.NameToLayer(layerCanWalk);
+        if (layer < 0)
+        {
+            Log.Once(LogLevel.Warning, "zone-layer-" + layerCanWalk, $"'{Owner.Name}' asks for the layer '{layerCanWalk}', which does not exist; it stays on its own layer.");
+            return;
+        }
+
+        Owner.Layer = layer;
+    }
 }

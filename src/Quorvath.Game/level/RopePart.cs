@@ -14,7 +14,8 @@ public sealed class RopePart : Behaviour, ICanTakeDamage
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
     {
         float side = instigator is null || Node.Position.X >= instigator.Node.Position.X ? 1f : -1f;
-        Get<RigidBody>()?.AddForce(side * Node.Forward * force, ForceMode.Acceleration);
+        // Pushed along the play plane: the part's forward points out of it, where the plane cancels any push.
+        Get<RigidBody>()?.AddForce(side * Vector3.UnitX * force, ForceMode.Acceleration);
         if (canBeCut && !isCut)
         {
             isCut = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Content.Gameplay;
 using Quorvath.Engine;
 
 namespace Quorvath.Content.Tests.Gameplay;
@@ -207,5 +208,65 @@ public sealed class ObjectsInPlayTests
         }
 
         Assert.False(thrower.Owner.IsDestroyed, "the thrower is not caught in its own blast");
+    }
+
+    [Fact]
+    public void FortressRope_BarsTheWayUntilASwingFromTheGroundCutsItsLowestLink()
+    {
+        using TestGame game = Play(5);
+        List<RopePart> links = [.. game.Runtime.FindAll<RopePart>().Where(r => IsUnder(r.Owner, "Level 5")).OrderBy(r => r.Node.Position.Y)];
+        float ropeX = links[0].Node.Position.X;
+        PutPlayer(game, ropeX - 3f, 12.1f);
+        PlayerController player = game.Player;
+
+        game.Hold("D Right");
+        game.StepSeconds(1.5f);
+        game.Release("D Right");
+        Assert.True(player.Node.Position.X < ropeX, "the hanging rope bars the way");
+
+        float pushed = 0f;
+        game.StepUntil("a swing from the ground cuts the lowest link", () =>
+        {
+            if (game.Frame % 30 == 0)
+            {
+                game.Tap("Y");
+            }
+
+            if (!links[0].IsDestroyed)
+            {
+                pushed = MathF.Max(pushed, links[0].Node.Position.X - ropeX);
+            }
+
+            return links[0].IsDestroyed;
+        }, 300);
+        Assert.True(pushed > 0.05f, $"the struck link swings away from the swing, in the play plane (moved {pushed:0.###})");
+        Assert.All(links.Skip(1), l => Assert.False(l.IsDestroyed));
+
+        game.Hold("D Right");
+        game.StepUntil("the player walks on past the rope", () => player.Node.Position.X > ropeX + 1.5f, 240);
+    }
+
+    [Fact]
+    public void CliffSnowDrift_JoinsTheGroundLayer_IsWalkedOn_AndSlowsTheWalkUntilLeft()
+    {
+        using TestGame game = Play(4);
+        OverrideParameterZone drift = game.Find<OverrideParameterZone>(z => z.canWalkOnThis);
+        Assert.Equal(Engine.Physics.Layers.Ground, drift.Owner.Layer);
+        float x0 = drift.Node.Position.X - 2f;
+        PutPlayer(game, x0 - 2f, 16.1f);
+        PlayerController player = game.Player;
+
+        game.Hold("D Right");
+        game.StepUntil("the player walks onto the drift", () => player.Get<PlayerOverrideParametersChecker>()!.currentZone == drift, 180);
+        game.Step(30);
+        Assert.True(player.isGrounded);
+        Assert.InRange(player.Node.Position.Y, 16.15f, 16.3f);
+        float usual = player.GroundParameter.runSpeed;
+        Assert.InRange(MathF.Abs(player.velocity.X), 0.5f, usual * 0.7f);
+
+        game.StepUntil("the player wades out", () => player.Node.Position.X > x0 + 5f, 240);
+        game.Step(30);
+        Assert.Null(player.Get<PlayerOverrideParametersChecker>()!.currentZone);
+        Assert.True(MathF.Abs(player.velocity.X) > usual * 0.9f, "the usual pace is back");
     }
 }

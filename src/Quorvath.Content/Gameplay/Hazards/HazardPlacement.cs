@@ -76,7 +76,7 @@ public static class HazardPlacement
         SwingingBall(k, 244f, 16f, 4.5f, 1.2f);
     }
 
-    /// <summary>The fortress: crates and a low wall the sword breaks for coins (or the player jumps), and a rope to cut.</summary>
+    /// <summary>The fortress: crates and a low wall the sword breaks for coins (or the player jumps), and a rope to cut on the way.</summary>
     private static void Fortress(LevelKit k)
     {
         Material crate = HazardParts.Wood;
@@ -84,6 +84,7 @@ public static class HazardPlacement
         Breakable(k, "Crate", new Vector3(276f, 10.6f, 0f), new Vector3(1.2f, 1.2f, 1.4f), crate, 3);
         Breakable(k, "Crate", new Vector3(290f, 10.6f, 0f), new Vector3(1.2f, 1.2f, 1.4f), crate, 3);
         Breakable(k, "Cracked Wall", new Vector3(312f, 13.1f, 0f), new Vector3(0.8f, 2.2f, 2.6f), wall, 4);
-        Rope(k, 320f, 17.6f, 4);
+        // Its lowest link hangs into the way at head height, where a swing from the ground reaches it: cut it to pass.
+        Rope(k, 320f, 16.6f, 4);
     }
 }

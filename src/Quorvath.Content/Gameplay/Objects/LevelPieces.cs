@@ -193,6 +193,30 @@ public static class LevelPieces
         return o.AddComponent(new LightPointFollowPlayer { offsetToPlayer = offset });
     }
 
+    /// <summary>
+    /// A bank of deep snow from <paramref name="x0"/> to <paramref name="x1"/>, a little above the ground: it becomes
+    /// walkable ground on its first frame, and wading through it is slow and jumps are low.
+    /// </summary>
+    public static OverrideParameterZone SnowDrift(LevelKit k, float x0, float x1, float ground, float height = 0.2f)
+    {
+        SceneObject o = k.Runtime.CreateObject("Snow Drift", k.Root.Node);
+        o.Layer = Layers.TriggerPlayer;
+        o.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + height + 1f, 0f);
+        o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 2f, 2f) });
+        SceneObject floor = k.Runtime.CreateObject("Snow Drift Floor", o.Node);
+        floor.Layer = Layers.Ground;
+        floor.Node.LocalPosition = new Vector3(0f, -1f - (height * 0.5f), 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(x1 - x0, height, 3f) });
+        Part(floor, "Snow Drift Look", Cube, k.Mat(Color.FromHex(0xFFFFFF)), Vector3.Zero, new Vector3(x1 - x0, height, 2.8f));
+        return o.AddComponent(new OverrideParameterZone
+        {
+            canWalkOnThis = true,
+            layerCanWalk = "Ground",
+            isOverridParameter = true,
+            overrideParameter = new PlayerParameter { walkSpeed = 1.5f, runSpeed = 3f, sprintSpeed = 4f, maxJumpHeight = 1.8f, minJumpHeight = 0.6f },
+        });
+    }
+
     /// <summary>A straw training target: one hit of anything knocks it down.</summary>
     public static EnemyTrigger TrainingTarget(LevelKit k, float x, float ground)
     {
