@@ -121,9 +121,7 @@ public sealed class WorldWaitsTests
         game.StepUntil("landing", () => game.Player.isGrounded && game.Player.velocity.Y <= 0f, 120);
 
         // Killed, then the shield key held while the fresh player has not had its first frame.
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        game.Player.TakeDamage(1000, 0f, null, game.Player.Node.Position, Vector3.UnitX);
-        PlayerController dead = game.Player;
+        PlayerController dead = Kill(game);
         game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { } p && p != dead && !p.HasStarted, 60 * 5);
         game.Hold("btnLT");
         game.StepUntil("the shield up", () => game.Player.playerActionState?.player_Action_State == Player_Action_State.Blocking, 5);
@@ -138,9 +136,7 @@ public sealed class WorldWaitsTests
         game.StepSeconds(0.5f);
         Assert.True(game.Player.velocity.X > 1f, game.Describe());
 
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        game.Player.TakeDamage(1000, 0f, null, game.Player.Node.Position, Vector3.UnitX);
-        PlayerController dead = game.Player;
+        PlayerController dead = Kill(game);
         game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { HasStarted: true } p && p != dead, 60 * 5);
         float x = game.Player.Node.Position.X;
         game.StepSeconds(0.5f);
@@ -194,9 +190,7 @@ public sealed class WorldWaitsTests
         using TestGame game = TestGame.Gameplay(1);
         game.Play();
         Engine.UI.Image bar = game.Menu.healthBar!;
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        game.Player.TakeDamage(1000, 0f, null, game.Player.Node.Position, Vector3.UnitX);
-        PlayerController dead = game.Player;
+        PlayerController dead = Kill(game);
         float lowest = 1f;
         game.StepUntil("a fresh player on the HUD", () =>
         {
@@ -453,6 +447,15 @@ public sealed class WorldWaitsTests
         }
 
         game.Step(2);
+    }
+
+    /// <summary>A blow the player cannot survive; returns the player it killed.</summary>
+    private static PlayerController Kill(TestGame game)
+    {
+        PlayerController p = game.Player;
+        p.noTakeDamageOnBeginTime = 0f;
+        p.TakeDamage(1000, 0f, null, p.Node.Position, Vector3.UnitX);
+        return p;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames, failing on any jump, air jump, attack, sprint or shield.</summary>
