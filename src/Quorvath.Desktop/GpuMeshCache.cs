@@ -7,11 +7,23 @@ namespace Quorvath.Desktop;
 /// <summary>
 /// Engine meshes uploaded to the GPU, one raylib mesh per sub-mesh, uploaded again when the engine mesh's
 /// version changes. Corners are matched by value (point, normal and colour) and indexed where raylib's
-/// 16-bit indices allow, as flat-shaded faces share their corners only within a face.
+/// 16-bit indices allow, as flat-shaded faces share their corners only within a face. Meshes not drawn for
+/// <see cref="UnusedFrames"/> frames are let go (objects made and destroyed in play bring meshes of their own).
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
+    public const int UnusedFrames = 600;
+
+    // Scratch of the uploads, kept: meshes are uploaded in play too (a changed mesh, a new object's).
+    private static readonly List<Corner> Corners = [];
+    private static readonly List<Corner> Order = [];
+    private static readonly Dictionary<Corner, int> Unique = [];
+    private static readonly Stack<(Corner A, Corner B, Corner C)> Pending = new();
+    private static int[] indexScratch = [];
+
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> unused = [];
+    private int frame;
 
     public int Count => entries.Count;
 
@@ -19,6 +31,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (entries.TryGetValue(mesh, out Entry? e) && e.Version == mesh.Version)
         {
+            e.LastUsed = frame;
             return e.Parts;
         }
 
@@ -27,9 +40,32 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Unload(e);
         }
 
-        e = new Entry(mesh.Version, Upload(mesh));
+        e = new Entry(mesh.Version, Upload(mesh)) { LastUsed = frame };
         entries[mesh] = e;
         return e.Parts;
+    }
+
+    /// <summary>Ends a frame; now and then lets go of the meshes no longer drawn.</summary>
+    public void EndFrame()
+    {
+        if (++frame % UnusedFrames != 0)
+        {
+            return;
+        }
+
+        unused.Clear();
+        foreach ((EngineMesh mesh, Entry e) in entries)
+        {
+            if (frame - e.LastUsed >= UnusedFrames)
+            {
+                unused.Add(mesh);
+            }
+        }
+
+        foreach (EngineMesh mesh in unused)
+        {
+            Release(mesh);
+        }
     }
 
     public void Release(EngineMesh mesh)
@@ -55,9 +91,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         ReadOnlySpan<Vector3> n = mesh.Normals;
         ReadOnlySpan<Engine.Rendering.Color> c = mesh.Colors;
         ReadOnlySpan<int> indices = mesh.Indices;
-        var corners = new List<Corner>();
-        var unique = new Dictionary<Corner, int>();
-        var pending = new Stack<(Corner A, Corner B, Corner C)>();
+        List<Corner> corners = Corners;
+        Stack<(Corner A, Corner B, Corner C)> pending = Pending;
         for (int s = 0; s < parts.Length; s++)
         {
             Engine.Rendering.SubMesh sub = mesh.SubMeshes[s];
@@ -69,7 +104,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 Cut(a, b, d, maxEdge, lights, pending, corners);
             }
 
-            parts[s] = Build(corners, unique);
+            parts[s] = Build(corners);
         }
 
         return parts;
@@ -80,7 +115,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// same normal and colour (the two triangles of a quad, the pieces of a cut-up face) are stored once and
     /// indexed, so each is shaded once; a list too big for raylib's 16-bit indices stays unindexed.
     /// </summary>
-    private static Mesh Build(List<Corner> corners, Dictionary<Corner, int> unique)
+    private static Mesh Build(List<Corner> corners)
     {
         int count = corners.Count;
         var m = new Mesh { VertexCount = count, TriangleCount = count / 3 };
@@ -89,9 +124,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             return m;
         }
 
+        Dictionary<Corner, int> unique = Unique;
+        List<Corner> order = Order;
         unique.Clear();
-        var order = new List<Corner>(count);
-        var index = new int[count];
+        order.Clear();
+        if (indexScratch.Length < count)
+        {
+            indexScratch = new int[count];
+        }
+
+        int[] index = indexScratch;
         for (int k = 0; k < count; k++)
         {
             if (!unique.TryGetValue(corners[k], out int at))
@@ -225,7 +267,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entries.Clear();
     }
 
-    private sealed record Entry(int Version, Mesh[] Parts);
+    private sealed record Entry(int Version, Mesh[] Parts)
+    {
+        public int LastUsed { get; set; }
+    }
 
     private readonly record struct Corner(Vector3 P, Vector3 N, Engine.Rendering.Color C);
 }

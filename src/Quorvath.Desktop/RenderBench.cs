@@ -49,8 +49,8 @@ public static class RenderBench
         try
         {
             output.WriteLine($"render bench at 1280x720 on '{gpu}', multisampling {(msaa ? "on" : "off")}, {Environment.ProcessorCount} cores");
-            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | draws | triangles |");
-            output.WriteLine("|---|---|---|---|---|---|---|");
+            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | draws | triangles | bytes per frame |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|");
             foreach (Target t in targets)
             {
                 output.WriteLine(MeasureTarget(t, secondsPerHalf, shots));
@@ -74,10 +74,11 @@ public static class RenderBench
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
             int frame = 0, timed = 0;
-            long stepTicks = 0, drawTicks = 0, swapTicks = 0;
+            long stepTicks = 0, drawTicks = 0, swapTicks = 0, bytes = 0;
             void EngineFrame()
             {
                 long t0 = Stopwatch.GetTimestamp();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 t.Drive(runtime, ++frame);
                 runtime.Step(1f / 60f);
                 long t1 = Stopwatch.GetTimestamp();
@@ -86,6 +87,7 @@ public static class RenderBench
                 long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 long t3 = Stopwatch.GetTimestamp();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
                 stepTicks += t1 - t0;
                 drawTicks += t2 - t1;
                 swapTicks += t3 - t2;
@@ -94,12 +96,20 @@ public static class RenderBench
 
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, timed);
 
-            while (frame < WarmFrames - 30)
+            while (frame < WarmFrames - 60)
             {
                 t.Drive(runtime, ++frame);
                 runtime.Step(1f / 60f);
             }
 
+            // Drawn frames, to fill the GPU caches (static batches, meshes, textures) before anything is counted.
+            for (int i = 0; i < 30; i++)
+            {
+                EngineFrame();
+            }
+
+            stepTicks = drawTicks = swapTicks = bytes = 0;
+            timed = 0;
             var recording = new FrameRecording();
             double engineFps = 0, bareFps = 0;
             for (int round = 0; round < Rounds; round++)
@@ -131,7 +141,7 @@ public static class RenderBench
             }
 
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {renderer.DrawCalls} | {renderer.Triangles} |");
+                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
         }
     }
 

@@ -34,6 +34,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
+
+    // Sorts take comparisons made once: sorting with a comparer object makes a delegate on every sort.
+    private static readonly Comparison<(float Distance, int Index)> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
+
+    private readonly Comparison<(MeshRenderer Renderer, int SubMesh)> farFirstOrder;
     private readonly Immediate im = new();
     private (float Distance, int Index)[] staticOrder = [];
     private int pointLights;
@@ -45,7 +51,11 @@ public sealed class SceneRenderer : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
 
-    public SceneRenderer() => ui = new UiPainter(textures);
+    public SceneRenderer()
+    {
+        ui = new UiPainter(textures);
+        farFirstOrder = farFirst.Compare;
+    }
 
     public bool ShaderCompiled => shader.IsValid;
 
@@ -126,6 +136,8 @@ public sealed class SceneRenderer : IDisposable
             IReadOnlyList<UiDrawCommand> drawn = ui.Draw(interfaceSystem, h);
             Recording?.SetInterface(drawn, h);
         }
+
+        meshes.EndFrame();
     }
 
     /// <summary>Replays a recorded frame with plain raylib calls (the bare loop of the render benchmark).</summary>
@@ -340,7 +352,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        Array.Sort(staticOrder, 0, visible, NearestFirst.Instance);
+        staticOrder.AsSpan(0, visible).Sort(NearestFirst);
         for (int k = 0; k < visible; k++)
         {
             StaticDraw d = staticDraws[staticOrder[k].Index];
@@ -419,7 +431,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         farFirst.Eye = camera.Position;
-        seeThrough.Sort(farFirst);
+        CollectionsMarshal.AsSpan(seeThrough).Sort(farFirstOrder);
         foreach ((MeshRenderer r, int s) in seeThrough)
         {
             DrawPart(meshes.Get(r.Mesh!)[s], r.MaterialFor(s), r.LocalToWorld.ToRaylib(), LightsReaching(r.WorldBounds), seeThrough: true);
@@ -665,15 +677,7 @@ public sealed class SceneRenderer : IDisposable
 
     private sealed record StaticDraw(Bounds Bounds, RMesh[] Gpu, Material Material);
 
-    private sealed class NearestFirst : IComparer<(float Distance, int Index)>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare((float Distance, int Index) a, (float Distance, int Index) b) =>
-            a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
-    }
-
-    /// <summary>See-through surfaces draw back to front; a reused comparer keeps the sort from allocating.</summary>
+    /// <summary>See-through surfaces draw back to front.</summary>
     private sealed class FarthestFirst : IComparer<(MeshRenderer Renderer, int SubMesh)>
     {
         public Vector3 Eye;

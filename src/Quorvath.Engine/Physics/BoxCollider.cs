@@ -11,16 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size == value)
-            {
-                return;
-            }
-
-            size = value;
-            Refresh();
-        }
+        set => SetShape(ref size, value);
     }
 
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)

@@ -17,46 +17,19 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-            {
-                return;
-            }
-
-            radius = value;
-            Refresh();
-        }
+        set => SetShape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value)
-            {
-                return;
-            }
-
-            height = value;
-            Refresh();
-        }
+        set => SetShape(ref height, value);
     }
 
     public CapsuleDirection Direction
     {
         get => direction;
-        set
-        {
-            if (direction == value)
-            {
-                return;
-            }
-
-            direction = value;
-            Refresh();
-        }
+        set => SetShape(ref direction, value);
     }
 
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)
@@ -70,7 +43,7 @@ public sealed class CapsuleCollider : Collider
         };
         float r = MathF.Max(radius * across, 1e-3f);
         float length = MathF.Max((height * along) - (2f * r), 0f);
-        RigidBodyShape shape = length <= 1e-4f ? new SphereShape(r) : new CapsuleShape(r, length);
+        RigidBodyShape shape = CapsuleOrSphere(r, length);
         Vector3 offset = Center * scale;
         if (direction == CapsuleDirection.Y || shape is SphereShape)
         {

@@ -27,33 +27,14 @@ public sealed partial class CharacterCapsule : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            value = MathF.Max(value, 1e-3f);
-            if (radius == value)
-            {
-                return;
-            }
-
-            radius = value;
-            Refresh();
-        }
+        set => SetShape(ref radius, MathF.Max(value, 1e-3f));
     }
 
     /// <summary>Full height, end caps included; never less than twice the radius.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value)
-            {
-                return;
-            }
-
-            height = value;
-            Refresh();
-        }
+        set => SetShape(ref height, value);
     }
 
     /// <summary>The air kept between the capsule and what it touches.</summary>
@@ -114,7 +95,7 @@ public sealed partial class CharacterCapsule : Collider
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)
     {
         float length = 2f * HalfLength;
-        RigidBodyShape shape = length <= 1e-4f ? new SphereShape(radius) : new CapsuleShape(radius, length);
+        RigidBodyShape shape = CapsuleOrSphere(radius, length);
         into.Add(Offset(shape, Center));
     }
 }

@@ -29,47 +29,20 @@ public abstract class Collider : Component
     public bool Enabled
     {
         get => enabled;
-        set
-        {
-            if (enabled == value)
-            {
-                return;
-            }
-
-            enabled = value;
-            Refresh();
-        }
+        set => SetShape(ref enabled, value);
     }
 
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger == value)
-            {
-                return;
-            }
-
-            isTrigger = value;
-            Refresh();
-        }
+        set => SetShape(ref isTrigger, value);
     }
 
     /// <summary>Offset of the shape's centre from the node, in the node's local space.</summary>
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value)
-            {
-                return;
-            }
-
-            center = value;
-            Refresh();
-        }
+        set => SetShape(ref center, value);
     }
 
     /// <summary>The live rigid body on the same object, if any.</summary>
@@ -91,6 +64,22 @@ public abstract class Collider : Component
             Runtime.System<PhysicsSystem>().Rebuild(this);
         }
     }
+
+    /// <summary>Changes a shape setting; the collider is rebuilt only when the value really changes.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        Refresh();
+    }
+
+    /// <summary>A capsule of cylinder <paramref name="length"/> between its caps, or a sphere when there is none.</summary>
+    internal static RigidBodyShape CapsuleOrSphere(float radius, float length) =>
+        length <= 1e-4f ? new SphereShape(radius) : new CapsuleShape(radius, length);
 
     internal override void EngineActivated() => Runtime.System<PhysicsSystem>().Add(this);
 

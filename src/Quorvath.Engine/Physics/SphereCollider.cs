@@ -11,16 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-            {
-                return;
-            }
-
-            radius = value;
-            Refresh();
-        }
+        set => SetShape(ref radius, value);
     }
 
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)

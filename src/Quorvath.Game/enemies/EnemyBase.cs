@@ -18,6 +18,18 @@ public abstract class EnemyBase : Behaviour
 
     public Vector2 healthBarOffset = new(0f, 2f);
 
+    /// <summary>−1 walks left, 1 right.</summary>
+    public int horizontalInput = -1;
+
+    public Vector2 velocity;
+
+    /// <summary>The enemy's body; null once it lies dead.</summary>
+    public CharacterCapsule? characterController;
+
+    protected bool isDead;
+
+    public bool IsDead => isDead;
+
     protected HealthBar? healthBar;
 
     /// <summary>Seconds a plainly killed enemy lies before it is removed.</summary>
@@ -41,6 +53,56 @@ public abstract class EnemyBase : Behaviour
 
         healthBar = bar.Get<HealthBar>();
         healthBar?.Init(Node, offset);
+    }
+
+    /// <summary>Dies where it stands: the death pose plays and the body is removed a few seconds later.</summary>
+    public void Kill()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        StopAllSequences();
+        isDead = true;
+        Killed();
+        LieDown(characterController);
+        characterController = null;
+    }
+
+    /// <summary>What a kind does beyond the plain death, as it happens.</summary>
+    protected virtual void Killed()
+    {
+    }
+
+    /// <summary>The last hit: into a ragdoll thrown from <paramref name="hitPoint"/> if the kind has one, else a plain death.</summary>
+    protected void Die(ObjectTemplate? ragdollObj, Vector3 hitPoint, float force, Quaternion rotation)
+    {
+        if (ragdollObj is null)
+        {
+            Kill();
+            return;
+        }
+
+        isDead = true;
+        DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, rotation);
+    }
+
+    /// <summary>A kill volume ends any enemy, whether it walks into it or it falls through.</summary>
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
+    }
+
+    protected override void CapsuleHit(CapsuleHit hit)
+    {
+        if (hit.Other.CompareTag("Deadzone"))
+        {
+            Kill();
+        }
     }
 
     /// <summary>

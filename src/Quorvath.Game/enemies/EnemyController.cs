@@ -12,7 +12,7 @@ namespace Quorvath;
 /// The gunner: patrols like the sword fighter, but while the player stands in its line of fire it stops and
 /// shoots at a fixed rate; once alerted, it runs after a player who has left its sight. Its body turns at once.
 /// </summary>
-public sealed class EnemyController : EnemyBase, ICanTakeDamage
+public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
 {
     public int maxHealth = 100;
     private int currentHealth;
@@ -22,22 +22,11 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
     public float moveSpeed = 2f;
     public float runSpeed = 4f;
     public float gravity = -9.8f;
-    public int horizontalInput = -1;
     public LayerMask layerAsGround;
     public LayerMask layerAsWall;
     public AudioClip? soundHurt;
     public AudioClip? soundDie;
     public bool isGrounded;
-    private CharacterCapsule? characterController;
-    public Vector2 velocity;
-    private bool isDead;
-    public bool allowCheckGroundAhead;
-    public bool usePatrol;
-    public float patrolWaitForNextPoint = 2f;
-    public float limitLocalLeft = -2f;
-    public float limitLocalRight = 2f;
-    public float limitLeft;
-    public float limitRight;
     public float countingStanding;
     private float dismissPlayerWhenStandSecond = 5f;
     public bool allowFireBullet;
@@ -51,7 +40,6 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
     public LayerMask layerAsTarget;
     public AudioClip? soundShoot;
     private float lastShoot = -999f;
-    public bool isAttacking;
     public SceneObject? muzzleFX;
     public Func<float, float>? recoildCurve;
     public float recoilDuration = 0.15f;
@@ -60,19 +48,13 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
     private float recoilTimer = -1f;
     public bool isDetectPlayer;
     public bool chasingPlayer;
-    private bool isWaiting;
     private BlinkingEffect? blinkingEffect;
     private EnemyHearPlayerApproaching? enemyHearPlayerApproaching;
     private RaycastHit groundHit;
 
     public bool isFacingRight => Node.Forward.X > 0.5f;
 
-    public bool IsDead => isDead;
-
     public int CurrentHealth => currentHealth;
-
-    /// <summary>Standing for a turn or an alert pause, or blocked while chasing.</summary>
-    public bool IsWaiting => isWaiting;
 
     /// <summary>Game time of the last shot (−999 before any).</summary>
     public float LastShoot => lastShoot;
@@ -89,9 +71,7 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
             StartSequence(FireCo());
         }
 
-        float x = Node.Position.X;
-        limitLeft = x + limitLocalLeft;
-        limitRight = x + limitLocalRight;
+        SetPatrolLimits();
         muzzleFX?.SetActive(false);
         isWaiting = false;
         if (!usePatrol)
@@ -313,53 +293,13 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
         }
     }
 
-    private void PatrolTurns()
-    {
-        if (WallAhead())
-        {
-            StartTurn();
-        }
-        else if (usePatrol && ((velocity.X < 0f && Node.Position.X < limitLeft) || (velocity.X > 0f && Node.Position.X > limitRight)))
-        {
-            StartTurn();
-        }
-
-        if (allowCheckGroundAhead && !GroundAhead())
-        {
-            StartTurn();
-        }
-    }
-
-    private void StartTurn()
-    {
-        if (isWaiting)
-        {
-            return;
-        }
-
-        isWaiting = true;
-        StartSequence(TurnCo());
-    }
-
-    private IEnumerator<Wait> TurnCo()
-    {
-        yield return Wait.Seconds(patrolWaitForNextPoint);
-        while (!IsPlaying)
-        {
-            yield return Wait.NextFrame;
-        }
-
-        isWaiting = false;
-        horizontalInput = -horizontalInput;
-    }
-
     private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
     private bool SightCast(float distance, LayerMask mask) => CastAhead(characterController, horizontalInput, distance, mask);
 
-    private bool WallAhead() => SightCast(1f, layerAsWall);
+    protected override bool WallAhead() => SightCast(1f, layerAsWall);
 
-    private bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 1f);
+    protected override bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 1f);
 
     private void UpdateAnimator()
     {
@@ -389,44 +329,9 @@ public sealed class EnemyController : EnemyBase, ICanTakeDamage
             return;
         }
 
-        if (ragdollObj is not null)
-        {
-            isDead = true;
-            DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, Node.Rotation);
-        }
-        else
-        {
-            Kill();
-        }
+        Die(ragdollObj, hitPoint, force, Node.Rotation);
     }
 
-    public void Kill()
-    {
-        if (isDead)
-        {
-            return;
-        }
-
-        StopAllSequences();
-        isDead = true;
-        SoundManager.PlaySfx(soundDie);
-        LieDown(characterController);
-        characterController = null;
-    }
-
-    protected override void TriggerEnter(Collider other)
-    {
-        if (other.Owner.CompareTag("Deadzone"))
-        {
-            Kill();
-        }
-    }
-
-    protected override void CapsuleHit(CapsuleHit hit)
-    {
-        if (hit.Other.CompareTag("Deadzone"))
-        {
-            Kill();
-        }
-    }
+    /// <summary>A plain death of the gunner is heard.</summary>
+    protected override void Killed() => SoundManager.PlaySfx(soundDie);
 }

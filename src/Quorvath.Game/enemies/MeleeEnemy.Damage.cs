@@ -4,7 +4,7 @@ using Quorvath.Engine.Physics;
 
 namespace Quorvath;
 
-// Hits, the shield, and the two ways of dying.
+// Hits and the shield.
 public sealed partial class MeleeEnemy
 {
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
@@ -54,29 +54,7 @@ public sealed partial class MeleeEnemy
         meleeAttack?.CancelAllScheduled();
         TrySpawnItem();
         SoundManager.PlaySfx(soundDie);
-        if (ragdollObj is not null)
-        {
-            isDead = true;
-            DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, (character_Mesh ?? Node).Rotation);
-        }
-        else
-        {
-            Kill();
-        }
-    }
-
-    /// <summary>Dies where it stands: the death pose plays and the body is removed a few seconds later.</summary>
-    public void Kill()
-    {
-        if (isDead)
-        {
-            return;
-        }
-
-        StopAllSequences();
-        isDead = true;
-        LieDown(characterController);
-        characterController = null;
+        Die(ragdollObj, hitPoint, force, (character_Mesh ?? Node).Rotation);
     }
 
     /// <summary>Equal x is not in front.</summary>
@@ -84,21 +62,5 @@ public sealed partial class MeleeEnemy
     {
         float ex = Node.Position.X;
         return isFacingRight ? ex < x : ex > x;
-    }
-
-    protected override void TriggerEnter(Collider other)
-    {
-        if (other.Owner.CompareTag("Deadzone"))
-        {
-            Kill();
-        }
-    }
-
-    protected override void CapsuleHit(CapsuleHit hit)
-    {
-        if (hit.Other.CompareTag("Deadzone"))
-        {
-            Kill();
-        }
     }
 }

@@ -13,7 +13,7 @@ namespace Quorvath;
 /// then runs at the player and strikes at close range. It may carry a shield that blocks hits from the front
 /// until it breaks, and may start the level under a parachute.
 /// </summary>
-public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
+public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 {
     public Node? character_Mesh;
     public float rotationSmooth = 1f;
@@ -30,17 +30,12 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
     public float runSpeed = 4f;
     public float gravity = -9.8f;
     public MovingDirection movingDirection = MovingDirection.Left;
-    public int horizontalInput = -1;
     public LayerMask layerAsGround;
     public LayerMask layerAsWall;
     public AudioClip? soundDie;
     public AudioClip? soundDetectPlayer;
     public AudioClip? soundHurt;
     public bool isGrounded;
-    public CharacterCapsule? characterController;
-    public Vector2 velocity;
-    private bool isDead;
-    public bool allowCheckGroundAhead;
     public SceneObject? shieldObj;
     public int shieldHits = 3;
     public AudioClip? soundShieldHit;
@@ -48,19 +43,11 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
     public ObjectTemplate? shieldBrokenFX;
     public AnimatorOverrideSet? animatorWithShield;
     public AnimatorOverrideSet? animatorNoShield;
-    public bool usePatrol;
-    public float patrolWaitForNextPoint = 2f;
-    public float limitLocalLeft = -2f;
-    public float limitLocalRight = 2f;
-    public float limitLeft;
-    public float limitRight;
     public float dismissPlayerDistance = 10f;
     public float dismissPlayerWhenStandSecond = 5f;
     public float checkDistance = 8f;
     public LayerMask layerAsTarget;
-    public bool isAttacking;
     public bool isDetectPlayer;
-    private bool isWaiting;
     public float countingStanding;
     public EnemyMeleeAttack? meleeAttack;
     public BlinkingEffect? blinkingEffect;
@@ -74,11 +61,6 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
 
     /// <summary>The model's forward points right.</summary>
     public bool isFacingRight => (character_Mesh ?? Node).Forward.X > 0.5f;
-
-    public bool IsDead => isDead;
-
-    /// <summary>Standing for a turn, or blocked while chasing.</summary>
-    public bool IsWaiting => isWaiting;
 
     /// <summary>Standing through the alert pause after noticing the player.</summary>
     public bool IsAlertPause => forceWaiting;
@@ -101,9 +83,7 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
 
         StartSequence(SightCo());
 
-        float x = Node.Position.X;
-        limitLeft = x + limitLocalLeft;
-        limitRight = x + limitLocalRight;
+        SetPatrolLimits();
         isWaiting = false;
         currentHealth = maxHealth;
         if (!usePatrol)
@@ -291,49 +271,8 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
         isWaiting = WallAhead() || (allowCheckGroundAhead && !GroundAhead());
     }
 
-    private void PatrolTurns()
-    {
-        if (WallAhead())
-        {
-            StartTurn();
-        }
-        else if (usePatrol && ((velocity.X < 0f && Node.Position.X < limitLeft) || (velocity.X > 0f && Node.Position.X > limitRight)))
-        {
-            StartTurn();
-        }
-
-        if (allowCheckGroundAhead && !GroundAhead())
-        {
-            StartTurn();
-        }
-    }
-
-    /// <summary>Stands for <see cref="patrolWaitForNextPoint"/>, then walks the other way; turns never overlap.</summary>
-    private void StartTurn()
-    {
-        if (isWaiting)
-        {
-            return;
-        }
-
-        isWaiting = true;
-        StartSequence(TurnCo());
-    }
-
-    private IEnumerator<Wait> TurnCo()
-    {
-        yield return Wait.Seconds(patrolWaitForNextPoint);
-        while (!IsPlaying)
-        {
-            yield return Wait.NextFrame;
-        }
-
-        isWaiting = false;
-        if (!isAttacking)
-        {
-            horizontalInput = -horizontalInput;
-        }
-    }
+    /// <summary>A turn that ends mid-attack keeps the fighter facing its target.</summary>
+    protected override bool TurnsWhenDone => !isAttacking;
 
     private void CheckAttack()
     {
@@ -367,9 +306,9 @@ public sealed partial class MeleeEnemy : EnemyBase, ICanTakeDamage
 
     private bool SightCast(float distance, LayerMask mask) => CastAhead(characterController, horizontalInput, distance, mask);
 
-    private bool WallAhead() => SightCast(1f, layerAsWall);
+    protected override bool WallAhead() => SightCast(1f, layerAsWall);
 
-    private bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 0.75f);
+    protected override bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 0.75f);
 
     private void TurnModel(int direction, float dt)
     {

@@ -21,14 +21,10 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
     public float delayThrowToSyncAnim = 0.5f;
     public Animator? anim;
     public float gravity = -9.8f;
-    public int horizontalInput = -1;
     public LayerMask layerAsGround;
     public AudioClip? soundHurt;
     public AudioClip? soundDie;
     public bool isGrounded;
-    private CharacterCapsule? characterController;
-    public Vector2 velocity;
-    private bool isDead;
     public bool isDetectPlayer;
     private BlinkingEffect? blinkingEffect;
     private RaycastHit groundHit;
@@ -38,8 +34,6 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
     public ThrowGrenadeEnemy() => throwCo = ThrowCo;
 
     public bool isFacingRight => (character_Mesh ?? Node).Forward.X > 0.5f;
-
-    public bool IsDead => isDead;
 
     public int CurrentHealth => currentHealth;
 
@@ -131,43 +125,6 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
         }
 
         SoundManager.PlaySfx(soundDie);
-        if (ragdollObj is not null)
-        {
-            isDead = true;
-            DieIntoRagdoll(ragdollObj, characterController, hitPoint, force, Node.Rotation);
-        }
-        else
-        {
-            Kill();
-        }
-    }
-
-    public void Kill()
-    {
-        if (isDead)
-        {
-            return;
-        }
-
-        StopAllSequences();
-        isDead = true;
-        LieDown(characterController);
-        characterController = null;
-    }
-
-    protected override void TriggerEnter(Collider other)
-    {
-        if (other.Owner.CompareTag("Deadzone"))
-        {
-            Kill();
-        }
-    }
-
-    protected override void CapsuleHit(CapsuleHit hit)
-    {
-        if (hit.Other.CompareTag("Deadzone"))
-        {
-            Kill();
-        }
+        Die(ragdollObj, hitPoint, force, Node.Rotation);
     }
 }

@@ -29,8 +29,6 @@ public sealed partial class ControllerInput : Behaviour
 
     public bool allowSlide = true;
 
-    /// <summary>Below this, a stick at rest gives back control to the buttons.</summary>
-
     private bool stickSteering;
 
     public static event btnEventB? btnB;

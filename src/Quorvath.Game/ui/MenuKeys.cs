@@ -365,19 +365,23 @@ public sealed class MenuKeys : Behaviour
             return;
         }
 
-        foreach (Component c in o.Components)
+        // Index loops: foreach over the read-only lists boxes an enumerator per object, every frame a panel is open.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsLive && ((c is Button b && b.IsInteractable) || (c is Slider s && s.IsInteractable)) && c.Owner.Get<RectTransform>() is not null)
             {
                 candidates.Add(c);
             }
         }
 
-        foreach (Node child in o.Node.Children)
+        IReadOnlyList<Node> children = o.Node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!IsOtherPanel(child.Owner))
+            if (!IsOtherPanel(children[i].Owner))
             {
-                Collect(child.Owner);
+                Collect(children[i].Owner);
             }
         }
     }

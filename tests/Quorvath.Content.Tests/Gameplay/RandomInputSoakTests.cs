@@ -59,11 +59,45 @@ public class RandomInputSoakTests(ITestOutputHelper output)
             }
 
             Assert.Equal(15, actions.Length);
+            if (UIManager.Instance?.mainMenuPanel is not null)
+            {
+                game.Play();
+            }
+
             var watch = new PlayerWatch();
+            int still = 0;
+            string? heading = null;
+            float left = float.PositiveInfinity, right = float.NegativeInfinity;
+            int deaths = 0;
             for (int frame = 0; frame < Frames; frame++)
             {
+                heading = Head(game, heading, frame, random, recent);
                 Press(game, actions, random, recent);
+
+                // A panel that only a menu key closes (win, fail, an ad, the pause menu's focus) is pressed
+                // after three seconds, as a player would, so that the run goes on playing.
+                bool confirm = still >= 180 && still % 60 == 0;
+                if (confirm)
+                {
+                    game.Hold(TestGame.Confirm);
+                    Note(recent, $"{game.Frame + 1} press Confirm");
+                }
+
                 game.Step();
+                if (confirm)
+                {
+                    game.Release(TestGame.Confirm);
+                }
+
+                still = game.Runtime.Time.TimeScale > 0f && GameManager.Instance?.gameState == GameManager.GameState.Playing ? 0 : still + 1;
+                if (GameManager.Instance?.Player is { } p)
+                {
+                    left = MathF.Min(left, p.Node.Position.X);
+                    right = MathF.Max(right, p.Node.Position.X);
+                    deaths += p.isDead && !watch.SawDeath ? 1 : 0;
+                    watch.SawDeath = p.isDead;
+                }
+
                 foreach ((string check, string what) in watch.Check(game))
                 {
                     string line = $"{check} at frame {game.Frame} in '{game.Scene}' (seed {seed}): {what} {game.Describe()} Last input: {string.Join(", ", recent)}";
@@ -84,9 +118,50 @@ public class RandomInputSoakTests(ITestOutputHelper output)
             }
 
             game.ReleaseAll();
+            output.WriteLine($"{scene} {level}: the player went from x = {left:0.#} to {right:0.#} and died {deaths} time(s).");
         }
 
         Assert.True(violations.Count == 0, string.Join("\n", violations));
+    }
+
+    /// <summary>
+    /// A heading held for seconds at a time (left, right or none), pressed again now and then, so that the run
+    /// travels to the level's edges instead of staying near its start.
+    /// </summary>
+    private static string? Head(TestGame game, string? heading, int frame, Random random, Queue<string> recent)
+    {
+        if (frame % 240 == 0)
+        {
+            if (heading is not null)
+            {
+                game.Release(heading);
+                Note(recent, $"{game.Frame + 1} release {heading}");
+            }
+
+            heading = random.Next(3) switch
+            {
+                0 => "D Left",
+                1 => "D Right",
+                _ => null,
+            };
+        }
+
+        if (heading is not null && frame % 60 == 0 && !game.IsHeld(heading))
+        {
+            game.Hold(heading);
+            Note(recent, $"{game.Frame + 1} press {heading}");
+        }
+
+        return heading;
+    }
+
+    private static void Note(Queue<string> recent, string input)
+    {
+        recent.Enqueue(input);
+        while (recent.Count > 12)
+        {
+            recent.Dequeue();
+        }
     }
 
     /// <summary>About one change in six frames: a random action pressed or let go. Pause and the inventory are only tapped, and rarely, so that most frames are played.</summary>
@@ -107,17 +182,12 @@ public class RandomInputSoakTests(ITestOutputHelper output)
         if (game.IsHeld(action) || (menu && random.Next(2) == 0))
         {
             game.Release(action);
-            recent.Enqueue($"{game.Frame + 1} release {action}");
+            Note(recent, $"{game.Frame + 1} release {action}");
         }
         else
         {
             game.Hold(action);
-            recent.Enqueue($"{game.Frame + 1} press {action}");
-        }
-
-        while (recent.Count > 12)
-        {
-            recent.Dequeue();
+            Note(recent, $"{game.Frame + 1} press {action}");
         }
     }
 
@@ -131,6 +201,8 @@ public class RandomInputSoakTests(ITestOutputHelper output)
         private Vector3 last;
         private int fallingFrames;
         private int frozenFrames;
+
+        public bool SawDeath { get; set; }
 
         public IEnumerable<(string Check, string What)> Check(TestGame game)
         {

@@ -8,13 +8,7 @@ public sealed class PressConsumptionTests
     [Fact]
     public void HigherPriorityMap_ConsumesAKey_OtherMapsNeverStartOnItUntilItIsPressedAgain()
     {
-        using var f = new InputFixture();
-        InputActionMap play = f.Controls("play:");
-        play.Enable();
-        InputActionMap menu = f.Controls("menu:");
-        menu.Priority = 10;
-        menu["X"].Started += e => e.Action.Consume();
-        menu.Enable();
+        using InputFixture f = MenuOverPlay("X");
         f.Frame();
 
         // Space is jump in both copies: the menu, enabled later but first by priority, takes it.
@@ -35,13 +29,7 @@ public sealed class PressConsumptionTests
     [Fact]
     public void ConsumedKey_LeavesOtherControlsOfTheSameActionAlone()
     {
-        using var f = new InputFixture();
-        InputActionMap play = f.Controls("play:");
-        play.Enable();
-        InputActionMap menu = f.Controls("menu:");
-        menu.Priority = 10;
-        menu["X"].Started += e => e.Action.Consume();
-        menu.Enable();
+        using InputFixture f = MenuOverPlay("X");
         f.Devices.Keyboard.Press(Key.D);
         f.Frame();
 
@@ -54,12 +42,7 @@ public sealed class PressConsumptionTests
     [Fact]
     public void ConsumedPressByName_IsHiddenFromOtherMapsUntilReleased()
     {
-        using var f = new InputFixture();
-        f.Controls("play:").Enable();
-        InputActionMap menu = f.Controls("menu:");
-        menu.Priority = 10;
-        menu["A"].Started += e => e.Action.Consume();
-        menu.Enable();
+        using InputFixture f = MenuOverPlay("A");
 
         f.Input.Press("A");
         f.Frame();
@@ -70,5 +53,17 @@ public sealed class PressConsumptionTests
         f.Frame();
 
         Assert.Equal(["menu:A+", "menu:A-", "menu:A+"], f.Events);
+    }
+
+    /// <summary>Play's copy of the controls, then a menu's copy, enabled later but heard first, that uses up every press of <paramref name="takes"/>.</summary>
+    private static InputFixture MenuOverPlay(string takes)
+    {
+        var f = new InputFixture();
+        f.Controls("play:").Enable();
+        InputActionMap menu = f.Controls("menu:");
+        menu.Priority = 10;
+        menu[takes].Started += e => e.Action.Consume();
+        menu.Enable();
+        return f;
     }
 }

@@ -194,10 +194,10 @@ public class TouchControlsTests
         game.Find<RectTransform>(r => r.Owner.Name == name && r.Owner.GetInParent<ControllerInput>() is not null).ScreenRect.Center;
 
     /// <summary>Presses PLAY on the title card with the confirm key and closes the ad it brings.</summary>
-    internal static void StartPlaying(TestGame game)
+    internal static void StartPlaying(TestGame game, InputDeviceKind device = InputDeviceKind.Keyboard)
     {
         game.Step(3);
-        game.Tap("Confirm");
+        game.Tap("Confirm", device: device);
         game.Step();
         MenuKeys keys = MenuKeys.Instance!;
         game.StepUntil("the ad after PLAY can be closed", () => game.Runtime.TryGetSystem<Engine.Ads.AdsSystem>()?.Showing is null || keys.Confirm());

@@ -121,9 +121,7 @@ public sealed class WorldWaitsTests
         game.StepUntil("landing", () => game.Player.isGrounded && game.Player.velocity.Y <= 0f, 120);
 
         // Killed, then the shield key held while the fresh player has not had its first frame.
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        game.Player.TakeDamage(1000, 0f, null, game.Player.Node.Position, Vector3.UnitX);
-        PlayerController dead = game.Player;
+        PlayerController dead = Kill(game);
         game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { } p && p != dead && !p.HasStarted, 60 * 5);
         game.Hold("btnLT");
         game.StepUntil("the shield up", () => game.Player.playerActionState?.player_Action_State == Player_Action_State.Blocking, 5);
@@ -138,9 +136,7 @@ public sealed class WorldWaitsTests
         game.StepSeconds(0.5f);
         Assert.True(game.Player.velocity.X > 1f, game.Describe());
 
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        game.Player.TakeDamage(1000, 0f, null, game.Player.Node.Position, Vector3.UnitX);
-        PlayerController dead = game.Player;
+        PlayerController dead = Kill(game);
         game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { HasStarted: true } p && p != dead, 60 * 5);
         float x = game.Player.Node.Position.X;
         game.StepSeconds(0.5f);
@@ -194,9 +190,7 @@ public sealed class WorldWaitsTests
         using TestGame game = TestGame.Gameplay(1);
         game.Play();
         Engine.UI.Image bar = game.Menu.healthBar!;
-        game.Player.noTakeDamageOnBeginTime = 0f;
-        game.Player.TakeDamage(1000, 0f, null, game.Player.Node.Position, Vector3.UnitX);
-        PlayerController dead = game.Player;
+        PlayerController dead = Kill(game);
         float lowest = 1f;
         game.StepUntil("a fresh player on the HUD", () =>
         {
@@ -318,6 +312,65 @@ public sealed class WorldWaitsTests
         Assert.Equal(over == "cutscene", flow.entryCutscene.Time > cutsceneAt);
     }
 
+    /// <summary>
+    /// Any mix of the menu and play keys, at the shop house and with the inventory to hand: after every frame
+    /// the clock stands still exactly while a menu, card, panel or ad that holds it is on screen.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(1, 15)]
+    [InlineData(3, 13)]
+    [InlineData(3, 14)]
+    public void AnyKeys_NeverLeaveTheClockAtOneUnderAPanelOrAtZeroWithNothingUp(int level, int seed)
+    {
+        using TestGame game = TestGame.Gameplay(level);
+        game.Play();
+        if (level == 1)
+        {
+            game.Player.SetPosition(new Vector2(-63.5f, 8.3f));
+        }
+
+        // Mostly the keys that open and close things; the focus moves down (to restart, exit) only now and then.
+        static string[] Keys(int i) => ["Pause", "Pause", "Pause", "option", "option", "Confirm", "Back", "A", "A", "D Right", "X", i % 9 == 0 ? "Down" : "Up"];
+        var random = new Random(seed);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 240; i++)
+        {
+            string key = Keys(i)[random.Next(12)];
+            game.Hold(key);
+            Check(game, $"{key} pressed (press {i})", seen);
+            game.Release(key);
+            for (int f = random.Next(1, 4); f > 0; f--)
+            {
+                Check(game, $"after {key} (press {i})", seen);
+            }
+        }
+
+        // The mix did go through the pause menu over the level's own panel.
+        Assert.Contains(level == 1 ? "Pause Panel over Shop Panel" : "Pause Panel over Inventory", seen);
+
+        static void Check(TestGame game, string when, HashSet<string> seen)
+        {
+            game.Step();
+            Time time = game.Runtime.Time;
+            UIManager flow = game.Flow;
+            SceneObject?[] freezing = [flow.mainMenuPanel, flow.pausePanel, game.Menu.shopUI, InteractiveItemManager.Instance?.holder, flow.winPanel, flow.tutorialWinPanel, flow.failPanel];
+            bool up = game.Runtime.System<AdsSystem>().Showing is not null || freezing.Any(p => p is { ActiveInHierarchy: true });
+            if (game.Menu.isPaused && freezing[2..4].FirstOrDefault(p => p is { ActiveInHierarchy: true }) is { } under)
+            {
+                seen.Add($"Pause Panel over {under.Name}");
+            }
+
+            seen.Add(string.Join("+", freezing.Where(p => p is { ActiveInHierarchy: true }).Select(p => p!.Name)) + (game.Runtime.System<AdsSystem>().Showing is null ? "" : "+ad"));
+
+            Assert.True(up == (time.TimeScale == 0f), $"{when}: time scale {time.TimeScale} with {(up ? "a" : "no")} panel holding it up; holders: {string.Join(", ", time.Holders.Select(h => (h as Component)?.Owner.Name ?? h.ToString()))}");
+            foreach (object holder in time.Holders)
+            {
+                Assert.True(holder is PausesTime { Owner.ActiveInHierarchy: true } p && p.Owner.GetInParent<Engine.UI.Canvas>() is not null, $"{when}: the clock is held by {holder}, which is not on screen");
+            }
+        }
+    }
+
     /// <summary>What a click in the middle of the screen lands on: the panel the player sees on top.</summary>
     private static SceneObject? OnTop(TestGame game)
     {
@@ -394,6 +447,15 @@ public sealed class WorldWaitsTests
         }
 
         game.Step(2);
+    }
+
+    /// <summary>A blow the player cannot survive; returns the player it killed.</summary>
+    private static PlayerController Kill(TestGame game)
+    {
+        PlayerController p = game.Player;
+        p.noTakeDamageOnBeginTime = 0f;
+        p.TakeDamage(1000, 0f, null, p.Node.Position, Vector3.UnitX);
+        return p;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames, failing on any jump, air jump, attack, sprint or shield.</summary>

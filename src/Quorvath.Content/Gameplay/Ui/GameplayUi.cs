@@ -54,7 +54,7 @@ public static class GameplayUi
         gameplay.SetActive(false);
         Hud.Build(kit, gameplay, menu, flow.PauseButtonPressed, LevelTitle(currentLevel));
 
-        flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold O to draw the bow, let go to shoot");
+        flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold {btnRT} to draw the bow, let go to shoot");
         flow.bowShootTutorial.SetActive(false);
         HintCards(kit, root, levels);
 
@@ -99,8 +99,8 @@ public static class GameplayUi
         }
 
         TutorialActionUI reach = kit.Runtime.CreateObject("Tutorial Action UI", root.Node).AddComponent<TutorialActionUI>();
-        reach.collect = Hint(kit, root, "Collect Hint", "L to take it", 76f);
-        reach.interactive = Hint(kit, root, "Interact Hint", "L to use it", 76f);
+        reach.collect = Hint(kit, root, "Collect Hint", "{A} to take it", 76f);
+        reach.interactive = Hint(kit, root, "Interact Hint", "{A} to use it", 76f);
         reach.collect.SetActive(false);
         reach.interactive.SetActive(false);
     }
@@ -115,7 +115,8 @@ public static class GameplayUi
     {
         RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(0f, -170f - below), new Vector2(920f, 64f));
         kit.Panel(r, Cream, Plum, 0.95f).RaycastTarget = false;
-        kit.Label("Text", r.Owner, text, 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 50f), color: Ink, shadow: false);
+        Text label = kit.Label("Text", r.Owner, text, 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 50f), color: Ink, shadow: false);
+        UiKit.Prompt(label, text);
         return r.Owner;
     }
 
