@@ -86,6 +86,13 @@ public sealed class GameRun : IDisposable
                 GameSettings.StoreLevel(runtime, level);
             }
 
+            if (options.GhostPath is not null)
+            {
+                InputScript ghost = InputScript.Load(options.GhostPath, "--ghost");
+                int ghostLevel = options.Level ?? GameSettings.StoredLevel(runtime);
+                GhostRun.Attach(runtime, scene, GhostRun.Record(scene, ghostLevel, options.Seed, ghost, runtime));
+            }
+
             runtime.Scenes.Load(scene);
             return run;
         }
