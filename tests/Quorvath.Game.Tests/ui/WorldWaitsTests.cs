@@ -128,13 +128,15 @@ public sealed class WorldWaitsTests
     }
 
     [Fact]
-    public void Respawn_RightHeldThroughDeath_FreshPlayerWalksWithoutANewPress()
+    public void Respawn_RightAndSprintHeldThroughDeath_FreshPlayerSprintsWithoutANewPress()
     {
         using TestGame game = TestGame.Fixture(new Vector3(-10f, 0f, 0f));
         game.Step(5);
         game.Hold("D Right");
+        game.Step();
+        game.Hold("B");
         game.StepSeconds(0.5f);
-        Assert.True(game.Player.velocity.X > 1f, game.Describe());
+        Assert.Equal(Player_Action_State.Sprinting, game.Player.playerActionState.player_Action_State);
 
         PlayerController dead = Kill(game);
         game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { HasStarted: true } p && p != dead, 60 * 5);
@@ -142,6 +144,7 @@ public sealed class WorldWaitsTests
         game.StepSeconds(0.5f);
 
         Assert.True(game.Player.Node.Position.X > x + 1f, game.Describe());
+        Assert.Equal(Player_Action_State.Sprinting, game.Player.playerActionState.player_Action_State);
     }
 
     [Fact]
