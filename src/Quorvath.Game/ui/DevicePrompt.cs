@@ -11,7 +11,7 @@ namespace Quorvath;
 /// on-screen control for a finger or the mouse. A template may carry a whole text of its own for touch after
 /// a '|' ("{Confirm} to play|Tap PLAY"). Rebinding a key changes the hint the next time it shows.
 /// </summary>
-public sealed class DevicePrompt : Behaviour
+public sealed class DevicePrompt : DeviceWatcher
 {
     /// <summary>What the on-screen controls call each action; the scene that builds them fills it.</summary>
     public static readonly Dictionary<string, string> TouchNames = new(StringComparer.Ordinal);
@@ -20,26 +20,7 @@ public sealed class DevicePrompt : Behaviour
 
     public Text? text;
 
-    private DeviceUse? use;
-
-    protected override void Activated()
-    {
-        use = Runtime.System<InputSystem>().Devices.Use;
-        use.Changed += OnDevice;
-        OnDevice(use.Last);
-    }
-
-    protected override void Deactivated()
-    {
-        if (use is not null)
-        {
-            use.Changed -= OnDevice;
-        }
-    }
-
-    protected override void Destroyed() => Deactivated();
-
-    private void OnDevice(InputDeviceKind device)
+    protected override void DeviceChanged(InputDeviceKind device)
     {
         if ((text ?? Get<Text>()) is { } t)
         {
