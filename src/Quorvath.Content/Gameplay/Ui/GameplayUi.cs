@@ -53,6 +53,7 @@ public static class GameplayUi
         flow.gameplayPanel = gameplay;
         gameplay.SetActive(false);
         Hud.Build(kit, gameplay, menu, flow.PauseButtonPressed, LevelTitle(currentLevel));
+        RunTimerUi.Clock(runtime).level = currentLevel;
 
         flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold {btnRT} to draw the bow, let go to shoot");
         flow.bowShootTutorial.SetActive(false);

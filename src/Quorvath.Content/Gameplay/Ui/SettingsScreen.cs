@@ -157,6 +157,7 @@ internal static class SettingsScreen
         Cycle(kit, page, "Frame Cap", "Frame cap", at + (2 * step), size, Options.FrameCaps, ["30", "60", "120", "none"], r => Options.FrameCap, Apply(Options.FrameCapKey), anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Shake", "Screen shake", at + (3 * step), size, [0, 1], onOff, Int(Options.ScreenShakeKey, 1), Store(Options.ScreenShakeKey), anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Flashing", "Flashing", at + (4 * step), size, [0, 1], onOff, Int(Options.FlashingKey, 1), Store(Options.FlashingKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Run Timer", "Run timer", at + (5 * step), size, [0, 1], onOff, Int(RunClock.ShowRunTimerKey, 0), Store(RunClock.ShowRunTimerKey), anchor: new Vector2(0f, 1f));
     }
 
     private static Func<Runtime, int> Int(string key, int off) => r => r.Settings.GetInt(key, off);
