@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvath.Engine;
-using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Gameplay.Objects;
@@ -23,7 +22,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Sword() => new("Sword Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemMeleeWeapon item = root.AddComponent<ItemMeleeWeapon>();
         item.sound = ObjectSounds.Gear;
         item.collectedFX = Sparkle;
@@ -35,7 +34,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Bow() => new("Bow Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemBow item = root.AddComponent<ItemBow>();
         item.sound = ObjectSounds.Gear;
         item.collectedFX = Sparkle;
@@ -48,7 +47,7 @@ public static class ItemTemplates
     /// <summary>One arrow, taken with the action button; the tutorial's last step.</summary>
     public static ObjectTemplate Arrow() => new("Arrow Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemArrow item = root.AddComponent<ItemArrow>();
         item.sound = ObjectSounds.Coin;
         item.collectedFX = Sparkle;
@@ -58,7 +57,7 @@ public static class ItemTemplates
     /// <summary>A bundle of arrows taken by touch.</summary>
     public static ObjectTemplate Arrows(int amount = 5) => new("Arrow Bundle", root =>
     {
-        Volume(root, 0.5f);
+        PickupTemplates.Volume(root, 0.5f);
         ItemBullet item = root.AddComponent<ItemBullet>();
         item.amount = amount;
         item.sound = ObjectSounds.Coin;
@@ -71,7 +70,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Shield(int hitTimes = 3) => new("Shield Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemShield item = root.AddComponent<ItemShield>();
         item.hitTimes = hitTimes;
         item.sound = ObjectSounds.Gear;
@@ -84,7 +83,7 @@ public static class ItemTemplates
     /// <summary>The jetpack, taken by touch: it only hides itself once taken.</summary>
     public static ObjectTemplate Jetpack() => new("Jetpack Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemJetpack item = root.AddComponent<ItemJetpack>();
         item.sound = ObjectSounds.Gear;
         item.collectedFX = Sparkle;
@@ -97,7 +96,7 @@ public static class ItemTemplates
     /// <summary>A gun of the scene's definitions, taken with the action button.</summary>
     public static ObjectTemplate Gun(GunTypeID? gun) => new("Gun Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         GunItemCollection item = root.AddComponent<GunItemCollection>();
         item.gunTypeID = gun;
         item.soundCollection = ObjectSounds.Gear;
@@ -111,14 +110,6 @@ public static class ItemTemplates
         Part(parent, Cube, Wood, new Vector3(x, 0f, 0f), new Vector3(0.04f, 0.8f, 0.04f));
         Part(parent, Cube, Steel, new Vector3(x, 0.42f, 0f), new Vector3(0.1f, 0.1f, 0.04f), new Vector3(0f, 0f, 45f));
         Part(parent, Cube, Red, new Vector3(x, -0.36f, 0f), new Vector3(0.12f, 0.12f, 0.02f));
-    }
-
-    private static void Volume(SceneObject root, float radius)
-    {
-        root.Layer = Layers.TriggerPlayer;
-        SphereCollider volume = root.AddComponent<SphereCollider>();
-        volume.Radius = radius;
-        volume.IsTrigger = true;
     }
 
     /// <summary>A slowly turning holder over a flat glow, so the pickup reads as something to take.</summary>
