@@ -22,10 +22,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Sword() => new("Sword Pickup", root =>
     {
-        PickupTemplates.Volume(root, 0.6f);
-        ItemMeleeWeapon item = root.AddComponent<ItemMeleeWeapon>();
-        item.sound = ObjectSounds.Gear;
-        item.collectedFX = Sparkle;
+        Taken<ItemMeleeWeapon>(root);
         SceneObject spin = Look(root);
         Part(spin, Cube, Steel, new Vector3(0f, 0.15f, 0f), new Vector3(0.08f, 0.8f, 0.04f));
         Part(spin, Cube, Gold, new Vector3(0f, -0.25f, 0f), new Vector3(0.36f, 0.07f, 0.07f));
@@ -34,10 +31,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Bow() => new("Bow Pickup", root =>
     {
-        PickupTemplates.Volume(root, 0.6f);
-        ItemBow item = root.AddComponent<ItemBow>();
-        item.sound = ObjectSounds.Gear;
-        item.collectedFX = Sparkle;
+        Taken<ItemBow>(root);
         SceneObject spin = Look(root);
         Part(spin, Cube, Wood, new Vector3(0.1f, 0.28f, 0f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(0f, 0f, -18f));
         Part(spin, Cube, Wood, new Vector3(0.1f, -0.28f, 0f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(0f, 0f, 18f));
@@ -70,11 +64,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Shield(int hitTimes = 3) => new("Shield Pickup", root =>
     {
-        PickupTemplates.Volume(root, 0.6f);
-        ItemShield item = root.AddComponent<ItemShield>();
-        item.hitTimes = hitTimes;
-        item.sound = ObjectSounds.Gear;
-        item.collectedFX = Sparkle;
+        Taken<ItemShield>(root).hitTimes = hitTimes;
         SceneObject spin = Look(root);
         Part(spin, Disc, Wood, Vector3.Zero, new Vector3(0.7f, 0.08f, 0.7f), new Vector3(90f, 0f, 0f));
         Part(spin, Disc, Steel, new Vector3(0f, 0f, 0.05f), new Vector3(0.2f, 0.06f, 0.2f), new Vector3(90f, 0f, 0f));
@@ -104,6 +94,17 @@ public static class ItemTemplates
         Part(spin, Cube, Dark, new Vector3(0.05f, 0.05f, 0f), new Vector3(0.6f, 0.14f, 0.1f));
         Part(spin, Cube, Wood, new Vector3(-0.18f, -0.12f, 0f), new Vector3(0.12f, 0.26f, 0.09f), new Vector3(0f, 0f, -12f));
     });
+
+    /// <summary>A pickup taken with the action button, in its volume, with the kit's sound and sparkle.</summary>
+    private static T Taken<T>(SceneObject root)
+        where T : ActionPickup, new()
+    {
+        PickupTemplates.Volume(root, 0.6f);
+        T item = root.AddComponent<T>();
+        item.sound = ObjectSounds.Gear;
+        item.collectedFX = Sparkle;
+        return item;
+    }
 
     private static void ArrowLook(SceneObject parent, float x)
     {
