@@ -17,7 +17,7 @@ namespace Quorvath.Desktop;
 /// </summary>
 public sealed class DesktopHost : IPresenter, IDisposable
 {
-    public const string RenderScaleKey = "RenderScale";
+    public const string RenderScaleKey = DeviceSettings.RenderScaleKey;
 
     private float[] silence = [];
     private readonly Runtime runtime;
@@ -82,7 +82,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
-        renderer = new SceneRenderer { RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f) };
+        runtime.Device.RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f);
+        renderer = new SceneRenderer { RenderScale = runtime.Device.RenderScale };
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
@@ -118,6 +119,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
             runtime.Device.Focused = Raylib.IsWindowFocused();
             ApplyCursorLock();
             ApplyDisplayWishes();
+            renderer?.RenderScale = runtime.Device.RenderScale;
             bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
             if (!paused || options.FixedFrameTime is null)
             {

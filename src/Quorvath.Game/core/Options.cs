@@ -18,6 +18,9 @@ public static class Options
     public const string MasterVolumeKey = "OptionMasterVolume";
     public const string StickDeadZoneKey = "OptionStickDeadZone";
 
+    /// <summary>Render scales a player picks from, in percent of the window.</summary>
+    public static readonly int[] RenderScales = [100, 75, 50];
+
     /// <summary>Frame caps a player picks from; 0 is uncapped.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
 
@@ -53,6 +56,8 @@ public static class Options
             runtime.Device.VSync = Flag(VSyncKey, false);
         }
 
+        float scale = Fraction(DeviceSettings.RenderScaleKey, 1f, 1f);
+        runtime.Device.RenderScale = scale >= 0.25f ? scale : 1f;
         int cap = FrameCap;
         runtime.Device.TargetFrameRate = cap == 0 ? 1000 : cap;
         runtime.Device.MuteWhenUnfocused = Flag(MuteUnfocusedKey, false);
