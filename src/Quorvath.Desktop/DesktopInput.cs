@@ -42,6 +42,7 @@ public sealed class DesktopInput
     private readonly Log log;
     private readonly bool[] padPresent = new bool[MaxGamepads];
     private readonly List<(int Id, Vector2 Position)> touches = [];
+    private readonly HashSet<KeyboardKey> tapped = [];
     private readonly HashSet<int> fingersDown = [];
     private readonly HashSet<int> fingersSeen = [];
 
@@ -53,10 +54,18 @@ public sealed class DesktopInput
 
     public void Poll(int screenHeight)
     {
+        // A key tapped faster than a frame is down and up again by the time the frame looks; raylib queues it,
+        // so it still counts as down for one frame instead of being lost.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            tapped.Add((KeyboardKey)k);
+        }
+
         Keyboard keyboard = devices.Keyboard;
         foreach ((Key key, KeyboardKey rk) in Keys)
         {
-            keyboard.Set(key, Raylib.IsKeyDown(rk));
+            keyboard.Set(key, Raylib.IsKeyDown(rk) || tapped.Contains(rk));
         }
 
         PollGamepad();

@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteTextures textures = new();
     private readonly UiPainter ui;
     private readonly List<StaticDraw> staticDraws = [];
+    private readonly List<Vector4> staticLights = [];
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
@@ -311,7 +312,8 @@ public sealed class SceneRenderer : IDisposable
 
         staticVersion = world.StaticVersion;
         UnloadStatic();
-        var lights = new List<Vector4>();
+        List<Vector4> lights = staticLights;
+        lights.Clear();
         foreach (Light l in world.Lights)
         {
             if (l.Kind == LightKind.Point && l.Range > 0f)
@@ -320,9 +322,10 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        // Uploaded when first seen: the levels off screen cost nothing at the start.
         foreach (StaticBatch b in StaticBatch.Build(world.Meshes, ChunkWidth))
         {
-            staticDraws.Add(new StaticDraw(b.Mesh.Bounds, GpuMeshCache.Upload(b.Mesh, MaxStaticEdge, CollectionsMarshal.AsSpan(lights)), b.Material));
+            staticDraws.Add(new StaticDraw(b.Mesh, b.Mesh.Bounds, b.Material));
         }
 
         staticOrder = new (float, int)[staticDraws.Count];
@@ -332,7 +335,10 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (StaticDraw d in staticDraws)
         {
-            GpuMeshCache.Unload(d.Gpu);
+            if (d.Gpu is not null)
+            {
+                GpuMeshCache.Unload(d.Gpu);
+            }
         }
 
         staticDraws.Clear();
@@ -356,6 +362,7 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             StaticDraw d = staticDraws[staticOrder[k].Index];
+            d.Gpu ??= GpuMeshCache.Upload(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights));
             int lights = LightsReaching(d.Bounds);
             foreach (RMesh p in d.Gpu)
             {
@@ -675,7 +682,16 @@ public sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private sealed record StaticDraw(Bounds Bounds, RMesh[] Gpu, Material Material);
+    private sealed class StaticDraw(Engine.Rendering.Mesh source, Bounds bounds, Material material)
+    {
+        public Engine.Rendering.Mesh Source { get; } = source;
+
+        public Bounds Bounds { get; } = bounds;
+
+        public Material Material { get; } = material;
+
+        public RMesh[]? Gpu { get; set; }
+    }
 
     /// <summary>See-through surfaces draw back to front.</summary>
     private sealed class FarthestFirst : IComparer<(MeshRenderer Renderer, int SubMesh)>

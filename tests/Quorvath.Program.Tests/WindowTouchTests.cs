@@ -77,7 +77,13 @@ public class WindowTouchTests(ITestOutputHelper output)
         using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(150_000), "the window run did not finish in 150 s");
+        if (!p.WaitForExit(150_000))
+        {
+            // Leave no virtual screen or game behind: they would hold on to whatever the test run holds.
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window run did not finish in 150 s");
+        }
+
         string outText = await stdout;
         string errText = await stderr;
         Assert.True(outText.Contains("driven", StringComparison.Ordinal), "the script did not drive the window: " + outText + errText);

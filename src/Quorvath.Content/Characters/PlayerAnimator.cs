@@ -120,19 +120,21 @@ public static class PlayerAnimator
         l.AddAnyStateTransition(hurt).WhenTrigger("hurt").WhenFalse("isDead").Fade(0.05f).AllowSelf();
         hurt.AddTransition(idle).ExitAt(1f).Fade(0.15f);
 
-        // Movement modes hold a pose while their flag is up.
-        Mode(l, "LedgeHang", LedgeHang, idle, fall, "isGrabingLedge");
-        Mode(l, "ClimbLedge", ClimbLedge, idle, fall, "ledgeClimbing");
-        Mode(l, "ClimbLowLedge", ClimbLedge, idle, fall, "lowLedgeClimbing");
-        Mode(l, "DropToLadder", LadderClimb, idle, fall, "isDropToLadder");
-        Mode(l, "Ladder", LadderClimb, idle, fall, "isInLadderZone", whileAirborne: true);
-        Mode(l, "Rope", RopeHold, idle, fall, "isHoldingRope");
-        Mode(l, "Swim", Swim, idle, fall, "isInWaterZone");
-        Mode(l, "PipeHang", PipeHang, idle, fall, "isHangingTopPipe");
-        Mode(l, "Jetpack", Jetpack, idle, fall, "isUsingJetpack");
-        Mode(l, "Slide", Slide, idle, fall, "isSliding");
-        Mode(l, "Push", Push, idle, fall, "ForcePush", onGround: true);
-        Mode(l, "ShieldBlock", ShieldBlock, idle, fall, "isUsingShieldBlock");
+        // Movement modes hold a pose while their flag is up. Two flags can be up at once (hanging from the bank
+        // in the water, holding a rope over it): the mode listed first wins, or the two would take turns.
+        var higher = new List<string>();
+        Mode(l, higher, "LedgeHang", LedgeHang, idle, fall, "isGrabingLedge");
+        Mode(l, higher, "ClimbLedge", ClimbLedge, idle, fall, "ledgeClimbing");
+        Mode(l, higher, "ClimbLowLedge", ClimbLedge, idle, fall, "lowLedgeClimbing");
+        Mode(l, higher, "DropToLadder", LadderClimb, idle, fall, "isDropToLadder");
+        Mode(l, higher, "Ladder", LadderClimb, idle, fall, "isInLadderZone", whileAirborne: true);
+        Mode(l, higher, "Rope", RopeHold, idle, fall, "isHoldingRope");
+        Mode(l, higher, "Swim", Swim, idle, fall, "isInWaterZone");
+        Mode(l, higher, "PipeHang", PipeHang, idle, fall, "isHangingTopPipe");
+        Mode(l, higher, "Jetpack", Jetpack, idle, fall, "isUsingJetpack");
+        Mode(l, higher, "Slide", Slide, idle, fall, "isSliding");
+        Mode(l, higher, "Push", Push, idle, fall, "ForcePush", onGround: true);
+        Mode(l, higher, "ShieldBlock", ShieldBlock, idle, fall, "isUsingShieldBlock");
 
         // Air jumps restart their clip even mid-air.
         l.AddAnyStateTransition(doubleJump).WhenTrigger("doubleJump").Fade(0.05f).AllowSelf();
@@ -187,10 +189,20 @@ public static class PlayerAnimator
     }
 
     /// <summary>A state that takes over while <paramref name="flag"/> is true and hands back to idle or fall after.</summary>
-    private static void Mode(AnimatorLayer l, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false, bool onGround = false)
+    /// <remarks><paramref name="higher"/> holds the flags of the modes listed before, which this one gives way to; its own flag joins them.</remarks>
+    private static void Mode(AnimatorLayer l, List<string> higher, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false, bool onGround = false)
     {
         AnimatorState s = l.AddState(name, clip);
         AnimatorTransition enter = l.AddAnyStateTransition(s).WhenTrue(flag).WhenFalse("isDead").Fade(0.12f);
+        foreach (string other in higher)
+        {
+            if (other != flag)
+            {
+                enter.WhenFalse(other);
+            }
+        }
+
+        higher.Add(flag);
         if (whileAirborne)
         {
             enter.WhenFalse("isGrounded");

@@ -46,6 +46,12 @@ public sealed partial class ControllerInput : Behaviour
     {
         Instance = this;
         controls = new GameplayControl(Runtime);
+
+        // Directions first: what is held is handed over in this order, and a sprint needs a direction.
+        left = Bind("D Left", MoveLeft, () => StopMove(-1), held: true);
+        right = Bind("D Right", MoveRight, () => StopMove(1), held: true);
+        Bind("D Up", MoveDUp, () => StopMove(0), held: true);
+        Bind("D Down", MoveDown, () => StopMove(0), held: true);
         Bind("X", Jump, JumpOff, held: false);
         Bind("Y", MeleeAttack, null, held: false);
         Bind("B", () => ButtonB(true), () => ButtonB(false), held: true);
@@ -54,10 +60,6 @@ public sealed partial class ControllerInput : Behaviour
         On("Pause", EventPause, null);
         Bind("A", ActionBegin, ActionCancel, held: false);
         Bind("btnLT", () => BlockingShield(true), () => BlockingShield(false), held: true);
-        left = Bind("D Left", MoveLeft, () => StopMove(-1), held: true);
-        right = Bind("D Right", MoveRight, () => StopMove(1), held: true);
-        Bind("D Up", MoveDUp, () => StopMove(0), held: true);
-        Bind("D Down", MoveDown, () => StopMove(0), held: true);
     }
 
     private void On(string action, Action? press, Action? release)

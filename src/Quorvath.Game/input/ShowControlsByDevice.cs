@@ -8,37 +8,18 @@ namespace Quorvath;
 /// once a key or a pad button is used. The switch happens in the input phase, before the pointer events, so
 /// the very touch that brings the controls back already lands on them.
 /// </summary>
-public sealed class ShowControlsByDevice : Behaviour
+public sealed class ShowControlsByDevice : DeviceWatcher
 {
-    private DeviceUse? use;
-
-    protected override void Activated()
-    {
-        use = Runtime.System<InputSystem>().Devices.Use;
-        use.Changed += OnDevice;
-        OnDevice(use.Last);
-    }
-
-    protected override void Deactivated()
-    {
-        if (use is not null)
-        {
-            use.Changed -= OnDevice;
-        }
-    }
-
-    protected override void Destroyed() => Deactivated();
-
     // Other callers (a teleport) may show the controls again: for a key or pad player they stay hidden.
     protected override void LateFrameStep()
     {
-        if (use is { Last: not InputDeviceKind.Pointer } && ControllerInput.Instance is { canvasGroup.Alpha: > 0f } input && input.Owner == Owner)
+        if (Use is { Last: not InputDeviceKind.Pointer } && ControllerInput.Instance is { canvasGroup.Alpha: > 0f } input && input.Owner == Owner)
         {
             input.ShowController(false);
         }
     }
 
-    private void OnDevice(InputDeviceKind device)
+    protected override void DeviceChanged(InputDeviceKind device)
     {
         if (Get<ControllerInput>() is { } input)
         {

@@ -48,6 +48,7 @@ public sealed partial class PlayerController
 
         input.Y = -1f;
         isHangingTopPipe = false;
+        LetGoOfLedge();
         if (isGrounded)
         {
             LookForLadderBelow();

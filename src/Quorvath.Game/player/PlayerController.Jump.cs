@@ -18,7 +18,7 @@ public sealed partial class PlayerController
     /// <summary>The jump command. −1 is the player's own jump (with sound, default height); any other value is a silent jump of that height.</summary>
     public void Jump(float newForce)
     {
-        if (!isPlaying || isCrouching)
+        if (!isPlaying)
         {
             return;
         }
@@ -66,6 +66,13 @@ public sealed partial class PlayerController
         if (playerRopeDetecter.isHoldingRope)
         {
             JumpOutFromClimbableRope();
+            return;
+        }
+
+        // Crouching forbids the jump from the ground only: a hang, a wall, a ladder or a rope inside a crawl
+        // zone is still left by the jump, or nothing would get the player out.
+        if (isCrouching)
+        {
             return;
         }
 

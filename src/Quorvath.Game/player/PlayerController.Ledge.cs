@@ -28,7 +28,12 @@ public sealed partial class PlayerController
     public Vector3 ledgePoint;
     public bool isGrabingLedge;
 
+    // After letting go, the hands do not catch the same ledge again at once.
+    private const float RegrabDelay = 0.4f;
+
     private readonly List<Collider> ledgeOverlap = [];
+
+    private float regrabBlocked;
 
     private PhysicsSystem Physics => Runtime.System<PhysicsSystem>();
 
@@ -36,7 +41,8 @@ public sealed partial class PlayerController
     private void CheckLedge()
     {
         EnsureLedgeCheckers();
-        if (isGrabingLedge || isUsingJetpack || playerState != PlayerState.Ground || forceStandingRemain > 0f
+        regrabBlocked = MathF.Max(0f, regrabBlocked - Dt);
+        if (isGrabingLedge || regrabBlocked > 0f || isUsingJetpack || playerState != PlayerState.Ground || forceStandingRemain > 0f
             || climbingState != ClimbingState.None)
         {
             return;
@@ -206,6 +212,20 @@ public sealed partial class PlayerController
         climbingState = ClimbingState.None;
         anim?.SetBool("ledgeClimbing", false);
         anim?.SetBool("lowLedgeClimbing", false);
+    }
+
+    /// <summary>Down while hanging on a ledge lets go: the player drops from the hang.</summary>
+    public void LetGoOfLedge()
+    {
+        if (!isGrabingLedge)
+        {
+            return;
+        }
+
+        isGrabingLedge = false;
+        prepareWallJump = false;
+        velocity = Vector2.Zero;
+        regrabBlocked = RegrabDelay;
     }
 
     public void LedgeReset()

@@ -2,6 +2,7 @@ using Quorvath.Content.Characters;
 using Quorvath.Content.Gameplay;
 using Quorvath.Content.MainMenu;
 using Quorvath.Engine;
+using Quorvath.Engine.Input;
 using Quorvath.Engine.UI;
 using Xunit;
 
@@ -46,7 +47,23 @@ public class MenuKeysTests
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void Menu_KeyboardAlone_PressesWhatTheFocusShows(string menu, string open, string keys, string expected)
+    public void Menu_KeyboardAlone_PressesWhatTheFocusShows(string menu, string open, string keys, string expected) =>
+        PressAndSee(menu, open, keys, expected, InputDeviceKind.Keyboard);
+
+    /// <summary>The same menus with a gamepad alone: d-pad, south to confirm, east to back out.</summary>
+    [Theory]
+    [InlineData("title card", "", "Confirm", "play starts")]
+    [InlineData("title card", "", "Down Right Confirm", "exit dialog open")]
+    [InlineData("settings", "Down Confirm", "Up Right", "sound slider up a tenth")]
+    [InlineData("settings", "Down Confirm", "Back", "title card again")]
+    [InlineData("pause", "play Pause", "Down Down Confirm Back", "paused")]
+    [InlineData("shop", "play shop", "Back", "playing")]
+    [InlineData("level map", "Confirm", "Down Right Confirm", "every level unlocked")]
+    [InlineData("gallery", "Down Confirm", "Back", "home again")]
+    public void Menu_GamepadAlone_PressesWhatTheFocusShows(string menu, string open, string keys, string expected) =>
+        PressAndSee(menu, open, keys, expected, InputDeviceKind.Gamepad);
+
+    private static void PressAndSee(string menu, string open, string keys, string expected, InputDeviceKind device)
     {
         bool mainMenu = menu is "home" or "level map" or "gallery";
         using TestGame game = mainMenu
@@ -54,7 +71,7 @@ public class MenuKeysTests
             : TestGame.Gameplay(1, r => r.Settings.SetInt("SavedCoins", 5000));
         game.Step(3);
         float music = UIManager.Instance?.musicSlider?.Value ?? 0f, sound = UIManager.Instance?.soundSlider?.Value ?? 0f;
-        Press(game, open);
+        Press(game, open, device);
         if (open.Contains("Confirm", StringComparison.Ordinal) || open.Contains("Back", StringComparison.Ordinal))
         {
             music = UIManager.Instance?.musicSlider?.Value ?? 0f;
@@ -62,7 +79,7 @@ public class MenuKeysTests
         }
 
         UIManager? flow = UIManager.Instance;
-        Press(game, keys);
+        Press(game, keys, device);
 
         Func<bool> happened = expected switch
         {
@@ -86,7 +103,7 @@ public class MenuKeysTests
             _ => throw new ArgumentException(expected),
         };
 
-        Assert.True(happened(), $"{menu}: after '{open}' then '{keys}' expected {expected}; focus on {MenuKeys.Instance?.Focused?.Owner.Name ?? "nothing"} of {string.Join(", ", MenuKeys.Instance?.Candidates.Select(c => c.Owner.Parent?.Name + "/" + c.Owner.Name) ?? [])}");
+        Assert.True(happened(), $"{menu} by {device}: after '{open}' then '{keys}' expected {expected}; focus on {MenuKeys.Instance?.Focused?.Owner.Name ?? "nothing"} of {string.Join(", ", MenuKeys.Instance?.Candidates.Select(c => c.Owner.Parent?.Name + "/" + c.Owner.Name) ?? [])}");
     }
 
     /// <summary>Which panels each menu is, and how it is brought up for the walk over its buttons.</summary>
@@ -172,14 +189,14 @@ public class MenuKeysTests
     /// Presses the menu keys named in <paramref name="keys"/> one after another; a few words stand for what a
     /// player does in play to bring a panel up (the shop house, a finish, a death, the inventory key).
     /// </summary>
-    internal static void Press(TestGame game, string keys)
+    internal static void Press(TestGame game, string keys, InputDeviceKind device = InputDeviceKind.Keyboard)
     {
         foreach (string key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             switch (key)
             {
                 case "play":
-                    TouchControlsTests.StartPlaying(game);
+                    TouchControlsTests.StartPlaying(game, device);
                     break;
                 case "shop":
                     MenuManager.Instance!.OpenShop(true);
@@ -199,7 +216,7 @@ public class MenuKeysTests
                     game.Step(2);
                     break;
                 default:
-                    game.Tap(key);
+                    game.Tap(key, device: device);
                     game.Step();
                     break;
             }

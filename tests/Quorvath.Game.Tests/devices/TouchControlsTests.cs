@@ -188,16 +188,45 @@ public class TouchControlsTests
         Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
     }
 
+    [Fact]
+    public void MouseLock_CapturesOnlyInPlayWithHiddenControls()
+    {
+        using TestGame game = TestGame.Gameplay(1);
+        DeviceSettings device = game.Runtime.Device;
+        game.Step(3);
+        Assert.False(device.CursorLocked); // the title card is up
+
+        StartPlaying(game);
+        Assert.True(device.CursorLocked);
+
+        game.Tap("Pause");
+        game.Step(2);
+        Assert.False(device.CursorLocked); // over the pause menu
+        game.Tap("Pause");
+        game.Step(2);
+        Assert.True(device.CursorLocked);
+
+        device.Focused = false;
+        game.Step(2);
+        Assert.True(device.CursorLocked); // losing the focus changes nothing; the window lets go by itself
+
+        device.Focused = true;
+        Pointer(game).SetTouch(1, new Vector2(640f, 500f));
+        game.Step(2);
+        Pointer(game).EndTouch(1);
+        Assert.False(device.CursorLocked); // the on-screen controls show
+    }
+
     private static Pointer Pointer(TestGame game) => game.Runtime.System<InputSystem>().Devices.Pointer;
 
     private static Vector2 CentreOf(TestGame game, string name) =>
         game.Find<RectTransform>(r => r.Owner.Name == name && r.Owner.GetInParent<ControllerInput>() is not null).ScreenRect.Center;
 
     /// <summary>Presses PLAY on the title card with the confirm key and closes the ad it brings.</summary>
-    internal static void StartPlaying(TestGame game)
+    internal static void StartPlaying(TestGame game, InputDeviceKind device = InputDeviceKind.Keyboard)
     {
         game.Step(3);
-        game.Tap("Confirm");
+        game.Tap("Confirm", device: device);
         game.Step();
         MenuKeys keys = MenuKeys.Instance!;
         game.StepUntil("the ad after PLAY can be closed", () => game.Runtime.TryGetSystem<Engine.Ads.AdsSystem>()?.Showing is null || keys.Confirm());

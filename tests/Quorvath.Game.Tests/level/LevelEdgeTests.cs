@@ -15,8 +15,7 @@ public sealed class LevelEdgeTests
     [InlineData(5)]
     public void WalkingLeftFromTheStart_DiesAndComesBackAtTheStart(int level)
     {
-        using TestGame game = TestGame.Gameplay(level);
-        StartPlay(game);
+        using TestGame game = LevelPlay.Start(level);
         PlayerController p = game.Player;
         p.noTakeDamageOnBeginTime = 0f;
 
@@ -43,8 +42,7 @@ public sealed class LevelEdgeTests
     [MemberData(nameof(Falls))]
     public void AFallOffTheLevelsGround_Dies(int level, string where)
     {
-        using TestGame game = TestGame.Gameplay(level);
-        StartPlay(game);
+        using TestGame game = LevelPlay.Start(level);
         PlayerController p = game.Player;
         LevelBounds ground = LevelBounds.Of(game.Flow.myAllLevels[level].Owner);
         float width = ground.Right - ground.Left;
@@ -67,8 +65,7 @@ public sealed class LevelEdgeTests
     [InlineData(4, 240f, 16f)]
     public void StandingOnTheLevelsLowGround_ThePlayerIsOnScreen(int level, float x, float groundTop)
     {
-        using TestGame game = TestGame.Gameplay(level);
-        StartPlay(game);
+        using TestGame game = LevelPlay.Start(level);
         PlayerController p = game.Player;
         p.SetPosition(new Vector2(x, groundTop + 0.05f));
         game.StepSeconds(3f);
@@ -79,19 +76,6 @@ public sealed class LevelEdgeTests
         Vector2 screen = camera.ScreenSize;
         Assert.InRange(feet.Y, 0f, screen.Y);
         Assert.InRange(head.Y, 0f, screen.Y);
-    }
-
-    private static void StartPlay(TestGame game)
-    {
-        game.StepUntil("play", () => GameManager.Instance is { gameState: GameManager.GameState.Playing, Player: { Owner.ActiveInHierarchy: true } }, 600);
-        if (game.Flow.entryCutscene is { IsPlaying: true })
-        {
-            game.Tap("Confirm", 2);
-            game.StepUntil("the opening skipped", () => game.Flow.entryCutscene is not { IsPlaying: true } && game.Player.Owner.ActiveInHierarchy, 120);
-        }
-
-        game.Play();
-        game.Step(60);
     }
 
     /// <summary>The fail panel's main button (or the respawn) puts a live player back at the level's start within seconds.</summary>

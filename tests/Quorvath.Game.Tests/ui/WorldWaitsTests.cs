@@ -128,13 +128,15 @@ public sealed class WorldWaitsTests
     }
 
     [Fact]
-    public void Respawn_RightHeldThroughDeath_FreshPlayerWalksWithoutANewPress()
+    public void Respawn_RightAndSprintHeldThroughDeath_FreshPlayerSprintsWithoutANewPress()
     {
         using TestGame game = TestGame.Fixture(new Vector3(-10f, 0f, 0f));
         game.Step(5);
         game.Hold("D Right");
+        game.Step();
+        game.Hold("B");
         game.StepSeconds(0.5f);
-        Assert.True(game.Player.velocity.X > 1f, game.Describe());
+        Assert.Equal(Player_Action_State.Sprinting, game.Player.playerActionState.player_Action_State);
 
         PlayerController dead = Kill(game);
         game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { HasStarted: true } p && p != dead, 60 * 5);
@@ -142,6 +144,7 @@ public sealed class WorldWaitsTests
         game.StepSeconds(0.5f);
 
         Assert.True(game.Player.Node.Position.X > x + 1f, game.Describe());
+        Assert.Equal(Player_Action_State.Sprinting, game.Player.playerActionState.player_Action_State);
     }
 
     [Fact]
@@ -240,9 +243,14 @@ public sealed class WorldWaitsTests
         Vector3 at = player.Node.Position;
         int health = player.healthRemains;
 
-        // Right held by name, as a script does, and a fighter's blow aimed at the player: nothing lands.
+        // Right, crouch and the first weapon held by name, as a script does: none of it reaches play.
+        PlayerWeapon_Holder weapon = player.playerWeaponManager.state;
         input.Press("D Right");
+        input.Press("Crouch");
+        input.Press("1");
         game.StepSeconds(card == "ad" ? 4.5f : 3f);
+        Assert.False(player.isCrouching, $"crouched behind the {card}");
+        Assert.Equal(weapon, player.playerWeaponManager.state);
         Assert.True(panel is null ? game.Runtime.System<AdsSystem>().Showing is not null : panel.ActiveInHierarchy, $"the {card} went away by itself");
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.Equal(at, player.Node.Position);
@@ -250,6 +258,8 @@ public sealed class WorldWaitsTests
         Assert.Equal(30, GlobalValue.SavedCoins);
         Assert.False(ControllerInput.Instance!.AcceptsCommands);
         input.Release("D Right");
+        input.Release("Crouch");
+        input.Release("1");
 
         Close(game, card);
         Assert.Equal(after, game.Runtime.Time.TimeScale);

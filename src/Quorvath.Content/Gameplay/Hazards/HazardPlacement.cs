@@ -51,9 +51,10 @@ public static class HazardPlacement
         Press(k, 117f, 14f, 1f);
         Press(k, 123f, 14f, 2.5f);
 
-        // The vault: a step, a shelf over the path, the door, coins and a heart under a roof.
+        // The vault: a step, a shelf over the path, the door, coins and a heart under a roof. The step stands
+        // well clear of the shelf: a gap of just the body's width held a player between the two for good.
         Color timber = Color.FromHex(0x8A6236);
-        k.Block("Vault Step", new Vector3(126.5f, 15f, 0f), new Vector3(1.6f, 2f, 3f), timber);
+        k.Block("Vault Step", new Vector3(126.2f, 15f, 0f), new Vector3(1f, 2f, 3f), timber);
         k.Block("Vault Shelf", new Vector3(131.5f, 17.5f, 0f), new Vector3(7f, 1f, 3f), timber);
         k.Block("Vault Roof", new Vector3(132f, 21.8f, 0f), new Vector3(6f, 0.6f, 3f), timber);
         k.Block("Vault Wall", new Vector3(134.7f, 19.75f, 0f), new Vector3(0.6f, 3.5f, 3f), timber);

@@ -25,7 +25,8 @@ public static class InventoryPanel
         RectTransform box = kit.Rect("Inventory Box", holder, new Vector2(0.5f), Vector2.Zero, new Vector2(560f, 220f + (items.Length * 96f)));
         kit.Panel(box, PanelFill, UiKit.Darken(PanelFill));
         kit.Label("Title", box.Owner, "INVENTORY", 40f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(500f, 50f), color: 0xFFD36A);
-        kit.Label("Hint", box.Owner, "tap an item, then use it", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(500f, 30f), color: 0xE8D8C0);
+        const string hint = "{Down} picks an item, {Confirm} uses it, {Back} closes|tap an item, then use it";
+        UiKit.Prompt(kit.Label("Hint", box.Owner, hint, 20f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(500f, 30f), color: 0xE8D8C0), hint);
 
         for (int i = 0; i < items.Length; i++)
         {

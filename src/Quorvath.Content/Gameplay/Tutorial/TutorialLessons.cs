@@ -17,15 +17,15 @@ public static class TutorialLessons
 
     public static void Build(LevelKit k)
     {
-        Hint(k, -71f, -62.5f, "A / D to walk, hold Shift to run");
-        Hint(k, -58f, -50f, "Space to jump; press it again in the air to jump higher");
-        Hint(k, -44.5f, -37.5f, "Jump at the wall, hold toward it to slide, press Space to jump off");
+        Hint(k, -71f, -62.5f, "{D Left} / {D Right} to walk, hold {B} to run|Push the stick to walk, hold RUN to run");
+        Hint(k, -58f, -50f, "{X} to jump; press it again in the air to jump higher");
+        Hint(k, -44.5f, -37.5f, "Jump at the wall, hold toward it to slide, press {X} to jump off");
 
         k.Runtime.Instantiate(ItemTemplates.Sword(), new Vector3(-19.2f, Ground + 0.8f, 0f), k.Root.Node);
-        Hint(k, -15.8f, -12.5f, "J to swing the sword: break the crate, or jump it");
+        Hint(k, -15.8f, -12.5f, "{Y} to swing the sword: break the crate, or jump it");
         HazardBuilder.Breakable(k, "Crate", new Vector3(-14f, Ground + 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.4f), HazardParts.Wood, 2);
-        Hint(k, -18.6f, -16.6f, "W to climb the ladder");
-        Hint(k, -10f, -5.6f, "S to crawl under the beam");
+        Hint(k, -18.6f, -16.6f, "{D Up} to climb the ladder|Push the stick up to climb the ladder");
+        Hint(k, -10f, -5.6f, "Walk in to crawl under the beam; {Crouch} crouches anywhere");
         BowCorner(k);
     }
 
@@ -38,7 +38,7 @@ public static class TutorialLessons
 
         SceneObject zone = Zone(k, "Bow Interact Zone", at.X - 2.5f, at.X + 0.5f);
         InteractZone interact = zone.AddComponent<InteractZone>();
-        k.Flow.Hints.Add((interact, "L to take the bow"));
+        k.Flow.Hints.Add((interact, "{A} to take the bow"));
         k.Flow.BowInteractZone = zone;
 
         SceneObject glow = k.Runtime.CreateObject("Bow Glow", k.Root.Node);

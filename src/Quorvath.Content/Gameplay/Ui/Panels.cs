@@ -60,13 +60,14 @@ internal static class Panels
         Button play = kit.Button("Play Button", card.Owner, "PLAY", Go, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(400f, 104f), flow.OnPlayButtonPressed, SpriteFactory.Play(64), 52f);
         kit.Button("Settings Button", card.Owner, "Settings", Sky, new Vector2(0.5f, 0f), new Vector2(-112f, 56f), new Vector2(214f, 72f), flow.SettingButtonPressed, UiIcons.Gear, 26f);
         kit.Button("Exit Button", card.Owner, "Exit", Stop, new Vector2(0.5f, 0f), new Vector2(112f, 56f), new Vector2(214f, 72f), flow.ExitOpenButtonPressed, UiIcons.Door, 26f);
-        kit.Label("Keys", card.Owner, "Space to play   A/D move   Esc pause", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(520f, 30f), color: 0x6B5F8A, shadow: false);
+        const string keys = "{Confirm} to play   {D Left}/{D Right} move   {Pause} pause|Tap PLAY; in play, the stick moves";
+        UiKit.Prompt(kit.Label("Keys", card.Owner, keys, 20f, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(520f, 30f), color: 0x6B5F8A, shadow: false), keys);
         return play;
     }
 
     private static (SceneObject Panel, Button Main) Result(UiKit kit, SceneObject root, string name, string title, string line, string caption, uint color, Sprite icon, Action onClick, int stars)
     {
-        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, 400f), stars > 0 ? Go : Stop);
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, stars > 0 ? 440f : 400f), stars > 0 ? Go : Stop);
         if (stars > 0)
         {
             Sprite star = SpriteFactory.Star(96);
@@ -88,6 +89,7 @@ internal static class Panels
             AssistNotice assists = card.AddComponent<AssistNotice>();
             assists.notice = kit.Label("Assists", card, "Played with assists on", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(540f, 30f), color: Plum, shadow: false).Owner;
             assists.notice.SetActive(false);
+            RunTimerUi.WinLine(kit, card, -280f);
         }
 
         Button main = kit.Button("Main Button", card, caption, color, new Vector2(0.5f, 0f), new Vector2(0f, 36f), Wide, onClick, icon, 36f);

@@ -20,11 +20,41 @@ public static class TouchControls
     /// <summary>Under the menus (10) so any open panel covers the controls and takes the touches.</summary>
     public const int SortOrder = 5;
 
+    /// <summary>What the hints call each action for a finger: the caption of its on-screen control.</summary>
+    public static readonly IReadOnlyDictionary<string, string> TouchNames = new Dictionary<string, string>
+    {
+        ["X"] = "JUMP",
+        ["Y"] = "HIT",
+        ["B"] = "RUN",
+        ["A"] = "ACT",
+        ["btnLT"] = "BLOCK",
+        ["btnRT"] = "SHOOT",
+        ["D Left"] = "the stick",
+        ["D Right"] = "the stick",
+        ["D Up"] = "the stick up",
+        ["D Down"] = "the stick down",
+        ["Crouch"] = "DUCK",
+        ["Slide"] = "SLIDE",
+        ["Pause"] = "the pause button",
+        ["Confirm"] = "a tap",
+        ["Back"] = "Back",
+        ["Up"] = "a tap",
+        ["Down"] = "a tap",
+        ["1"] = "the sword",
+        ["2"] = "the bow",
+        ["3"] = "the gun",
+    };
+
     private static readonly Lazy<AnimatorController> PressController = new(() => new AnimatorController("Control Button").AddBool(BtnPressFX.HoldingParameter));
 
     public static ControllerInput Build(Runtime runtime, GameManager gm)
     {
         var kit = new UiKit(runtime);
+        foreach ((string action, string name) in TouchNames)
+        {
+            DevicePrompt.TouchNames[action] = name;
+        }
+
         Canvas canvas = kit.Canvas(CanvasName, SortOrder);
         SceneObject o = kit.Fill("Controller Input", canvas.Owner).Owner;
         o.AddComponent<CanvasGroup>();
@@ -36,19 +66,20 @@ public static class TouchControls
 
         Stick(kit, o);
 
-        // The right thumb's cluster: jump nearest the corner, the attacks around it, the rest further in.
+        // The right thumb's cluster: jump nearest the corner, the attacks around it, the rest further in, clear
+        // of the level's name plate in the middle of the bottom edge.
         Hold(kit, o, "Jump Button", SpriteFactory.Arrow(64, IconArrowDirection.Up), "JUMP", Go, new Vector2(-28f, 28f), 128f, input.Jump, input.JumpOff);
-        Hold(kit, o, "Attack Button", UiIcons.Sword, "HIT", Stop, new Vector2(-172f, 28f), 104f, input.MeleeAttack, null);
+        Hold(kit, o, "Attack Button", UiIcons.Sword, "HIT", Stop, new Vector2(-162f, 28f), 104f, input.MeleeAttack, null);
         Hold(kit, o, "Shoot Button", UiIcons.Bullet, "SHOOT", Warm, new Vector2(-28f, 172f), 100f, () => input.ButtonRT(true), () => input.ButtonRT(false));
-        Hold(kit, o, "Shield Button", SpriteFactory.Shield(64, Color.FromHex(0x6B8FD6)), "BLOCK", Sky, new Vector2(-156f, 150f), 92f, () => input.BlockingShield(true), () => input.BlockingShield(false));
-        Hold(kit, o, "Act Button", SpriteFactory.Star(64), "ACT", Gold, new Vector2(-292f, 28f), 90f, input.ActionBegin, input.ActionCancel);
-        Hold(kit, o, "Sprint Button", SpriteFactory.Play(64), "RUN", Plum, new Vector2(-268f, 138f), 84f, () => input.ButtonB(true), () => input.ButtonB(false));
-        ControlButton crouch = Hold(kit, o, "Crouch Button", SpriteFactory.Arrow(64, IconArrowDirection.Down), "DUCK", 0x8E7BC8, new Vector2(-398f, 28f), 84f, gm.CrouchButtonDown, gm.CrouchButtonUp);
+        Hold(kit, o, "Shield Button", SpriteFactory.Shield(64, Color.FromHex(0x6B8FD6)), "BLOCK", Sky, new Vector2(-150f, 150f), 92f, () => input.BlockingShield(true), () => input.BlockingShield(false));
+        Hold(kit, o, "Act Button", SpriteFactory.Star(64), "ACT", Gold, new Vector2(-276f, 28f), 90f, input.ActionBegin, input.ActionCancel);
+        Hold(kit, o, "Sprint Button", SpriteFactory.Play(64), "RUN", Plum, new Vector2(-262f, 138f), 84f, () => input.ButtonB(true), () => input.ButtonB(false));
+        ControlButton crouch = Hold(kit, o, "Crouch Button", SpriteFactory.Arrow(64, IconArrowDirection.Down), "DUCK", 0x8E7BC8, new Vector2(-368f, 28f), 76f, gm.CrouchButtonDown, gm.CrouchButtonUp);
         crouch.Owner.AddComponent<Button>();
         gm.crouchButton = crouch.Get<Button>();
 
         // Shown only while sprinting (the controls switch it), over the run button's neighbour.
-        ControlButton slide = Hold(kit, o, "Slide Button", SpriteFactory.Arrow(64), "SLIDE", 0xE06AA8, new Vector2(-376f, 132f), 88f, input.SlideOn, null);
+        ControlButton slide = Hold(kit, o, "Slide Button", SpriteFactory.Arrow(64), "SLIDE", 0xE06AA8, new Vector2(-366f, 132f), 88f, input.SlideOn, null);
         input.btnSlide = slide.Owner;
         slide.Owner.SetActive(false);
 

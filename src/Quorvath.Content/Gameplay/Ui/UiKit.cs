@@ -185,6 +185,17 @@ public sealed class UiKit(Runtime runtime)
         return r;
     }
 
+    /// <summary>Makes <paramref name="label"/> name the controls of the device in use when <paramref name="template"/> names actions ("{X} to jump").</summary>
+    public static void Prompt(Text label, string template)
+    {
+        if (template.Contains('{', StringComparison.Ordinal) || template.Contains('|', StringComparison.Ordinal))
+        {
+            DevicePrompt prompt = label.Owner.AddComponent<DevicePrompt>();
+            prompt.template = template;
+            prompt.text = label;
+        }
+    }
+
     private static Text TextOn(SceneObject o, string content, float size, TextAlignment alignment, Color color)
     {
         Text t = o.AddComponent<Text>();

@@ -1,0 +1,138 @@
+using System.Text;
+using Quorvath.Engine;
+using Quorvath.Engine.Input;
+using Quorvath.Engine.UI;
+
+namespace Quorvath;
+
+/// <summary>
+/// A hint text that names the controls of the device used last. Its template names actions in braces
+/// ("{X} to jump"); each is replaced by the key or pad button the live bindings give that action, or by the
+/// on-screen control for a finger or the mouse. A template may carry a whole text of its own for touch after
+/// a '|' ("{Confirm} to play|Tap PLAY"). Rebinding a key changes the hint the next time it shows.
+/// </summary>
+public sealed class DevicePrompt : DeviceWatcher
+{
+    /// <summary>What the on-screen controls call each action; the scene that builds them fills it.</summary>
+    public static readonly Dictionary<string, string> TouchNames = new(StringComparer.Ordinal);
+
+    public string template = "";
+
+    public Text? text;
+
+    protected override void DeviceChanged(InputDeviceKind device)
+    {
+        if ((text ?? Get<Text>()) is { } t)
+        {
+            t.Content = Fill(Runtime, template, device);
+        }
+    }
+
+    /// <summary>The template with every "{action}" named for <paramref name="device"/>.</summary>
+    public static string Fill(Runtime runtime, string template, InputDeviceKind device)
+    {
+        int bar = template.IndexOf('|', StringComparison.Ordinal);
+        if (bar >= 0)
+        {
+            template = device == InputDeviceKind.Pointer ? template[(bar + 1)..] : template[..bar];
+        }
+
+        var sb = new StringBuilder(template.Length + 16);
+        int i = 0;
+        while (i < template.Length)
+        {
+            int open = template.IndexOf('{', i);
+            int close = open < 0 ? -1 : template.IndexOf('}', open + 1);
+            if (close < 0)
+            {
+                sb.Append(template, i, template.Length - i);
+                break;
+            }
+
+            sb.Append(template, i, open - i);
+            sb.Append(NameOf(runtime, template[(open + 1)..close], device));
+            i = close + 1;
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// What a player presses for <paramref name="action"/> on <paramref name="device"/>: among the enabled maps'
+    /// bindings, the first key that is not a letter (Space over I, Left Shift over K), else the first one.
+    /// </summary>
+    public static string NameOf(Runtime runtime, string action, InputDeviceKind device)
+    {
+        if (device == InputDeviceKind.Pointer)
+        {
+            return TouchNames.GetValueOrDefault(action, action);
+        }
+
+        InputControl? first = null, best = null;
+        foreach (InputActionMap map in runtime.System<InputSystem>().EnabledMaps)
+        {
+            if (map.FindAction(action) is not { } a)
+            {
+                continue;
+            }
+
+            foreach (InputBinding b in a.Bindings)
+            {
+                if (b.Control.Device != device)
+                {
+                    continue;
+                }
+
+                first ??= b.Control;
+                if (best is null && (device != InputDeviceKind.Keyboard || !IsLetter((Key)b.Control.Code)))
+                {
+                    best = b.Control;
+                }
+            }
+        }
+
+        return (best ?? first) is { } c ? Display(c) : action;
+    }
+
+    private static bool IsLetter(Key k) => k is >= Key.A and <= Key.Z;
+
+    private static string Display(InputControl c) => c.Device switch
+    {
+        InputDeviceKind.Keyboard => (Key)c.Code switch
+        {
+            Key.Space => "Space",
+            Key.Enter => "Enter",
+            Key.Escape => "Esc",
+            Key.Backspace => "Backspace",
+            Key.Backquote => "`",
+            Key.LeftShift => "Left Shift",
+            Key.RightShift => "Right Shift",
+            Key.LeftCtrl => "Left Ctrl",
+            Key.RightCtrl => "Right Ctrl",
+            Key.UpArrow => "Up",
+            Key.DownArrow => "Down",
+            Key.LeftArrow => "Left",
+            Key.RightArrow => "Right",
+            Key k => Keyboard.ControlName(k).ToUpperInvariant(),
+        },
+        InputDeviceKind.Gamepad => (GamepadButton)c.Code switch
+        {
+            GamepadButton.ButtonSouth => "(A)",
+            GamepadButton.ButtonEast => "(B)",
+            GamepadButton.ButtonWest => "(X)",
+            GamepadButton.ButtonNorth => "(Y)",
+            GamepadButton.DpadUp => "D-pad up",
+            GamepadButton.DpadDown => "D-pad down",
+            GamepadButton.DpadLeft => "D-pad left",
+            GamepadButton.DpadRight => "D-pad right",
+            GamepadButton.LeftShoulder => "LB",
+            GamepadButton.RightShoulder => "RB",
+            GamepadButton.LeftTrigger => "LT",
+            GamepadButton.RightTrigger => "RT",
+            GamepadButton.Start => "Start",
+            GamepadButton.Select => "Back",
+            GamepadButton b => b.ToString(),
+        },
+        _ => "click",
+    };
+}
