@@ -17,7 +17,7 @@ namespace Quorvath.Desktop;
 /// </summary>
 public sealed class DesktopHost : IPresenter, IDisposable
 {
-    public const string RenderScaleKey = DeviceSettings.RenderScaleKey;
+    public const string RenderScaleKey = "RenderScale";
 
     private float[] silence = [];
     private readonly Runtime runtime;
@@ -82,8 +82,9 @@ public sealed class DesktopHost : IPresenter, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
-        runtime.Device.RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f);
-        renderer = new SceneRenderer { RenderScale = runtime.Device.RenderScale };
+        float scale = runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, 1f);
+        runtime.Device.RenderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.25f, 1f) : 1f;
+        renderer = new SceneRenderer();
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
@@ -119,7 +120,6 @@ public sealed class DesktopHost : IPresenter, IDisposable
             runtime.Device.Focused = Raylib.IsWindowFocused();
             ApplyCursorLock();
             ApplyDisplayWishes();
-            renderer?.RenderScale = runtime.Device.RenderScale;
             bool paused = options.PauseWhenUnfocused && !runtime.Device.Focused;
             if (!paused || options.FixedFrameTime is null)
             {

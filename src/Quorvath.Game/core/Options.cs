@@ -18,8 +18,24 @@ public static class Options
     public const string MasterVolumeKey = "OptionMasterVolume";
     public const string StickDeadZoneKey = "OptionStickDeadZone";
 
-    /// <summary>Render scales a player picks from, in percent of the window.</summary>
+    /// <summary>World resolutions a player picks from, in percent of the window.</summary>
     public static readonly int[] RenderScales = [100, 75, 50];
+
+    /// <summary>The world's resolution as a fraction of the window; slow machines draw it smaller.</summary>
+    public static float RenderScale
+    {
+        get
+        {
+            float value = GlobalValue.GetFloat(DeviceSettings.RenderScaleKey, 1f);
+            if (float.IsFinite(value) && value >= 0.25f && value <= 1f)
+            {
+                return value;
+            }
+
+            Runtime.Current?.Log.Once(LogLevel.Warning, "option:" + DeviceSettings.RenderScaleKey, $"Stored setting '{DeviceSettings.RenderScaleKey}' = {value} is out of range; it reads as 1.");
+            return 1f;
+        }
+    }
 
     /// <summary>Frame caps a player picks from; 0 is uncapped.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
@@ -56,11 +72,10 @@ public static class Options
             runtime.Device.VSync = Flag(VSyncKey, false);
         }
 
-        float scale = Fraction(DeviceSettings.RenderScaleKey, 1f, 1f);
-        runtime.Device.RenderScale = scale >= 0.25f ? scale : 1f;
         int cap = FrameCap;
         runtime.Device.TargetFrameRate = cap == 0 ? 1000 : cap;
         runtime.Device.MuteWhenUnfocused = Flag(MuteUnfocusedKey, false);
+        runtime.Device.RenderScale = RenderScale;
         runtime.System<AudioSystem>().Mixer.Master.VolumeDecibels = AudioMixer.GainToDecibels(MasterVolume);
     }
 

@@ -138,12 +138,12 @@ internal static class SettingsScreen
         flow.musicSlider.ValueChanged += _ => flow.OnMusicSlider();
         flow.soundSlider.ValueChanged += _ => flow.OnSoundSlider();
         string[] onOff = ["Off", "On"];
-        Vector2 size = new(460f, 44f);
+        Vector2 size = new(460f, 50f);
         Cycle(kit, page, "Mute Unfocused", "Mute in the background", new Vector2(20f, -300f), size, [0, 1], onOff, Int(Options.MuteUnfocusedKey, 0), Apply(Options.MuteUnfocusedKey), anchor: new Vector2(0f, 1f));
 
         kit.Label("Display Head", page, "Display", 28f, new Vector2(0f, 1f), new Vector2(560f, -4f), new Vector2(480f, 36f), TextAlignment.MiddleLeft, Ink, shadow: false);
-        var at = new Vector2(560f, -46f);
-        Vector2 step = new(0f, -50f);
+        var at = new Vector2(560f, -50f);
+        Vector2 step = new(0f, -58f);
         Cycle(kit, page, "Fullscreen", "Full screen", at, size, [0, 1], onOff, r => r.Device.Fullscreen ? 1 : 0, (r, v) =>
         {
             r.Settings.SetInt(Options.FullscreenKey, v);
@@ -155,18 +155,21 @@ internal static class SettingsScreen
             r.Device.VSync = v == 1;
         }, anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Frame Cap", "Frame cap", at + (2 * step), size, Options.FrameCaps, ["30", "60", "120", "none"], r => Options.FrameCap, Apply(Options.FrameCapKey), anchor: new Vector2(0f, 1f));
-        Cycle(kit, page, "Render Scale", "Drawn size", at + (3 * step), size, Options.RenderScales, ["full", "75%", "half"], r => (int)MathF.Round(r.Device.RenderScale * 100f), (r, v) =>
+        Cycle(kit, page, "Shake", "Screen shake", at + (3 * step), size, [0, 1], onOff, Int(Options.ScreenShakeKey, 1), Store(Options.ScreenShakeKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Flashing", "Flashing", at + (4 * step), size, [0, 1], onOff, Int(Options.FlashingKey, 1), Store(Options.FlashingKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Run Timer", "Run timer", at + (5 * step), size, [0, 1], onOff, Int(RunClock.ShowRunTimerKey, 0), Store(RunClock.ShowRunTimerKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Render Scale", "Resolution", new Vector2(20f, -358f), size, Options.RenderScales, ["100%", "75%", "50%"], r => Nearest(Options.RenderScales, Options.RenderScale * 100f), (r, v) =>
         {
             r.Settings.SetFloat(DeviceSettings.RenderScaleKey, v / 100f);
             r.Device.RenderScale = v / 100f;
         }, anchor: new Vector2(0f, 1f));
-        Cycle(kit, page, "Multisampling", "Smooth edges (next start)", at + (4 * step), size, [-1, 0, 1], ["auto", "off", "on"], Int(DeviceSettings.MultisamplingKey, -1), Store(DeviceSettings.MultisamplingKey), anchor: new Vector2(0f, 1f));
-        Cycle(kit, page, "Shake", "Screen shake", at + (5 * step), size, [0, 1], onOff, Int(Options.ScreenShakeKey, 1), Store(Options.ScreenShakeKey), anchor: new Vector2(0f, 1f));
-        Cycle(kit, page, "Flashing", "Flashing", at + (6 * step), size, [0, 1], onOff, Int(Options.FlashingKey, 1), Store(Options.FlashingKey), anchor: new Vector2(0f, 1f));
-        Cycle(kit, page, "Run Timer", "Run timer", at + (7 * step), size, [0, 1], onOff, Int(RunClock.ShowRunTimerKey, 0), Store(RunClock.ShowRunTimerKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Multisampling", "Smooth edges (next start)", new Vector2(20f, -416f), size, [-1, 0, 1], ["auto", "off", "on"], Int(DeviceSettings.MultisamplingKey, -1), Store(DeviceSettings.MultisamplingKey), anchor: new Vector2(0f, 1f));
     }
 
     private static Func<Runtime, int> Int(string key, int off) => r => r.Settings.GetInt(key, off);
+
+    // A value stored by hand between the choices shows as the nearest one.
+    private static int Nearest(int[] values, float value) => values.MinBy(v => MathF.Abs(v - value));
 
     private static Action<Runtime, int> Store(string key) => (r, v) => r.Settings.SetInt(key, v);
 
