@@ -82,7 +82,9 @@ public sealed class DesktopHost : IPresenter, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
-        renderer = new SceneRenderer { RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f) };
+        float scale = runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, 1f);
+        runtime.Device.RenderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.25f, 1f) : 1f;
+        renderer = new SceneRenderer();
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");

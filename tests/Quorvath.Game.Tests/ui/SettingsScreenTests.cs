@@ -136,4 +136,20 @@ public sealed class SettingsScreenTests
         Assert.Equal(0.8f, game.Runtime.Settings.GetFloat(Options.MasterVolumeKey, -1f), 3);
         Assert.Equal(0.8f, master.Value, 3);
     }
+
+    [Fact]
+    public void RenderScaleRow_StepsThroughTheResolutions_IntoTheDeviceAndTheStore()
+    {
+        using TestGame game = OpenSettings(2);
+        OptionCycle row = game.Find<OptionCycle>(c => c.Owner.Name == "Render Scale Option");
+        Assert.EndsWith("100%", row.caption!.Content, StringComparison.Ordinal);
+
+        FocusOn(game, "Render Scale Option");
+        Press(game, "Confirm");
+        Assert.Equal(0.75f, game.Runtime.Device.RenderScale);
+        Assert.Equal(0.75f, game.Runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, -1f));
+        Press(game, "Confirm Confirm");
+        Assert.Equal(1f, game.Runtime.Device.RenderScale); // round again from 50 %
+        Assert.EndsWith("100%", row.caption!.Content, StringComparison.Ordinal);
+    }
 }

@@ -158,9 +158,17 @@ internal static class SettingsScreen
         Cycle(kit, page, "Shake", "Screen shake", at + (3 * step), size, [0, 1], onOff, Int(Options.ScreenShakeKey, 1), Store(Options.ScreenShakeKey), anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Flashing", "Flashing", at + (4 * step), size, [0, 1], onOff, Int(Options.FlashingKey, 1), Store(Options.FlashingKey), anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Run Timer", "Run timer", at + (5 * step), size, [0, 1], onOff, Int(RunClock.ShowRunTimerKey, 0), Store(RunClock.ShowRunTimerKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Render Scale", "Resolution", new Vector2(20f, -358f), size, Options.RenderScales, ["100%", "75%", "50%"], r => Nearest(Options.RenderScales, Options.RenderScale * 100f), (r, v) =>
+        {
+            r.Settings.SetFloat(DeviceSettings.RenderScaleKey, v / 100f);
+            r.Device.RenderScale = v / 100f;
+        }, anchor: new Vector2(0f, 1f));
     }
 
     private static Func<Runtime, int> Int(string key, int off) => r => r.Settings.GetInt(key, off);
+
+    // A value stored by hand between the choices shows as the nearest one.
+    private static int Nearest(int[] values, float value) => values.MinBy(v => MathF.Abs(v - value));
 
     private static Action<Runtime, int> Store(string key) => (r, v) => r.Settings.SetInt(key, v);
 
