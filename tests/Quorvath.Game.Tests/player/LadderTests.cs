@@ -64,10 +64,21 @@ public sealed class LadderTests
         p.Jump(-1f);
         Assert.True(p.playerCheckLadderZone.isInLadderZone);
         p.input = new Vector2(-1f, 0f);
+        Vector3 from = p.Node.Position;
         p.Jump(-1f);
         Assert.False(p.playerCheckLadderZone.isInLadderZone);
         world.Step(5);
         Assert.False(p.playerCheckLadderZone.isInLadderZone);
         Assert.True(p.velocity.X < 0f);
+
+        // A short hop (the climb still carries it up a little) and away, not a drop.
+        float top = from.Y;
+        world.StepUntil("the landing", () =>
+        {
+            top = MathF.Max(top, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 180);
+        Assert.InRange(top - from.Y, 0.8f, 2f);
+        Assert.True(from.X - p.Node.Position.X > 1f, $"landed at {p.Node.Position}");
     }
 }
