@@ -81,4 +81,29 @@ public sealed class LadderTests
         Assert.InRange(top - from.Y, 0.8f, 2f);
         Assert.True(from.X - p.Node.Position.X > 1f, $"landed at {p.Node.Position}");
     }
+
+    /// <summary>On the ladder, the down key climbs down through the real bindings, and letting go of it holds still.</summary>
+    [Fact]
+    public void Ladder_DownKey_ClimbsDown_ReleaseHoldsStill()
+    {
+        using var world = WorldWithLadder(2.3f);
+        world.Step(20);
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 1f, 180);
+        world.Release("D Right");
+
+        world.Hold("D Down");
+        world.Step(2);
+        float y = p.Node.Position.Y;
+        world.Step(20);
+        Assert.True(p.Node.Position.Y < y - 0.3f, $"not climbing down: {y} to {p.Node.Position.Y}");
+
+        world.Release("D Down");
+        world.Step(2);
+        y = p.Node.Position.Y;
+        world.Step(20);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+        Assert.Equal(y, p.Node.Position.Y, 2);
+    }
 }
