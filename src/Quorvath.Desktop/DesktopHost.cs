@@ -12,13 +12,12 @@ namespace Quorvath.Desktop;
 /// The window as the program loop's presenter: opens it, reads the devices before each frame, hands each
 /// frame's sound to the device and draws it at the runtime's target frame rate, toggles full screen on F11 or
 /// Alt+Enter and the frame-time overlay on F3, and saves the last frame as PNG when asked.
-/// Multisampling follows the GPU found (<see cref="Multisampling"/>); the stored float setting
-/// <see cref="RenderScaleKey"/> draws the world smaller and stretches it, for slow machines.
+/// Multisampling follows the GPU found (<see cref="Multisampling"/>); the device's render scale (the stored
+/// float setting <see cref="DeviceSettings.RenderScaleKey"/>) draws the world smaller and stretches it, for
+/// slow machines.
 /// </summary>
 public sealed class DesktopHost : IPresenter, IDisposable
 {
-    public const string RenderScaleKey = "RenderScale";
-
     private float[] silence = [];
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
@@ -82,7 +81,9 @@ public sealed class DesktopHost : IPresenter, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
-        renderer = new SceneRenderer { RenderScale = runtime.Settings.GetFloat(RenderScaleKey, 1f) };
+        float scale = runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, 1f);
+        runtime.Device.RenderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.25f, 1f) : 1f;
+        renderer = new SceneRenderer();
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
@@ -148,6 +149,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
 
         Raylib.BeginDrawing();
+        renderer.RenderScale = runtime.Device.RenderScale;
         renderer.Draw(runtime);
         overlay.Draw(renderer.DrawCalls, renderer.Triangles);
         if (last && options.ScreenshotPath is not null)

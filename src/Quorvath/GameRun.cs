@@ -87,6 +87,13 @@ public sealed class GameRun : IDisposable
                 runtime.Settings.Commit();
             }
 
+            if (options.GhostPath is not null)
+            {
+                InputScript ghost = InputScript.Load(options.GhostPath, "--ghost");
+                int ghostLevel = options.Level ?? runtime.Settings.GetInt(FrameTrace.CurrentLevelKey, 0);
+                GhostRun.Attach(runtime, scene, GhostRun.Record(scene, ghostLevel, options.Seed, ghost, runtime));
+            }
+
             runtime.Scenes.Load(scene);
             return run;
         }

@@ -7,8 +7,8 @@ using Quorvath.Engine.Input;
 namespace Quorvath.Program;
 
 /// <summary>
-/// Writes a run's input as an input script while it runs: which button actions of "PlayerControl" are held
-/// (from any device or a script), the gamepad's left stick and the mouse, as changes at the frame they take
+/// Writes a run's input as an input script while it runs: which button actions of "PlayerControl" and of the
+/// desktop's menu and extra keys are held (from any device or a script), the gamepad's left stick and the mouse, as changes at the frame they take
 /// effect. Each frame's lines go out in one flushed write, so a run that crashes or is killed keeps every
 /// frame it recorded, and a cut file ends on a whole line.
 /// </summary>
@@ -16,8 +16,9 @@ public sealed class InputRecorder : IDisposable
 {
     private readonly Stream stream;
     private readonly StringBuilder pending = new();
-    private readonly bool[] held = new bool[ActionNames.PlayerControl.Count];
-    private InputActionCollection? bindings;
+    private readonly bool[] held = new bool[ActionNames.All.Count];
+    private readonly List<InputActionCollection> collections = [];
+    private InputAction?[]? actions;
     private Vector2 stick;
     private bool mouseSeen;
     private Vector2 mousePosition;
@@ -59,16 +60,15 @@ public sealed class InputRecorder : IDisposable
         lastFrame = frame;
         InputSystem input = runtime.System<InputSystem>();
         InputDevices devices = input.Devices;
-        bindings ??= input.Create("GameplayControl");
-        InputActionMap? map = bindings.Maps.FirstOrDefault(m => m.Name == "PlayerControl");
+        actions ??= FindActions(input);
         for (int i = 0; i < held.Length; i++)
         {
-            string name = ActionNames.PlayerControl[i];
-            bool now = input.IsHeldByName(name) || (map?.FindAction(name) is { } action && action.Bindings.Any(b => devices.IsDown(b.Control)));
+            string name = ActionNames.All[i];
+            bool now = input.IsHeldByName(name) || (actions[i] is { } action && action.Bindings.Any(b => devices.IsDown(b.Control)));
             if (now != held[i])
             {
                 held[i] = now;
-                Line(frame, now ? "press" : "release", name.Contains(' ') ? $"\"{name}\"" : name);
+                Line(frame, now ? "press" : "release", ActionNames.Quoted(name));
             }
         }
 
@@ -90,6 +90,17 @@ public sealed class InputRecorder : IDisposable
         }
 
         Flush();
+    }
+
+    /// <summary>Each scriptable action's bindings, read from copies of the stored descriptions that are never enabled.</summary>
+    private InputAction?[] FindActions(InputSystem input)
+    {
+        foreach (string name in new[] { "GameplayControl", "DesktopControl" })
+        {
+            collections.Add(input.Create(name));
+        }
+
+        return [.. ActionNames.All.Select(name => collections.SelectMany(c => c.Maps).Select(m => m.FindAction(name)).FirstOrDefault(a => a is not null))];
     }
 
     private void Line(int frame, string verb, string what, Vector2? value = null)
@@ -121,7 +132,11 @@ public sealed class InputRecorder : IDisposable
     {
         pending.Append("# end after frame ").Append(lastFrame.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Flush();
-        bindings?.Dispose();
+        foreach (InputActionCollection c in collections)
+        {
+            c.Dispose();
+        }
+
         stream.Dispose();
     }
 }

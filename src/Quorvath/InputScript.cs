@@ -31,7 +31,8 @@ public sealed class InputScript
     /// <summary>Most events one script may hold (over four hours of a press or release every frame).</summary>
     public const int MaxEvents = 1_000_000;
 
-    public static InputScript Load(string path)
+    /// <summary>Reads a script file; <paramref name="option"/> names the option it came with in the message when it cannot be read.</summary>
+    public static InputScript Load(string path, string option = "--input")
     {
         try
         {
@@ -41,7 +42,7 @@ public sealed class InputScript
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new UsageException($"--input: cannot read '{Shown.Text(path)}' ({Shown.Text(ex.Message, 200)}).");
+            throw new UsageException($"{option}: cannot read '{Shown.Text(path)}' ({Shown.Text(ex.Message, 200)}).");
         }
     }
 
@@ -140,7 +141,7 @@ public sealed class InputScript
         string action = tokens[2];
         if (!ActionNames.IsKnown(action))
         {
-            throw new UsageException($"{where}: unknown action '{Shown.Text(action)}' (known: {string.Join(", ", ActionNames.All.Select(a => a.Contains(' ') ? $"\"{a}\"" : a))}).");
+            throw new UsageException($"{where}: unknown action '{Shown.Text(action)}' (known: {string.Join(", ", ActionNames.All.Select(ActionNames.Quoted))}).");
         }
 
         return new ScriptedInputEvent(frame, tokens[1] == "press", action, lineNumber);

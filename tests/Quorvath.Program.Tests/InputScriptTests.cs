@@ -93,5 +93,11 @@ public class InputScriptTests
 
         Assert.Equal(15, ActionNames.PlayerControl.Count);
         Assert.Equal(ActionNames.PlayerControl, controls["PlayerControl"].Actions.Select(a => a.Name));
+
+        // The desktop's crouch, slide and menu keys are scriptable too, and no name is in two maps.
+        string desktopJson = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Input", "DesktopControl.json"));
+        using var desktop = Quorvath.Engine.Input.InputActionCollection.Parse(desktopJson);
+        Assert.Equal(ActionNames.DesktopControl, desktop.Maps.SelectMany(m => m.Actions).Select(a => a.Name));
+        Assert.Equal(ActionNames.All.Count, ActionNames.All.Distinct().Count());
     }
 }

@@ -85,6 +85,8 @@ public class ReplayRunTests(ITestOutputHelper output)
     {
         // Buttons, the stick and the mouse, pressed and let go across the hash frames.
         const string script = """
+            5 press Confirm
+            8 release Confirm
             10 press "D Right"
             40 press X
             48 release X
@@ -118,7 +120,7 @@ public class ReplayRunTests(ITestOutputHelper output)
     public void RecordingCutOffByAKill_ReplaysUpToWhereItWasCut()
     {
         // A press or a release every 7 frames for as long as the run lasts: the recording grows steadily.
-        var script = new System.Text.StringBuilder();
+        var script = new System.Text.StringBuilder("5 press Confirm\n8 release Confirm\n");
         for (int f = 10; f < 200_000; f += 14)
         {
             script.Append(f).Append(" press \"D Right\"\n").Append(f + 7).Append(" release \"D Right\"\n");
@@ -173,6 +175,34 @@ public class ReplayRunTests(ITestOutputHelper output)
 
         Assert.Equal(2, code);
         Assert.Contains(expected, stderr + stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Ghost_PlaysTheRecordedRunBesideThePlayer_FromTheLevelsStart()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("in.txt"), Walk);
+        string[] common = ["--headless", "--level", "1", "--frames", "200"];
+        (int code, _, string err) = ProgramRunner.Run([.. common, "--input", dir.File("in.txt"), "--record", dir.File("rec.txt"), "--data-dir", dir.File("a"), "--trace", dir.File("a.jsonl")]);
+        Assert.True(code == 0, err);
+
+        // The player only presses PLAY this time; the ghost walks and jumps where the recorded player did.
+        File.WriteAllText(dir.File("play.txt"), "5 press Confirm\n8 release Confirm\n");
+        (code, _, err) = ProgramRunner.Run([.. common, "--input", dir.File("play.txt"), "--ghost", dir.File("rec.txt"), "--data-dir", dir.File("b"), "--trace", dir.File("b.jsonl")]);
+        Assert.True(code == 0, err);
+
+        string[] recorded = File.ReadAllLines(dir.File("a.jsonl")), ghosted = File.ReadAllLines(dir.File("b.jsonl"));
+        foreach (int frame in new[] { 12, 60, 75, 150, 200 })
+        {
+            using JsonDocument a = JsonDocument.Parse(recorded[frame - 1]), b = JsonDocument.Parse(ghosted[frame - 1]);
+            JsonElement player = a.RootElement.GetProperty("player"), ghost = b.RootElement.GetProperty("ghost");
+            Assert.True(ghost.ValueKind == JsonValueKind.Object, $"no ghost at frame {frame}: {ghosted[frame - 1]}");
+            Assert.Equal(player.GetProperty("x").GetSingle(), ghost.GetProperty("x").GetSingle());
+            Assert.Equal(player.GetProperty("y").GetSingle(), ghost.GetProperty("y").GetSingle());
+        }
+
+        using JsonDocument end = JsonDocument.Parse(ghosted[^1]);
+        Assert.True(end.RootElement.GetProperty("ghost").GetProperty("x").GetSingle() > end.RootElement.GetProperty("player").GetProperty("x").GetSingle() + 3f);
     }
 
     private static int CountLines(string path)

@@ -57,6 +57,7 @@ public static class LevelScene
         runtime.CreateObject("Level Start").AddComponent<LevelStart>().start = start;
 
         BuildUi(runtime, kit, playing < 0 ? "Demo" : LevelTitle(level), playing >= 0);
+        RunTimerUi.Clock(runtime).level = playing;
         GameplayScene.BuildView(runtime, level, ground);
         GameTrace.Register(runtime);
     }
@@ -85,6 +86,7 @@ public static class LevelScene
             ? kit.Button("Next Button", winCard, "Next level", Go, new Vector2(0.5f, 1f), new Vector2(0f, -120f), wide, menu.NextLevel, SpriteFactory.Play(64))
             : kit.Button("Next Button", winCard, "Level map", Go, new Vector2(0.5f, 1f), new Vector2(0f, -120f), wide, menu.Home, UiIcons.Door);
         kit.Button("Home Button", winCard, "Level map", Sky, new Vector2(0.5f, 1f), new Vector2(0f, -216f), wide, menu.Home, UiIcons.Door).Owner.SetActive(hasNext);
+        RunTimerUi.WinLine(kit, winCard, -300f);
         runtime.CreateObject("Level Flow").AddComponent<LevelSceneFlow>().winPanel = win;
 
         ShopPanel.Build(kit, menus, menu, keys);

@@ -23,6 +23,15 @@ public sealed class DeviceSettings
     /// <summary>The game asks for frames to wait for the display's refresh.</summary>
     public bool VSync { get; set; }
 
+    /// <summary>The stored float setting of <see cref="RenderScale"/>, read by the backend at the start too.</summary>
+    public const string RenderScaleKey = "RenderScale";
+
+    /// <summary>The stored integer setting for smoothed edges: -1 (or none) lets the backend choose, 0 off, 1 on; read when the window opens.</summary>
+    public const string MultisamplingKey = "Multisampling";
+
+    /// <summary>The fraction of the window (0.25 to 1) the world is drawn at and stretched from; the interface stays sharp.</summary>
+    public float RenderScale { get; set; } = 1f;
+
     /// <summary>The game asks for silence while the window does not have the focus.</summary>
     public bool MuteWhenUnfocused { get; set; }
 

@@ -34,6 +34,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>The runtime created last; the route by which static game services reach the engine.</summary>
     public static Runtime? Current { get; private set; }
 
+    /// <summary>Makes this runtime <see cref="Current"/> again, after another one was made and disposed beside it.</summary>
+    public void MakeCurrent() => Current = this;
+
     public Log Log { get; }
 
     public Time Time { get; }

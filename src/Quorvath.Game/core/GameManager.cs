@@ -146,8 +146,14 @@ public sealed class GameManager : Behaviour
         SoundManager.PlaySfx(SoundManager.Instance?.soundGamefinish);
     }
 
+    /// <summary>Crouches, when play takes commands (not behind a menu); standing up always goes through.</summary>
     public void CrouchButtonDown()
     {
+        if (ControllerInput.Instance is { AcceptsCommands: false })
+        {
+            return;
+        }
+
         if (Player is { } p)
         {
             p.isCrouching = true;

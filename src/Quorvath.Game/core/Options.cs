@@ -18,6 +18,25 @@ public static class Options
     public const string MasterVolumeKey = "OptionMasterVolume";
     public const string StickDeadZoneKey = "OptionStickDeadZone";
 
+    /// <summary>World resolutions a player picks from, in percent of the window.</summary>
+    public static readonly int[] RenderScales = [100, 75, 50];
+
+    /// <summary>The world's resolution as a fraction of the window; slow machines draw it smaller.</summary>
+    public static float RenderScale
+    {
+        get
+        {
+            float value = GlobalValue.GetFloat(DeviceSettings.RenderScaleKey, 1f);
+            if (float.IsFinite(value) && value >= 0.25f && value <= 1f)
+            {
+                return value;
+            }
+
+            Runtime.Current?.Log.Once(LogLevel.Warning, "option:" + DeviceSettings.RenderScaleKey, $"Stored setting '{DeviceSettings.RenderScaleKey}' = {value} is out of range; it reads as 1.");
+            return 1f;
+        }
+    }
+
     /// <summary>Frame caps a player picks from; 0 is uncapped.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
 
@@ -56,6 +75,7 @@ public static class Options
         int cap = FrameCap;
         runtime.Device.TargetFrameRate = cap == 0 ? 1000 : cap;
         runtime.Device.MuteWhenUnfocused = Flag(MuteUnfocusedKey, false);
+        runtime.Device.RenderScale = RenderScale;
         runtime.System<AudioSystem>().Mixer.Master.VolumeDecibels = AudioMixer.GainToDecibels(MasterVolume);
     }
 

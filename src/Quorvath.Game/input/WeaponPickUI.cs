@@ -58,8 +58,14 @@ public sealed class WeaponPickUI : Behaviour
         a.Started += _ => press();
     }
 
+    /// <summary>Behind a menu, a card or an ad the weapon keys do nothing, like every other command of play.</summary>
     private static void Pick(PlayerWeapon_Holder weapon, Func<PlayerWeaponManager, bool> owned)
     {
+        if (ControllerInput.Instance is { AcceptsCommands: false })
+        {
+            return;
+        }
+
         SoundManager.Click();
         if (Weapons is { } w && owned(w))
         {

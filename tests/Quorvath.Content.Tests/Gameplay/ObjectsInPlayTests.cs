@@ -269,4 +269,27 @@ public sealed class ObjectsInPlayTests
         Assert.Null(player.Get<PlayerOverrideParametersChecker>()!.currentZone);
         Assert.True(MathF.Abs(player.velocity.X) > usual * 0.9f, "the usual pace is back");
     }
+
+    [Fact]
+    public void RewardedAdThatFailsToLoad_ShowsTheNotice_UntilItsButtonIsClicked()
+    {
+        using TestGame game = Play(1);
+        game.ExpectError("Rewarded ad failed to load");
+        AdManager ads = AdManager.Instance!;
+        game.Runtime.System<Engine.Ads.AdsSystem>().Network.FailNextLoadWith = "No fill.";
+        ads.LoadRewardedAd();
+        game.StepSeconds(1f);
+        Assert.True(ads.AdNotReadyPanel is { ActiveInHierarchy: true }, "the notice shows");
+
+        Engine.UI.Button ok = ads.AdNotReadyPanel!.GetInChildren<Engine.UI.Button>()!;
+        Engine.UI.ScreenRect at = ok.Owner.Get<Engine.UI.RectTransform>()!.ScreenRect;
+        Engine.Input.Pointer pointer = game.Runtime.System<Engine.Input.InputSystem>().Devices.Pointer;
+        var middle = new Vector2(at.X + (at.Width * 0.5f), at.Y + (at.Height * 0.5f));
+        pointer.SetMouse(middle, true);
+        game.Step(2);
+        pointer.SetMouse(middle, false);
+        game.Step(2);
+
+        Assert.False(ads.AdNotReadyPanel.ActiveSelf, "its button closes it");
+    }
 }

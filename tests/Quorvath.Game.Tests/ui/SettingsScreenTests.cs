@@ -126,14 +126,34 @@ public sealed class SettingsScreenTests
         Press(game, "Confirm");
         FocusOn(game, "Frame Cap Option");
         Press(game, "Confirm");
+        FocusOn(game, "Render Scale Option");
+        Press(game, "Confirm");
 
         Assert.True(game.Runtime.Device.Fullscreen);
         Assert.Equal(1, game.Runtime.Settings.GetInt(Options.FullscreenKey, -1));
         Assert.Equal(120, game.Runtime.Device.TargetFrameRate);
+        Assert.Equal(0.75f, game.Runtime.Device.RenderScale);
+        Assert.Equal(0.75f, game.Runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, -1f));
         Slider master = game.Find<Slider>(s => s.Owner.Name == "Master Slider");
         FocusOn(game, "Master Slider");
         Press(game, "Left Left");
         Assert.Equal(0.8f, game.Runtime.Settings.GetFloat(Options.MasterVolumeKey, -1f), 3);
         Assert.Equal(0.8f, master.Value, 3);
+    }
+
+    [Fact]
+    public void RenderScaleRow_StepsThroughTheResolutions_IntoTheDeviceAndTheStore()
+    {
+        using TestGame game = OpenSettings(2);
+        OptionCycle row = game.Find<OptionCycle>(c => c.Owner.Name == "Render Scale Option");
+        Assert.EndsWith("100%", row.caption!.Content, StringComparison.Ordinal);
+
+        FocusOn(game, "Render Scale Option");
+        Press(game, "Confirm");
+        Assert.Equal(0.75f, game.Runtime.Device.RenderScale);
+        Assert.Equal(0.75f, game.Runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, -1f));
+        Press(game, "Confirm Confirm");
+        Assert.Equal(1f, game.Runtime.Device.RenderScale); // round again from 50 %
+        Assert.EndsWith("100%", row.caption!.Content, StringComparison.Ordinal);
     }
 }

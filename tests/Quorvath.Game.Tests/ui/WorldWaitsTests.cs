@@ -33,6 +33,23 @@ public sealed class WorldWaitsTests
     }
 
     [Fact]
+    public void PlayCard_TheLevelWaits_ButItsBirdsFlyOn()
+    {
+        using TestGame game = TestGame.Gameplay(0);
+        game.Step(2);
+        game.Tap(TestGame.Confirm);
+        game.Step(2);
+        Assert.True(game.Flow.mainMenuPanel!.ActiveInHierarchy);
+        Node bird = game.Find<BirdFlying>(b => b.Owner.ActiveInHierarchy).bird!.Node;
+        Vector3 flying = bird.Position, standing = game.Player.Node.Position;
+
+        game.StepSeconds(1f);
+
+        Assert.NotEqual(flying, bird.Position);
+        Assert.Equal(standing, game.Player.Node.Position);
+    }
+
+    [Fact]
     public void PlayCard_DirectionHeldThroughPlayAndTheAd_WalksAtOnceWithoutANewPress()
     {
         using TestGame game = TestGame.Gameplay(1);
@@ -243,9 +260,14 @@ public sealed class WorldWaitsTests
         Vector3 at = player.Node.Position;
         int health = player.healthRemains;
 
-        // Right held by name, as a script does, and a fighter's blow aimed at the player: nothing lands.
+        // Right, crouch and the first weapon held by name, as a script does: none of it reaches play.
+        PlayerWeapon_Holder weapon = player.playerWeaponManager.state;
         input.Press("D Right");
+        input.Press("Crouch");
+        input.Press("1");
         game.StepSeconds(card == "ad" ? 4.5f : 3f);
+        Assert.False(player.isCrouching, $"crouched behind the {card}");
+        Assert.Equal(weapon, player.playerWeaponManager.state);
         Assert.True(panel is null ? game.Runtime.System<AdsSystem>().Showing is not null : panel.ActiveInHierarchy, $"the {card} went away by itself");
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.Equal(at, player.Node.Position);
@@ -253,6 +275,8 @@ public sealed class WorldWaitsTests
         Assert.Equal(30, GlobalValue.SavedCoins);
         Assert.False(ControllerInput.Instance!.AcceptsCommands);
         input.Release("D Right");
+        input.Release("Crouch");
+        input.Release("1");
 
         Close(game, card);
         Assert.Equal(after, game.Runtime.Time.TimeScale);

@@ -56,11 +56,12 @@ public static class LevelExtras
         LevelPieces.Lantern(k, new Vector3(0.6f, 2.2f, 1f), Color.FromHex(0xFFB347));
     }
 
-    /// <summary>The jetpack near the start, deep snow below the chute, and a fan (started by its lever) that lifts the player to a coin cloud.</summary>
+    /// <summary>The jetpack near the start, deep snow below the chute, a balloon on the wind, and a fan (started by its lever) that lifts the player to a coin cloud.</summary>
     private static void Cliffs(LevelKit k)
     {
         Place(k, ItemTemplates.Jetpack(), new Vector3(146f, 18f, 0f));
         LevelPieces.SnowDrift(k, 226f, 230f, 16f);
+        LevelPieces.Balloon(k, new Vector3(196f, 31f, -26f), Color.FromHex(0xE8463A), Color.FromHex(0xF3D36A));
         LevelPieces.Fan(k, 253f, 16f, 249.5f);
         for (int i = 0; i < 4; i++)
         {

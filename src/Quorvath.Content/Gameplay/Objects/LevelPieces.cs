@@ -51,10 +51,14 @@ public static class LevelPieces
         o.Layer = Layers.Platform;
         o.Node.Position = from;
         o.AddComponent(new BoxCollider { Size = new Vector3(3.6f, 0.5f, 2f) });
-        Part(o, "Boat Hull", Cube, k.Mat(hull), new Vector3(0f, -0.15f, 0f), new Vector3(3.6f, 0.5f, 1.8f));
-        Part(o, "Boat Bow", Cube, k.Mat(LevelKit.Shade(hull, 0.8f)), new Vector3(1.9f, 0f, 0f), new Vector3(0.4f, 0.7f, 1.6f), new Vector3(0f, 0f, 30f));
-        Part(o, "Boat Mast", Cube, Wood, new Vector3(-0.4f, 1.3f, -0.3f), new Vector3(0.12f, 2.6f, 0.12f));
-        Part(o, "Boat Sail", Cube, k.Mat(Color.FromHex(0xF3EAD6)), new Vector3(0.2f, 1.5f, -0.3f), new Vector3(1.1f, 1.6f, 0.04f));
+
+        // Only the look rocks on the water; the deck the player stands on stays level.
+        SceneObject look = k.Runtime.CreateObject("Boat Look", o.Node);
+        Part(look, "Boat Hull", Cube, k.Mat(hull), new Vector3(0f, -0.15f, 0f), new Vector3(3.6f, 0.5f, 1.8f));
+        Part(look, "Boat Bow", Cube, k.Mat(LevelKit.Shade(hull, 0.8f)), new Vector3(1.9f, 0f, 0f), new Vector3(0.4f, 0.7f, 1.6f), new Vector3(0f, 0f, 30f));
+        Part(look, "Boat Mast", Cube, Wood, new Vector3(-0.4f, 1.3f, -0.3f), new Vector3(0.12f, 2.6f, 0.12f));
+        Part(look, "Boat Sail", Cube, k.Mat(Color.FromHex(0xF3EAD6)), new Vector3(0.2f, 1.5f, -0.3f), new Vector3(1.1f, 1.6f, 0.04f));
+        o.AddComponent(new CustomAnimations { movingBoat = look });
 
         SimplePathedMoving path = o.AddComponent(new SimplePathedMoving { speed = 2f, waitTime = 1.5f, loop = true, easeAmount = 1f, localWaypoints = [Vector3.Zero, to - from] });
         path.Enabled = false;
@@ -215,6 +219,23 @@ public static class LevelPieces
             isOverridParameter = true,
             overrideParameter = new PlayerParameter { walkSpeed = 1.5f, runSpeed = 3f, sprintSpeed = 4f, maxJumpHeight = 1.8f, minJumpHeight = 0.6f },
         });
+    }
+
+    /// <summary>A hot-air balloon far behind the play plane, bobbing on the wind.</summary>
+    public static CustomAnimations Balloon(LevelKit k, Vector3 at, Color envelope, Color stripe)
+    {
+        SceneObject o = k.Runtime.CreateObject("Balloon", k.Root.Node);
+        o.Node.Position = at;
+        SceneObject body = k.Runtime.CreateObject("Balloon Body", o.Node);
+        Part(body, "Balloon Envelope", Primitives.Sphere(0.5f, 10, 7), k.Mat(envelope), new Vector3(0f, 2.4f, 0f), new Vector3(3.2f, 3.6f, 3.2f));
+        Part(body, "Balloon Band", Barrel, k.Mat(stripe), new Vector3(0f, 2.2f, 0f), new Vector3(3.3f, 0.5f, 3.3f));
+        Part(body, "Balloon Basket", Cube, Wood, new Vector3(0f, 0f, 0f), new Vector3(0.9f, 0.7f, 0.9f));
+        foreach (float dx in new[] { -0.4f, 0.4f })
+        {
+            Part(body, "Balloon Rope", Cube, Iron, new Vector3(dx, 0.6f, 0f), new Vector3(0.04f, 1.1f, 0.04f));
+        }
+
+        return o.AddComponent(new CustomAnimations { Balloon = body });
     }
 
     /// <summary>A straw training target: one hit of anything knocks it down.</summary>

@@ -53,6 +53,7 @@ public static class GameplayUi
         flow.gameplayPanel = gameplay;
         gameplay.SetActive(false);
         Hud.Build(kit, gameplay, menu, flow.PauseButtonPressed, LevelTitle(currentLevel));
+        RunTimerUi.Clock(runtime).level = currentLevel;
 
         flow.bowShootTutorial = Hint(kit, root, "Bow Shoot Tutorial", "Hold {btnRT} to draw the bow, let go to shoot");
         flow.bowShootTutorial.SetActive(false);
@@ -99,8 +100,8 @@ public static class GameplayUi
         }
 
         TutorialActionUI reach = kit.Runtime.CreateObject("Tutorial Action UI", root.Node).AddComponent<TutorialActionUI>();
-        reach.collect = Hint(kit, root, "Collect Hint", "{A} to take it", 200f);
-        reach.interactive = Hint(kit, root, "Interact Hint", "{A} to use it", 200f);
+        reach.collect = Hint(kit, root, "Collect Hint", "{A} to take it", 76f);
+        reach.interactive = Hint(kit, root, "Interact Hint", "{A} to use it", 76f);
         reach.collect.SetActive(false);
         reach.interactive.SetActive(false);
     }
@@ -110,9 +111,10 @@ public static class GameplayUi
         : level > 0 && level < LevelNames.Length ? $"Level {level} · {LevelNames[level]}"
         : "Level " + level;
 
-    private static SceneObject Hint(UiKit kit, SceneObject parent, string name, string text, float height = 110f)
+    /// <summary>A hint card under the weapon bar, clear of the touch controls; <paramref name="below"/> puts it lower.</summary>
+    private static SceneObject Hint(UiKit kit, SceneObject parent, string name, string text, float below = 0f)
     {
-        RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 0f), new Vector2(0f, height), new Vector2(920f, 64f));
+        RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(0f, -170f - below), new Vector2(920f, 64f));
         kit.Panel(r, Cream, Plum, 0.95f).RaycastTarget = false;
         Text label = kit.Label("Text", r.Owner, text, 26f, new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 50f), color: Ink, shadow: false);
         UiKit.Prompt(label, text);

@@ -34,6 +34,7 @@ internal static class Hud
         counters.offColor = new Color(0.35f, 0.32f, 0.45f, 0.55f);
         counters.swordIcon = WeaponSlot(kit, hud, "Sword Slot", UiIcons.Sword, 16f);
         counters.bowIcon = WeaponSlot(kit, hud, "Bow Slot", UiIcons.Bow, 92f);
+        RunTimerUi.Hud(kit, hud);
 
         kit.RoundButton("Pause Button", hud, SpriteFactory.PauseBars(64), Sky, new Vector2(1f, 1f), new Vector2(-16f, -16f), 76f, pause, out _);
         kit.RoundButton("Music Button", hud, UiIcons.NoteOn, Warm, new Vector2(1f, 1f), new Vector2(-104f, -16f), 76f, menu.TurnMusic, out Image music);

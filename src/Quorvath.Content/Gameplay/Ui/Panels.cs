@@ -67,7 +67,7 @@ internal static class Panels
 
     private static (SceneObject Panel, Button Main) Result(UiKit kit, SceneObject root, string name, string title, string line, string caption, uint color, Sprite icon, Action onClick, int stars)
     {
-        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, 400f), stars > 0 ? Go : Stop);
+        (SceneObject panel, SceneObject card) = Dialog(kit, root, name, title, new Vector2(580f, stars > 0 ? 440f : 400f), stars > 0 ? Go : Stop);
         if (stars > 0)
         {
             Sprite star = SpriteFactory.Star(96);
@@ -89,6 +89,7 @@ internal static class Panels
             AssistNotice assists = card.AddComponent<AssistNotice>();
             assists.notice = kit.Label("Assists", card, "Played with assists on", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(540f, 30f), color: Plum, shadow: false).Owner;
             assists.notice.SetActive(false);
+            RunTimerUi.WinLine(kit, card, -280f);
         }
 
         Button main = kit.Button("Main Button", card, caption, color, new Vector2(0.5f, 0f), new Vector2(0f, 36f), Wide, onClick, icon, 36f);

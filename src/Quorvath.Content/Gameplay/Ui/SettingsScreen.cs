@@ -143,7 +143,7 @@ internal static class SettingsScreen
 
         kit.Label("Display Head", page, "Display", 28f, new Vector2(0f, 1f), new Vector2(560f, -4f), new Vector2(480f, 36f), TextAlignment.MiddleLeft, Ink, shadow: false);
         var at = new Vector2(560f, -50f);
-        Vector2 step = new(0f, -58f);
+        Vector2 step = new(0f, -54f);
         Cycle(kit, page, "Fullscreen", "Full screen", at, size, [0, 1], onOff, r => r.Device.Fullscreen ? 1 : 0, (r, v) =>
         {
             r.Settings.SetInt(Options.FullscreenKey, v);
@@ -157,9 +157,19 @@ internal static class SettingsScreen
         Cycle(kit, page, "Frame Cap", "Frame cap", at + (2 * step), size, Options.FrameCaps, ["30", "60", "120", "none"], r => Options.FrameCap, Apply(Options.FrameCapKey), anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Shake", "Screen shake", at + (3 * step), size, [0, 1], onOff, Int(Options.ScreenShakeKey, 1), Store(Options.ScreenShakeKey), anchor: new Vector2(0f, 1f));
         Cycle(kit, page, "Flashing", "Flashing", at + (4 * step), size, [0, 1], onOff, Int(Options.FlashingKey, 1), Store(Options.FlashingKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Run Timer", "Run timer", at + (5 * step), size, [0, 1], onOff, Int(RunClock.ShowRunTimerKey, 0), Store(RunClock.ShowRunTimerKey), anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Render Scale", "Resolution", new Vector2(20f, -358f), size, Options.RenderScales, ["100%", "75%", "50%"], r => Nearest(Options.RenderScales, Options.RenderScale * 100f), (r, v) =>
+        {
+            r.Settings.SetFloat(DeviceSettings.RenderScaleKey, v / 100f);
+            r.Device.RenderScale = v / 100f;
+        }, anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Multisampling", "Smooth edges (next start)", at + (6 * step), size, [-1, 0, 1], ["auto", "off", "on"], Int(DeviceSettings.MultisamplingKey, -1), Store(DeviceSettings.MultisamplingKey), anchor: new Vector2(0f, 1f));
     }
 
     private static Func<Runtime, int> Int(string key, int off) => r => r.Settings.GetInt(key, off);
+
+    // A value stored by hand between the choices shows as the nearest one.
+    private static int Nearest(int[] values, float value) => values.MinBy(v => MathF.Abs(v - value));
 
     private static Action<Runtime, int> Store(string key) => (r, v) => r.Settings.SetInt(key, v);
 
