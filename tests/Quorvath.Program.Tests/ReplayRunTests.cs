@@ -98,6 +98,10 @@ public class ReplayRunTests(ITestOutputHelper output)
             130 axis move 0 0
             150 press Y
             152 release Y
+            160 press "<Keyboard>/d"
+            175 press "<Gamepad>/buttonNorth"
+            178 release "<Gamepad>/buttonNorth"
+            200 release "<Keyboard>/d"
             """;
         using var dir = new TempDir();
         File.WriteAllText(dir.File("in.txt"), script);
@@ -111,6 +115,8 @@ public class ReplayRunTests(ITestOutputHelper output)
         Assert.Contains("75 axis move -0.8 0.1", recording, StringComparison.Ordinal);
         Assert.Contains("101 pointer down 640 360", recording, StringComparison.Ordinal);
         Assert.Contains("130 axis move 0 0", recording, StringComparison.Ordinal);
+        Assert.Contains("160 press \"<Keyboard>/d\"", recording, StringComparison.Ordinal);
+        Assert.Contains("178 release \"<Gamepad>/buttonNorth\"", recording, StringComparison.Ordinal);
         List<string> original = Hashes(dir.File("a.jsonl"));
         Assert.Equal(4, original.Count);
         Assert.Equal(original, Hashes(dir.File("b.jsonl")));
