@@ -7,6 +7,12 @@ internal static class ProgramRunner
 {
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Quorvath.dll");
 
+    /// <summary>
+    /// One virtual screen at a time: two "xvfb-run -a" started together can pick the same display number, and
+    /// one of them then fails to start its server.
+    /// </summary>
+    public static readonly SemaphoreSlim XvfbGate = new(1, 1);
+
     /// <summary>Starts the program headless-capable without waiting; the caller ends it. Its output is thrown away.</summary>
     public static Process Start(IEnumerable<string> args)
     {
@@ -27,6 +33,24 @@ internal static class ProgramRunner
     }
 
     public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
+    {
+        if (!underXvfb)
+        {
+            return RunNow(args, underXvfb, timeoutSeconds);
+        }
+
+        XvfbGate.Wait();
+        try
+        {
+            return RunNow(args, underXvfb, timeoutSeconds);
+        }
+        finally
+        {
+            XvfbGate.Release();
+        }
+    }
+
+    private static (int ExitCode, string Output, string Error) RunNow(IEnumerable<string> args, bool underXvfb, int timeoutSeconds)
     {
         using Process p = Process.Start(StartInfo(args, underXvfb))!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
