@@ -20,6 +20,11 @@ public sealed class InputRecorder : IDisposable
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
     private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
 
+    // Written as the script names them; made once, not every frame.
+    private static readonly string[] KeyPaths = [.. Keys.Select(k => $"\"<Keyboard>/{Keyboard.ControlName(k)}\"")];
+    private static readonly string[] ButtonPaths = [.. Buttons.Select(b => $"\"<Gamepad>/{Gamepad.ControlName(b) ?? b.ToString()}\"")];
+    private static readonly string[] Names = [.. ActionNames.All.Select(ActionNames.Quoted)];
+
     private readonly bool[] held = new bool[ActionNames.All.Count];
     private readonly bool[] keys = new bool[Keys.Length];
     private readonly bool[] buttons = new bool[Buttons.Length];
@@ -66,17 +71,17 @@ public sealed class InputRecorder : IDisposable
         InputDevices devices = input.Devices;
         for (int i = 0; i < Keys.Length; i++)
         {
-            Change(frame, ref keys[i], devices.Keyboard.IsDown(Keys[i]), $"\"<Keyboard>/{Keyboard.ControlName(Keys[i])}\"");
+            Change(frame, ref keys[i], devices.Keyboard.IsDown(Keys[i]), KeyPaths[i]);
         }
 
         for (int i = 0; i < Buttons.Length; i++)
         {
-            Change(frame, ref buttons[i], devices.Gamepad.IsDown(Buttons[i]), $"\"<Gamepad>/{Gamepad.ControlName(Buttons[i]) ?? Buttons[i].ToString()}\"");
+            Change(frame, ref buttons[i], devices.Gamepad.IsDown(Buttons[i]), ButtonPaths[i]);
         }
 
         for (int i = 0; i < held.Length; i++)
         {
-            Change(frame, ref held[i], input.IsHeldByName(ActionNames.All[i]), ActionNames.Quoted(ActionNames.All[i]));
+            Change(frame, ref held[i], input.IsHeldByName(ActionNames.All[i]), Names[i]);
         }
 
         Vector2 s = devices.Gamepad.Connected ? devices.Gamepad.LeftStick : Vector2.Zero;

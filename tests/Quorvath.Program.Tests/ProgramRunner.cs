@@ -103,6 +103,14 @@ internal static class ProgramRunner
         return psi;
     }
 
+    /// <summary>True when a window can open: on the display there is, or (<paramref name="underXvfb"/>) on one xvfb-run makes.</summary>
+    public static bool CanOpenAWindow(out bool underXvfb)
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        underXvfb = !display && OnPath("xvfb-run");
+        return display || underXvfb;
+    }
+
     public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

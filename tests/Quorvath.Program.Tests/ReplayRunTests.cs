@@ -57,9 +57,7 @@ public class ReplayRunTests(ITestOutputHelper output)
     [Fact]
     public void WindowRun_AtAFixedStep_GivesTheHashesOfTheHeadlessRun()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool xvfb = !display && ProgramRunner.OnPath("xvfb-run");
-        if (!display && !xvfb)
+        if (!ProgramRunner.CanOpenAWindow(out bool xvfb))
         {
             output.WriteLine("Skipped: no display and no xvfb-run here (install xvfb and xauth to run this test).");
             return;

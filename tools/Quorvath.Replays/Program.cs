@@ -21,6 +21,7 @@ foreach (ReplayLevel level in levels)
         Directory.CreateDirectory(dir);
         var search = new Search(level, Console.Out) { Progress = script => File.WriteAllText(path + ".partial", script) };
         string? script = search.Find();
+        File.Delete(path + ".partial");
         if (script is null)
         {
             Console.WriteLine($"{level}: no replay found ({search.Runs} runs, {watch.Elapsed.TotalSeconds:0} s)");
