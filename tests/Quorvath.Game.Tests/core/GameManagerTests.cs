@@ -113,4 +113,25 @@ public sealed class GameManagerTests
             GlobalValue.levelPlaying = -1;
         }
     }
+
+    [Fact]
+    public void Death_MutesTheMusicAndHidesTheHud_UntilTheFreshPlayerIsBack()
+    {
+        using var world = GameWorld.Create();
+        world.Step(5);
+        var music = SoundManager.Instance!.musicAudio!;
+        MenuManager menu = MenuManager.Instance!;
+        Assert.False(music.Mute);
+        Assert.True(menu.isShowingUI);
+        PlayerController dead = world.Player;
+
+        dead.HitAndDie();
+        world.Step();
+        Assert.True(music.Mute);
+        Assert.False(menu.isShowingUI);
+
+        world.StepUntil("the fresh player", () => world.GameManager.Player is { } p && p != dead, 60 * 4);
+        Assert.False(music.Mute);
+        Assert.True(menu.isShowingUI);
+    }
 }
