@@ -39,7 +39,8 @@ foreach (ReplayLevel level in levels)
             ReplayOutcome o = ReplayRunner.Run(twin, InputScript.Parse(script), 60 * 60 * 10);
             if (o.WonFrame is not null && o.Deaths.Count == 0)
             {
-                File.WriteAllText(Path.Combine(dir, twin.FileName), script);
+                string own = $"# Found by the replay search for {level}; in {twin}: {o}.";
+                File.WriteAllText(Path.Combine(dir, twin.FileName), own + script[script.IndexOf('\n', StringComparison.Ordinal)..]);
                 Console.WriteLine($"{twin}: the same input finishes it too: wrote {twin.FileName}");
             }
         }
