@@ -209,6 +209,18 @@ public class ReplayRunTests(ITestOutputHelper output)
         Assert.True(end.RootElement.GetProperty("ghost").GetProperty("x").GetSingle() > end.RootElement.GetProperty("player").GetProperty("x").GetSingle() + 3f);
     }
 
+    [Fact]
+    public void Ghost_OutsideALevel_ExitsWith2AndSaysHowToStartOne()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("rec.txt"), "10 press \"D Right\"\n");
+
+        (int code, string stdout, string stderr) = ProgramRunner.Run(["--headless", "--frames", "1", "--scene", "Init Scene", "--ghost", dir.File("rec.txt"), "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--ghost runs beside a level: start one with --level N", stderr + stdout, StringComparison.Ordinal);
+    }
+
     private static int CountLines(string path)
     {
         try
