@@ -176,4 +176,39 @@ public sealed class PlayerWeaponTests
         player.MeleeAttack();
         Assert.Equal(1, sword.currentAttack);
     }
+
+    /// <summary>In the air with the bow in the hand, the sword press draws the sword and swings it at once; on the ground it only draws.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Attack_WithTheBowInHand_InTheAirDrawsAndSwingsAtOnce(bool inTheAir, bool swings)
+    {
+        using TestGame world = World();
+        PlayerController player = world.Player;
+        PlayerWeaponManager weapons = player.playerWeaponManager;
+        weapons.swordAvailable = true;
+        weapons.bowAvailable = true;
+        MeleeAttack sword = player.Get<MeleeAttack>()!;
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => weapons.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(40);
+        world.Tap("Y");
+        world.StepUntil("the swing's end", () => !sword.isAttacking, 120);
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Archer, true, false);
+        world.Step(60);
+        Assert.Equal(PlayerWeapon_Holder.Archer, weapons.state);
+        if (inTheAir)
+        {
+            player.Jump(-1f);
+            world.Step(10);
+        }
+
+        world.Tap("Y");
+
+        Assert.Equal(swings, sword.isAttacking);
+        if (inTheAir)
+        {
+            Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+        }
+    }
 }
