@@ -212,4 +212,32 @@ public sealed class TrapTests
     }
 
     private static float NormaliseDegrees(float d) => ((d + 540f) % 360f) - 180f;
+
+    /// <summary>What a player hears as each level object acts: the blast, the key taken, the door opening, the lever thrown.</summary>
+    [Theory]
+    [InlineData("mine")]
+    [InlineData("key")]
+    [InlineData("door")]
+    [InlineData("lever")]
+    public void LevelObject_ActingOnce_PlaysItsSoundOnce(string kind)
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        Engine.Audio.AudioClip clip = Content.Gameplay.GameSounds.Heal;
+        SceneObject o = world.Runtime.CreateObject(kind);
+        o.Node.Position = new Vector3(5f, 0.5f, 0f);
+        Action act = kind switch
+        {
+            "mine" => o.AddComponent(new ContactMineBomb { soundDestroy = clip, collisionLayer = LayerMask.Of(Layers.Enemy) }).DoExplosion,
+            "key" => o.AddComponent(new KeyItem { sound = clip }).Collect,
+            "door" => o.AddComponent(new TheDoor { soundOpen = clip }).ActivedByItem,
+            _ => o.AddComponent(new LeverAction { sound = clip, targetObject = world.Runtime.CreateObject("Gate") }).Interactive,
+        };
+        world.Step();
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int before = fx.OneShotCount;
+
+        act();
+
+        Assert.Equal(before + 1, fx.OneShotCount);
+    }
 }
