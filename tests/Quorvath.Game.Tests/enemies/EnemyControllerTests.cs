@@ -224,4 +224,33 @@ public sealed class EnemyControllerTests
         world.StepSeconds(1f);
         Assert.True(o.IsDestroyed);
     }
+
+    [Fact]
+    public void EnemyController_EachShot_FlashesTheMuzzleForAMoment()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, -15f, out SceneObject o);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        world.Step(2);
+        SceneObject flash = gunner.muzzleFX!;
+        Assert.False(flash.ActiveSelf);
+
+        world.Player.Node.Position = new Vector3(1f, 0.05f, 0f);
+        world.StepUntil("the gunner shoots", () => gunner.LastShoot > 0f, 10);
+        Assert.True(flash.ActiveSelf);
+        world.StepSeconds(0.2f);
+        Assert.False(flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void EnemyController_PlacedInTheAir_FallsAndStandsOnTheGround()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, -15f, out SceneObject o, groundTop: 2f);
+        world.Step(10);
+        Assert.True(o.Node.Position.Y < 1.9f, "it falls");
+        world.StepSeconds(1.5f);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.15f);
+        Assert.True(o.Get<EnemyController>()!.isGrounded);
+        world.StepSeconds(1f);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.15f);
+    }
 }
