@@ -101,9 +101,13 @@ public sealed class GameManagerTests
         GlobalValue.levelPlaying = levelPlaying;
         try
         {
+            Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+            int sounds = fx.OneShotCount;
             world.GameManager.FinishGame();
             world.GameManager.FinishGame();
 
+            // The finish jingle, once.
+            Assert.Equal(sounds + 1, fx.OneShotCount);
             Assert.Equal(expected, GlobalValue.LevelHighest);
             Assert.Equal(GameManager.GameState.Finish, world.GameManager.gameState);
             Assert.False(MenuManager.Instance!.isShowingUI);
