@@ -42,7 +42,10 @@ internal static class ProgramRunner
         XvfbGate.Wait();
         try
         {
-            return RunNow(args, underXvfb, timeoutSeconds);
+            // The wrapper itself can fail on a busy machine (its server does not start, its temporary folder
+            // will not go): that says nothing of the program, so such a run is made once more.
+            (int ExitCode, string Output, string Error) run = RunNow(args, underXvfb, timeoutSeconds);
+            return run.Error.Contains("xvfb-run: error:", StringComparison.Ordinal) ? RunNow(args, underXvfb, timeoutSeconds) : run;
         }
         finally
         {
