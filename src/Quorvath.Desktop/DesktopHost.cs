@@ -12,13 +12,12 @@ namespace Quorvath.Desktop;
 /// The window as the program loop's presenter: opens it, reads the devices before each frame, hands each
 /// frame's sound to the device and draws it at the runtime's target frame rate, toggles full screen on F11 or
 /// Alt+Enter and the frame-time overlay on F3, and saves the last frame as PNG when asked.
-/// Multisampling follows the GPU found (<see cref="Multisampling"/>); the stored float setting
-/// <see cref="RenderScaleKey"/> draws the world smaller and stretches it, for slow machines.
+/// Multisampling follows the GPU found (<see cref="Multisampling"/>); the device's render scale (the stored
+/// float setting <see cref="DeviceSettings.RenderScaleKey"/>) draws the world smaller and stretches it, for
+/// slow machines.
 /// </summary>
 public sealed class DesktopHost : IPresenter, IDisposable
 {
-    public const string RenderScaleKey = "RenderScale";
-
     private float[] silence = [];
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
@@ -150,6 +149,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
 
         Raylib.BeginDrawing();
+        renderer.RenderScale = runtime.Device.RenderScale;
         renderer.Draw(runtime);
         overlay.Draw(renderer.DrawCalls, renderer.Triangles);
         if (last && options.ScreenshotPath is not null)

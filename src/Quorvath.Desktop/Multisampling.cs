@@ -1,3 +1,5 @@
+using Quorvath.Engine;
+
 namespace Quorvath.Desktop;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Quorvath.Desktop;
 /// </summary>
 public static class Multisampling
 {
-    public const string SettingKey = "Multisampling";
+    public const string SettingKey = DeviceSettings.MultisamplingKey;
 
     /// <summary>The renderer found at the last start, so the next window opens right away with the right choice.</summary>
     public const string LastRendererKey = "LastGraphicsRenderer";

@@ -123,14 +123,7 @@ public sealed class SceneRenderer : IDisposable
         DrawLines(world);
         DrawParticles(world);
         Triangles += im.Triangles;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        if (scaled)
-        {
-            EndScaled(w, h);
-        }
+        EndWorld(scaled, w, h);
 
         if (runtime.TryGetSystem<UiSystem>() is UiSystem interfaceSystem)
         {
@@ -150,26 +143,33 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(r.Near, r.Far);
         Raylib.BeginMode3D(r.Camera);
         shader.SetFrame(r.Lighting);
-        foreach (FrameRecording.MeshDraw d in r.Opaque)
-        {
-            shader.UseLights(d.Lights);
-            shader.SetSurface(d.Color, d.Emission, d.Unlit);
-            Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
-        }
-
+        ReplayMeshes(r.Opaque);
         Rlgl.DrawRenderBatchActive();
         Sky.Draw(r.Camera, r.Aspect, r.Far, r.SkyTop, r.SkyHorizon);
-        foreach (FrameRecording.MeshDraw d in r.SeeThrough)
-        {
-            shader.UseLights(d.Lights);
-            shader.SetSurface(d.Color, d.Emission, d.Unlit);
-            Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
-        }
+        ReplayMeshes(r.SeeThrough);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         r.ReplayImmediate();
+        EndWorld(scaled, w, h);
+
+        ui.Paint(r.Interface, h);
+    }
+
+    private void ReplayMeshes(List<FrameRecording.MeshDraw> draws)
+    {
+        foreach (FrameRecording.MeshDraw d in draws)
+        {
+            shader.UseLights(d.Lights);
+            shader.SetSurface(d.Color, d.Emission, d.Unlit);
+            Raylib.DrawMesh(d.Mesh, shader.Material, d.Transform);
+        }
+    }
+
+    // The world's immediate triangles are out; back to the state the interface draws in.
+    private void EndWorld(bool scaled, int w, int h)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -178,8 +178,6 @@ public sealed class SceneRenderer : IDisposable
         {
             EndScaled(w, h);
         }
-
-        ui.Paint(r.Interface, h);
     }
 
     private bool BeginScaled(int w, int h)

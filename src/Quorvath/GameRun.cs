@@ -1,4 +1,6 @@
 using Quorvath.Content;
+using Quorvath.Content.Gameplay;
+using Quorvath.Content.LevelScenes;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 
@@ -88,6 +90,11 @@ public sealed class GameRun : IDisposable
 
             if (options.GhostPath is not null)
             {
+                if (scene != GameplayScene.Name && !Enumerable.Range(LevelScene.First, LevelScene.Last - LevelScene.First + 1).Any(n => global::Quorvath.LevelScenes.SceneOf(n) == scene))
+                {
+                    throw new UsageException($"--ghost runs beside a level: start one with --level N or --scene \"Level N\" (not '{Shown.Text(scene)}').");
+                }
+
                 InputScript ghost = InputScript.Load(options.GhostPath, "--ghost");
                 int ghostLevel = options.Level ?? GameSettings.StoredLevel(runtime);
                 GhostRun.Attach(runtime, scene, GhostRun.Record(scene, ghostLevel, options.Seed, ghost, runtime));

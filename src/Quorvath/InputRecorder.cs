@@ -7,8 +7,9 @@ using Quorvath.Engine.Input;
 namespace Quorvath.Program;
 
 /// <summary>
-/// Writes a run's input as an input script while it runs: which button actions of "PlayerControl" and of the
-/// desktop's menu and extra keys are held (from any device or a script), the gamepad's left stick and the mouse, as changes at the frame they take
+/// Writes a run's input as an input script while it runs: every key and pad button by its binding path (so a
+/// key bound to two actions, one of which a menu uses up, replays as it played), the actions a script held by
+/// name, the gamepad's left stick and the mouse, as changes at the frame they take
 /// effect. Each frame's lines go out in one flushed write, so a run that crashes or is killed keeps every
 /// frame it recorded, and a cut file ends on a whole line.
 /// </summary>
@@ -16,9 +17,17 @@ public sealed class InputRecorder : IDisposable
 {
     private readonly Stream stream;
     private readonly StringBuilder pending = new();
+    private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
+
+    // Written as the script names them; made once, not every frame.
+    private static readonly string[] KeyPaths = [.. Keys.Select(k => $"\"<Keyboard>/{Keyboard.ControlName(k)}\"")];
+    private static readonly string[] ButtonPaths = [.. Buttons.Select(b => $"\"<Gamepad>/{Gamepad.ControlName(b) ?? b.ToString()}\"")];
+    private static readonly string[] Names = [.. ActionNames.All.Select(ActionNames.Quoted)];
+
     private readonly bool[] held = new bool[ActionNames.All.Count];
-    private readonly List<InputActionCollection> collections = [];
-    private InputAction?[]? actions;
+    private readonly bool[] keys = new bool[Keys.Length];
+    private readonly bool[] buttons = new bool[Buttons.Length];
     private Vector2 stick;
     private bool mouseSeen;
     private Vector2 mousePosition;
@@ -60,16 +69,19 @@ public sealed class InputRecorder : IDisposable
         lastFrame = frame;
         InputSystem input = runtime.System<InputSystem>();
         InputDevices devices = input.Devices;
-        actions ??= FindActions(input);
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            Change(frame, ref keys[i], devices.Keyboard.IsDown(Keys[i]), KeyPaths[i]);
+        }
+
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            Change(frame, ref buttons[i], devices.Gamepad.IsDown(Buttons[i]), ButtonPaths[i]);
+        }
+
         for (int i = 0; i < held.Length; i++)
         {
-            string name = ActionNames.All[i];
-            bool now = input.IsHeldByName(name) || (actions[i] is { } action && action.Bindings.Any(b => devices.IsDown(b.Control)));
-            if (now != held[i])
-            {
-                held[i] = now;
-                Line(frame, now ? "press" : "release", ActionNames.Quoted(name));
-            }
+            Change(frame, ref held[i], input.IsHeldByName(ActionNames.All[i]), Names[i]);
         }
 
         Vector2 s = devices.Gamepad.Connected ? devices.Gamepad.LeftStick : Vector2.Zero;
@@ -92,15 +104,13 @@ public sealed class InputRecorder : IDisposable
         Flush();
     }
 
-    /// <summary>Each scriptable action's bindings, read from copies of the stored descriptions that are never enabled.</summary>
-    private InputAction?[] FindActions(InputSystem input)
+    private void Change(int frame, ref bool was, bool now, string what)
     {
-        foreach (string name in new[] { "GameplayControl", "DesktopControl" })
+        if (now != was)
         {
-            collections.Add(input.Create(name));
+            was = now;
+            Line(frame, now ? "press" : "release", what);
         }
-
-        return [.. ActionNames.All.Select(name => collections.SelectMany(c => c.Maps).Select(m => m.FindAction(name)).FirstOrDefault(a => a is not null))];
     }
 
     private void Line(int frame, string verb, string what, Vector2? value = null)
@@ -132,11 +142,6 @@ public sealed class InputRecorder : IDisposable
     {
         pending.Append("# end after frame ").Append(lastFrame.ToString(CultureInfo.InvariantCulture)).Append('\n');
         Flush();
-        foreach (InputActionCollection c in collections)
-        {
-            c.Dispose();
-        }
-
         stream.Dispose();
     }
 }

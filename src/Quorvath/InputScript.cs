@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Quorvath.Engine.Input;
 
 namespace Quorvath.Program;
 
@@ -139,6 +140,17 @@ public sealed class InputScript
         }
 
         string action = tokens[2];
+        if (action.StartsWith('<'))
+        {
+            // A device's own key or button, as a recording of the window writes them.
+            if (!InputControl.TryParse(action, out InputControl control, out string error) || control.Device is not (InputDeviceKind.Keyboard or InputDeviceKind.Gamepad))
+            {
+                throw new UsageException($"{where}: '{Shown.Text(action)}' is no key or pad button ({(error.Length > 0 ? Shown.Text(error) : "use 'pointer down|up|move X Y' for the mouse")}).");
+            }
+
+            return new ScriptedInputEvent(frame, tokens[1] == "press", action, lineNumber) { Control = control };
+        }
+
         if (!ActionNames.IsKnown(action))
         {
             throw new UsageException($"{where}: unknown action '{Shown.Text(action)}' (known: {string.Join(", ", ActionNames.All.Select(ActionNames.Quoted))}).");

@@ -41,8 +41,16 @@ public static class LevelBench
         new(name, () =>
         {
             var data = new TempData();
-            GameRun run = GameRun.Start(options with { DataDir = data.Path, Frames = 0, InputPath = null, TracePath = null, AudioOutPath = null });
-            return (run.Runtime, new Owners(run, data));
+            try
+            {
+                GameRun run = GameRun.Start(options with { DataDir = data.Path, Frames = 0, InputPath = null, TracePath = null, AudioOutPath = null });
+                return (run.Runtime, new Owners(run, data));
+            }
+            catch
+            {
+                data.Dispose();
+                throw;
+            }
         }, drive);
 
     private static void Play(Runtime runtime, int frame)

@@ -26,14 +26,18 @@ public static class Program
             return 0;
         }
 
-        if (options.BenchLevels)
+        if (options.BenchLevels || (options.BenchRender && (options.Scene is not null || options.Level is not null)))
         {
-            return RenderBench.RunLevels(LevelBench.All(options), options.BenchSeconds, Console.Out, options.ScreenshotPath);
-        }
-
-        if (options.BenchRender && (options.Scene is not null || options.Level is not null))
-        {
-            return RenderBench.RunLevels([LevelBench.One(options)], options.BenchSeconds, Console.Out, options.ScreenshotPath);
+            try
+            {
+                IReadOnlyList<RenderBench.Target> targets = options.BenchLevels ? LevelBench.All(options) : [LevelBench.One(options)];
+                return RenderBench.RunLevels(targets, options.BenchSeconds, Console.Out, options.ScreenshotPath);
+            }
+            catch (UsageException ex)
+            {
+                Console.Error.WriteLine($"Quorvath: {ex.Message}");
+                return UsageException.ExitCode;
+            }
         }
 
         if (options.BenchRender)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Engine.Input;
 
 namespace Quorvath.Program;
 
@@ -36,4 +37,7 @@ public readonly record struct ScriptedInputEvent(int Frame, ScriptedInputKind Ki
     }
 
     public bool Press => Kind is ScriptedInputKind.Press or ScriptedInputKind.PointerDown;
+
+    /// <summary>A key or pad button pressed by its binding path ("&lt;Keyboard&gt;/space") rather than an action by name.</summary>
+    public InputControl? Control { get; init; }
 }

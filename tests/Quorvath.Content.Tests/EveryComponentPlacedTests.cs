@@ -14,7 +14,6 @@ public sealed class EveryComponentPlacedTests
         [typeof(CollectableItem)] = "the base of the pickups taken with the action button; its kinds are placed",
         [typeof(TriggerEvent)] = "the base of the pickups taken by touch; its kinds are placed",
         [typeof(InteractiveObject)] = "the base of the objects worked with the action button; its kinds are placed",
-        [typeof(ButtonFunctionHandle)] = "switches a button between two looks; no on-screen button of this game has a second look",
         [typeof(CheckTargetHelper)] = "a target finder for enemies; every kind of enemy here looks with its own probes",
         [typeof(Quorvath.Content.Gameplay.Ghost)] = "a recorded run shown beside the player; the program places it when started with --ghost",
     };

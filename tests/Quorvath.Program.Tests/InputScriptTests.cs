@@ -60,6 +60,8 @@ public class InputScriptTests
     [InlineData("1 press X\n10 pointer click 3 4", "input:2: expected 'FRAME pointer down|up|move X Y'")]
     [InlineData("10 pointer down 3", "input:1: expected 'FRAME pointer down|up|move X Y'")]
     [InlineData("10 pointer move 3,5 4", "input:1: '3,5' is not a number")]
+    [InlineData("10 press \"<Keyboard>/nokey\"", "input:1: '<Keyboard>/nokey' is no key or pad button")]
+    [InlineData("10 press \"<Mouse>/leftButton\"", "input:1: '<Mouse>/leftButton' is no key or pad button (use 'pointer down|up|move X Y' for the mouse)")]
     [InlineData("10 press", "input:1: expected 'FRAME press|release ACTION'")]
     [InlineData("10 press D Right", "input:1: expected 'FRAME press|release ACTION'")]
     [InlineData("10 press \"D Right", "input:1: a double quote is not closed")]

@@ -46,6 +46,7 @@ public class OptionsParserTests
     [InlineData("--frames \u001b[2J", "'\\u001B[2J' is not a whole number")]
     [InlineData("--seed --headless", "--seed needs a value")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window")]
+    [InlineData("--bench-levels --headless", "--bench-render needs a window")]
     public void Parse_NamesTheFault_WhenAnArgumentIsWrong(string commandLine, string expected)
     {
         var ex = Assert.Throws<UsageException>(() => OptionsParser.Parse(commandLine.Split(' ')));
@@ -54,9 +55,19 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void Parse_BenchLevels_IsTheRenderBenchOverEveryLevel()
+    {
+        ProgramOptions o = OptionsParser.Parse(["--bench-levels", "--bench-seconds", "2"]);
+
+        Assert.True(o.BenchRender);
+        Assert.True(o.BenchLevels);
+        Assert.Equal(2f, o.BenchSeconds);
+    }
+
+    [Fact]
     public void Usage_ListsEveryOption()
     {
-        foreach (string option in new[] { "--scene", "--level", "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--audio-out", "--input", "--trace", "--help" })
+        foreach (string option in new[] { "--scene", "--level", "--data-dir", "--headless", "--frames", "--seed", "--screenshot", "--audio-out", "--input", "--trace", "--bench-render", "--bench-levels", "--help" })
         {
             Assert.Contains(option, OptionsParser.Usage, StringComparison.Ordinal);
         }

@@ -7,6 +7,12 @@ internal static class ProgramRunner
 {
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Quorvath.dll");
 
+    /// <summary>
+    /// One virtual screen at a time: two "xvfb-run -a" started together can pick the same display number, and
+    /// one of them then fails to start its server.
+    /// </summary>
+    public static readonly SemaphoreSlim XvfbGate = new(1, 1);
+
     /// <summary>Starts the program headless-capable without waiting; the caller ends it. Its output is thrown away.</summary>
     public static Process Start(IEnumerable<string> args)
     {
@@ -27,6 +33,27 @@ internal static class ProgramRunner
     }
 
     public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
+    {
+        if (!underXvfb)
+        {
+            return RunNow(args, underXvfb, timeoutSeconds);
+        }
+
+        XvfbGate.Wait();
+        try
+        {
+            // The wrapper itself can fail on a busy machine (its server does not start, its temporary folder
+            // will not go): that says nothing of the program, so such a run is made once more.
+            (int ExitCode, string Output, string Error) run = RunNow(args, underXvfb, timeoutSeconds);
+            return run.Error.Contains("xvfb-run: error:", StringComparison.Ordinal) ? RunNow(args, underXvfb, timeoutSeconds) : run;
+        }
+        finally
+        {
+            XvfbGate.Release();
+        }
+    }
+
+    private static (int ExitCode, string Output, string Error) RunNow(IEnumerable<string> args, bool underXvfb, int timeoutSeconds)
     {
         using Process p = Process.Start(StartInfo(args, underXvfb))!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
@@ -77,6 +104,14 @@ internal static class ProgramRunner
         }
 
         return psi;
+    }
+
+    /// <summary>True when a window can open: on the display there is, or (<paramref name="underXvfb"/>) on one xvfb-run makes.</summary>
+    public static bool CanOpenAWindow(out bool underXvfb)
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        underXvfb = !display && OnPath("xvfb-run");
+        return display || underXvfb;
     }
 
     public static bool OnPath(string tool) =>

@@ -57,9 +57,7 @@ public class ReplayRunTests(ITestOutputHelper output)
     [Fact]
     public void WindowRun_AtAFixedStep_GivesTheHashesOfTheHeadlessRun()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool xvfb = !display && ProgramRunner.OnPath("xvfb-run");
-        if (!display && !xvfb)
+        if (!ProgramRunner.CanOpenAWindow(out bool xvfb))
         {
             output.WriteLine("Skipped: no display and no xvfb-run here (install xvfb and xauth to run this test).");
             return;
@@ -98,6 +96,10 @@ public class ReplayRunTests(ITestOutputHelper output)
             130 axis move 0 0
             150 press Y
             152 release Y
+            160 press "<Keyboard>/d"
+            175 press "<Gamepad>/buttonNorth"
+            178 release "<Gamepad>/buttonNorth"
+            200 release "<Keyboard>/d"
             """;
         using var dir = new TempDir();
         File.WriteAllText(dir.File("in.txt"), script);
@@ -111,6 +113,8 @@ public class ReplayRunTests(ITestOutputHelper output)
         Assert.Contains("75 axis move -0.8 0.1", recording, StringComparison.Ordinal);
         Assert.Contains("101 pointer down 640 360", recording, StringComparison.Ordinal);
         Assert.Contains("130 axis move 0 0", recording, StringComparison.Ordinal);
+        Assert.Contains("160 press \"<Keyboard>/d\"", recording, StringComparison.Ordinal);
+        Assert.Contains("178 release \"<Gamepad>/buttonNorth\"", recording, StringComparison.Ordinal);
         List<string> original = Hashes(dir.File("a.jsonl"));
         Assert.Equal(4, original.Count);
         Assert.Equal(original, Hashes(dir.File("b.jsonl")));
@@ -203,6 +207,18 @@ public class ReplayRunTests(ITestOutputHelper output)
 
         using JsonDocument end = JsonDocument.Parse(ghosted[^1]);
         Assert.True(end.RootElement.GetProperty("ghost").GetProperty("x").GetSingle() > end.RootElement.GetProperty("player").GetProperty("x").GetSingle() + 3f);
+    }
+
+    [Fact]
+    public void Ghost_OutsideALevel_ExitsWith2AndSaysHowToStartOne()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("rec.txt"), "10 press \"D Right\"\n");
+
+        (int code, string stdout, string stderr) = ProgramRunner.Run(["--headless", "--frames", "1", "--scene", "Init Scene", "--ghost", dir.File("rec.txt"), "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--ghost runs beside a level: start one with --level N", stderr + stdout, StringComparison.Ordinal);
     }
 
     private static int CountLines(string path)

@@ -8,9 +8,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public void Program_SavesAScreenshotOfTheWindow_After120Frames()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool xvfb = !display && ProgramRunner.OnPath("xvfb-run");
-        if (!display && !xvfb)
+        if (!ProgramRunner.CanOpenAWindow(out bool xvfb))
         {
             output.WriteLine("Skipped: no display and no xvfb-run here (install xvfb and xauth to run this test).");
             return;

@@ -74,18 +74,35 @@ public class WindowTouchTests(ITestOutputHelper output)
         }
 
         psi.ArgumentList.Add(script);
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(150_000))
+        if (!display)
         {
-            // Leave no virtual screen or game behind: they would hold on to whatever the test run holds.
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window run did not finish in 150 s");
+            await ProgramRunner.XvfbGate.WaitAsync();
         }
 
-        string outText = await stdout;
-        string errText = await stderr;
+        string outText, errText;
+        try
+        {
+            using Process p = Process.Start(psi)!;
+            Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(150_000))
+            {
+                // Leave no virtual screen or game behind: they would hold on to whatever the test run holds.
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the window run did not finish in 150 s");
+            }
+
+            outText = await stdout;
+            errText = await stderr;
+        }
+        finally
+        {
+            if (!display)
+            {
+                ProgramRunner.XvfbGate.Release();
+            }
+        }
+
         Assert.True(outText.Contains("driven", StringComparison.Ordinal), "the script did not drive the window: " + outText + errText);
         Assert.True(File.Exists(trace), "no trace: " + errText);
 

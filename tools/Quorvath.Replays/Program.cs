@@ -21,6 +21,7 @@ foreach (ReplayLevel level in levels)
         Directory.CreateDirectory(dir);
         var search = new Search(level, Console.Out) { Progress = script => File.WriteAllText(path + ".partial", script) };
         string? script = search.Find();
+        File.Delete(path + ".partial");
         if (script is null)
         {
             Console.WriteLine($"{level}: no replay found ({search.Runs} runs, {watch.Elapsed.TotalSeconds:0} s)");
@@ -38,7 +39,8 @@ foreach (ReplayLevel level in levels)
             ReplayOutcome o = ReplayRunner.Run(twin, InputScript.Parse(script), 60 * 60 * 10);
             if (o.WonFrame is not null && o.Deaths.Count == 0)
             {
-                File.WriteAllText(Path.Combine(dir, twin.FileName), script);
+                string own = $"# Found by the replay search for {level}; in {twin}: {o}.";
+                File.WriteAllText(Path.Combine(dir, twin.FileName), own + script[script.IndexOf('\n', StringComparison.Ordinal)..]);
                 Console.WriteLine($"{twin}: the same input finishes it too: wrote {twin.FileName}");
             }
         }

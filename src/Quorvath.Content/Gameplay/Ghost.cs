@@ -85,7 +85,7 @@ public sealed class Ghost : Behaviour
     public const string ObjectName = "Ghost";
 
     /// <summary>Pale blue and mostly clear: the player in front is never hidden by it.</summary>
-    public static readonly Color Tint = new(0.7f, 0.85f, 1f, 0.4f);
+    public static readonly Color Tint = new(0.6f, 0.8f, 1f, 0.45f);
 
     private GhostTrack? track;
     private Node? mesh;

@@ -112,20 +112,27 @@ public sealed class LevelKit
     /// <summary>Sparks rising at the level's goal; shown when play starts, put out by the win.</summary>
     public ParticleEmitter GoalGlow(Vector3 at)
     {
-        SceneObject o = Runtime.CreateObject("Goal Glow", Root.Node);
+        ParticleEmitter fx = Sparks("Goal Glow", at, Color.FromHex(0xFFE27A), Color.FromHex(0xFFB347, 0f), 9f, 0.5f);
+        fx.Owner.SetActive(false);
+        return fx;
+    }
+
+    /// <summary>A soft fountain of sparks rising from a disc of <paramref name="radius"/> around <paramref name="at"/>.</summary>
+    public ParticleEmitter Sparks(string name, Vector3 at, Color start, Color end, float rate, float radius)
+    {
+        SceneObject o = Runtime.CreateObject(name, Root.Node);
         o.Node.Position = at;
         ParticleEmitter fx = o.AddComponent<ParticleEmitter>();
-        fx.Rate = 9f;
-        fx.Lifetime = 1.4f;
-        fx.Speed = 1.3f;
+        fx.Rate = rate;
+        fx.Lifetime = 1.3f;
+        fx.Speed = 1.2f;
         fx.SpreadAngle = 20f;
-        fx.EmitRadius = 0.5f;
-        fx.StartSize = 0.12f;
+        fx.EmitRadius = radius;
+        fx.StartSize = 0.11f;
         fx.EndSize = 0.02f;
         fx.MaxParticles = 32;
-        fx.StartColor = Color.FromHex(0xFFE27A);
-        fx.EndColor = Color.FromHex(0xFFB347, 0f);
-        o.SetActive(false);
+        fx.StartColor = start;
+        fx.EndColor = end;
         return fx;
     }
 

@@ -26,6 +26,9 @@ public sealed class DeviceSettings
     /// <summary>The stored float setting of <see cref="RenderScale"/>, read by the backend at the start too.</summary>
     public const string RenderScaleKey = "RenderScale";
 
+    /// <summary>The stored integer setting for smoothed edges: -1 (or none) lets the backend choose, 0 off, 1 on; read when the window opens.</summary>
+    public const string MultisamplingKey = "Multisampling";
+
     /// <summary>The fraction of the window (0.25 to 1) the world is drawn at and stretched from; the interface stays sharp.</summary>
     public float RenderScale { get; set; } = 1f;
 

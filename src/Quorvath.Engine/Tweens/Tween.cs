@@ -33,6 +33,12 @@ public abstract class Tween
     /// <summary>Count unscaled time, so the tween runs while the game is paused.</summary>
     public bool Unscaled { get; private set; }
 
+    /// <summary>
+    /// Keeps going, at the game's speed, while something holds the clock (a menu or an ad is up): the idle
+    /// animation of scenery, which the level waiting behind a menu need not stop.
+    /// </summary>
+    public bool Idles { get; private set; }
+
     /// <summary>Seconds of one loop.</summary>
     public abstract float Duration { get; }
 
@@ -77,6 +83,12 @@ public abstract class Tween
     public Tween SetUnscaled(bool unscaled = true)
     {
         Unscaled = unscaled;
+        return this;
+    }
+
+    public Tween SetIdle(bool idles = true)
+    {
+        Idles = idles;
         return this;
     }
 

@@ -116,8 +116,10 @@ public sealed class TweenService : RuntimeSystem
 
     protected internal override void TweenPhase()
     {
-        float scaled = Runtime.Time.Delta;
-        float unscaled = Runtime.Time.UnscaledDelta;
+        Time time = Runtime.Time;
+        float scaled = time.Delta;
+        float unscaled = time.UnscaledDelta;
+        float idle = time.IsHeld ? unscaled * time.SpeedFactor : scaled;
         int n = active.Count;
         ticking = true;
         try
@@ -126,7 +128,7 @@ public sealed class TweenService : RuntimeSystem
             for (int i = 0; i < n; i++)
             {
                 Tween t = active[i];
-                t.Tick(t.Unscaled ? unscaled : scaled);
+                t.Tick(t.Unscaled ? unscaled : t.Idles ? idle : scaled);
             }
         }
         finally

@@ -41,7 +41,8 @@ public sealed class BirdFlying : Behaviour
             .Append(tweens.Rotate(n, new Vector3(0f, flippedAngle, 0f), 0.1f))
             .Append(tweens.MoveLocalX(n, startPoistion, birdFlyingSpeed))
             .Append(tweens.Rotate(n, new Vector3(0f, startAngle, 0f), 0.1f));
-        flight.SetLoops(-1, LoopMode.Restart);
+        // Birds fly on behind the menus, while the level itself waits.
+        flight.SetLoops(-1, LoopMode.Restart).SetIdle();
         Flight = flight;
     }
 }

@@ -29,6 +29,9 @@ public sealed class SimpleElevator : Behaviour, IPlayerSpawnCheckpoint
 
     public Color colorActive = Color.FromHex(0x39D353);
 
+    /// <summary>The lamp that shows the state; without one the elevator's own mesh shows it.</summary>
+    public MeshRenderer? lamp;
+
     public bool isMoving;
 
     private AudioSource? audioSource;
@@ -82,10 +85,16 @@ public sealed class SimpleElevator : Behaviour, IPlayerSpawnCheckpoint
 
     protected override void PhysicsStep()
     {
-        // The second material is the lamp; a one-material mesh shows the state on its only one.
-        if (meshRenderer is { MaterialCount: > 0 } r)
+        // The lamp colours its own material instance: a lamp sharing a material of the deck would not show
+        // the deck's copy. Without a lamp the deck's second material (or its only one) shows the state.
+        Color state = isMoving ? colorActive : colorIdle;
+        if (lamp is not null)
         {
-            r.GetMaterial(Math.Min(1, r.MaterialCount - 1)).EmissionColor = isMoving ? colorActive : colorIdle;
+            lamp.Material.EmissionColor = state;
+        }
+        else if (meshRenderer is { MaterialCount: > 0 } r)
+        {
+            r.GetMaterial(Math.Min(1, r.MaterialCount - 1)).EmissionColor = state;
         }
 
         if (isMoving)

@@ -25,6 +25,12 @@ public sealed partial class PlayerController
         {
             SetCapsuleHeight(slidingCapsultHeight);
         }
+        else if (isHangingTopPipe)
+        {
+            // The hands are on the pipe and the head below it: a body of full height would reach into the pipe
+            // and be pushed down out of it every frame.
+            SetCapsuleHeight(HangingBodyHeight);
+        }
         else if (!isSliding)
         {
             SetCapsuleHeight(originalCharHeight);

@@ -54,6 +54,9 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>The body's height while hanging: from the feet to just under the pipe the hands hold.</summary>
+    private float HangingBodyHeight => -hangingOffset.Y - (capsule?.SkinWidth ?? 0f) - 0.02f;
+
     public void DropHangingTopPipe() => isHangingTopPipe = false;
 
     /// <summary>Rising into an overhead pipe grabs it.</summary>
@@ -69,6 +72,7 @@ public sealed partial class PlayerController
             layerTopPipe.Value, QueryTriggers.Ignore))
         {
             isHangingTopPipe = true;
+            SetCapsuleHeight(HangingBodyHeight);
             PlaceWithoutCollision(hit.Point + hangingOffset);
         }
     }

@@ -288,6 +288,35 @@ public sealed class MenuKeys : Behaviour
         return Focused;
     }
 
+    /// <summary>How far the pad's stick must lean to step the focus once; it must come back under half of it to step again.</summary>
+    public const float StickStep = 0.6f;
+
+    private Vector2 stickHeld;
+
+    /// <summary>The pad's left stick steps the focus like the d-pad: once per lean.</summary>
+    protected override void FrameStep()
+    {
+        if (Suspended || Runtime.TryGetSystem<InputSystem>()?.Devices.Gamepad is not { Connected: true } pad)
+        {
+            stickHeld = Vector2.Zero;
+            return;
+        }
+
+        Vector2 s = pad.LeftStick;
+        Vector2 lean = MathF.Abs(s.X) >= MathF.Abs(s.Y)
+            ? new Vector2(MathF.Abs(s.X) >= StickStep ? MathF.Sign(s.X) : 0f, 0f)
+            : new Vector2(0f, MathF.Abs(s.Y) >= StickStep ? MathF.Sign(s.Y) : 0f);
+        if (lean != Vector2.Zero && lean != stickHeld)
+        {
+            Move(lean);
+        }
+
+        if (lean != Vector2.Zero || s.Length() < StickStep * 0.5f)
+        {
+            stickHeld = lean;
+        }
+    }
+
     protected override void LateFrameStep()
     {
         for (int i = 0; i < panels.Count; i++)

@@ -50,6 +50,9 @@ public sealed class BulletProjectile : Behaviour
 
     private int currentReflect;
 
+    // A shot fired from inside its target (point-blank) starts where no ray can meet the target's surface.
+    private bool justFired;
+
     public int CurrentReflect => currentReflect;
 
     /// <summary>Each activation gives the bullet a fresh life and its full number of bounces.</summary>
@@ -57,6 +60,7 @@ public sealed class BulletProjectile : Behaviour
     {
         Schedule(DisableBullet, timeToLive);
         currentReflect = numberReflect;
+        justFired = true;
     }
 
     protected override void Deactivated() => CancelAllScheduled();
@@ -81,6 +85,15 @@ public sealed class BulletProjectile : Behaviour
         Vector3 p = Node.Position;
         var origin = new Vector3(p.X, p.Y, 0f);
         Vector3 forward = Node.Forward;
+        if (justFired)
+        {
+            justFired = false;
+            if (HitsWhatItStartsIn(origin))
+            {
+                return;
+            }
+        }
+
         if (!this.Physics().Raycast(origin, forward, out RaycastHit hit, step, layerToHit))
         {
             Vector3 moved = p + (forward * step);
@@ -124,6 +137,32 @@ public sealed class BulletProjectile : Behaviour
             DisableBullet();
             SoundManager.PlaySfx(soundImpactOther, 0.5f);
         }
+    }
+
+    /// <summary>A shot that leaves the barrel inside a damage receiver (the muzzle pressed against it) hits it at once.</summary>
+    private bool HitsWhatItStartsIn(Vector3 origin)
+    {
+        overlaps.Clear();
+        this.Physics().OverlapSphere(origin, 0.02f, overlaps, layerToHit);
+        foreach (Collider c in overlaps)
+        {
+            if (c.Owner.Get<ICanTakeDamage>() is not { } receiver)
+            {
+                continue;
+            }
+
+            if (useExplosion)
+            {
+                DoExplosion();
+                return true;
+            }
+
+            receiver.TakeDamage(damage, bulletDefaultForce, Owner, origin, Vector3.Zero);
+            DisableBullet();
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Hurts every damage receiver in <see cref="radius"/>, once per collider, then returns to the pool.</summary>

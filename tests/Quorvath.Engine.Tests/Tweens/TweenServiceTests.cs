@@ -37,6 +37,25 @@ public sealed class TweenServiceTests : IDisposable
         Assert.Equal(1, tweens.ActiveCount);
     }
 
+    [Fact]
+    public void IdleTween_RunsOnWhileTheClockIsHeld_AndStopsAtAScaleOfZeroSetByHand()
+    {
+        Node bird = Thing(), hammer = Thing();
+        tweens.MoveLocalX(bird, 10f, 10f).SetEase(Ease.Linear).SetIdle();
+        tweens.MoveLocalX(hammer, 10f, 10f);
+        var menu = new object();
+
+        runtime.Time.Hold(menu);
+        runtime.RunFor(1f);
+        Assert.Equal(1f, bird.LocalPosition.X, 0.01f);
+        Assert.Equal(0f, hammer.LocalPosition.X);
+
+        runtime.Time.Release(menu);
+        runtime.Time.TimeScale = 0f;
+        runtime.RunFor(1f);
+        Assert.Equal(1f, bird.LocalPosition.X, 0.01f);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.5f)]
     [InlineData(Ease.InQuad, 0.25f)]

@@ -101,9 +101,13 @@ public sealed class GameManagerTests
         GlobalValue.levelPlaying = levelPlaying;
         try
         {
+            Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+            int sounds = fx.OneShotCount;
             world.GameManager.FinishGame();
             world.GameManager.FinishGame();
 
+            // The finish jingle, once.
+            Assert.Equal(sounds + 1, fx.OneShotCount);
             Assert.Equal(expected, GlobalValue.LevelHighest);
             Assert.Equal(GameManager.GameState.Finish, world.GameManager.gameState);
             Assert.False(MenuManager.Instance!.isShowingUI);
@@ -112,5 +116,26 @@ public sealed class GameManagerTests
         {
             GlobalValue.levelPlaying = -1;
         }
+    }
+
+    [Fact]
+    public void Death_MutesTheMusicAndHidesTheHud_UntilTheFreshPlayerIsBack()
+    {
+        using var world = GameWorld.Create();
+        world.Step(5);
+        var music = SoundManager.Instance!.musicAudio!;
+        MenuManager menu = MenuManager.Instance!;
+        Assert.False(music.Mute);
+        Assert.True(menu.isShowingUI);
+        PlayerController dead = world.Player;
+
+        dead.HitAndDie();
+        world.Step();
+        Assert.True(music.Mute);
+        Assert.False(menu.isShowingUI);
+
+        world.StepUntil("the fresh player", () => world.GameManager.Player is { } p && p != dead, 60 * 4);
+        Assert.False(music.Mute);
+        Assert.True(menu.isShowingUI);
     }
 }

@@ -167,6 +167,25 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void PadStick_StepsTheFocusOncePerLean()
+    {
+        using TestGame game = TestGame.Start(InitScene.Name, settleFrames: 5);
+        MenuKeys keys = MenuKeys.Instance!;
+        Gamepad pad = game.Runtime.System<InputSystem>().Devices.Gamepad;
+        Assert.Equal("Play Button", keys.CurrentFocus()!.Owner.Name);
+
+        pad.LeftStick = new System.Numerics.Vector2(0f, -0.9f);
+        game.Step(10); // held down: one step only
+        Assert.Equal("Characters Button", keys.Focused!.Owner.Name);
+
+        pad.LeftStick = System.Numerics.Vector2.Zero;
+        game.Step();
+        pad.LeftStick = new System.Numerics.Vector2(0f, -0.9f);
+        game.Step();
+        Assert.Equal("Demo Button", keys.Focused!.Owner.Name);
+    }
+
+    [Fact]
     public void FocusFrame_FollowsTheFocus_ForKeysOnly()
     {
         using TestGame game = TestGame.Start(InitScene.Name, settleFrames: 5);

@@ -189,6 +189,31 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void BlockButton_WithoutAShield_LooksGreyAndLetsTouchesThrough()
+    {
+        using TestGame game = TestGame.Fixture();
+        game.Step(2);
+        PlayerWeaponManager weapons = game.Player.Get<PlayerWeaponManager>()!;
+        ButtonFunctionHandle look = game.Find<ButtonFunctionHandle>();
+        weapons.shieldAvailable = false;
+        game.Step();
+        Assert.False(look.activeGroup!.ActiveSelf);
+        Assert.True(look.disActiveGroup!.ActiveSelf);
+        Assert.False(look.Get<CanvasGroup>()!.BlocksPointer);
+
+        weapons.shieldAvailable = true;
+        game.Step();
+        Assert.True(look.activeGroup.ActiveSelf);
+        Assert.False(look.disActiveGroup.ActiveSelf);
+        Pointer(game).SetTouch(1, CentreOf(game, "Shield Button"));
+        game.Step(2);
+        Assert.Equal(Player_Action_State.Blocking, game.Player.playerActionState.player_Action_State);
+        Pointer(game).EndTouch(1);
+        game.Step();
+        Assert.Equal(Player_Action_State.None, game.Player.playerActionState.player_Action_State);
+    }
+
+    [Fact]
     public void MouseLock_CapturesOnlyInPlayWithHiddenControls()
     {
         using TestGame game = TestGame.Gameplay(1);

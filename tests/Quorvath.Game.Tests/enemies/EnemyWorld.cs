@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Content.Gameplay;
 using Quorvath.Content.Gameplay.Enemies;
 using Quorvath.Content.Gameplay.Weapons;
 using Quorvath.Engine;
@@ -8,14 +9,15 @@ namespace Quorvath.Game.Tests.Enemies;
 /// <summary>The game fixture, with the level's weapon kit, with the player at <paramref name="playerX"/> and one enemy of the given template placed on the ground.</summary>
 internal static class EnemyWorld
 {
-    public static TestGame Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left)
+    public static TestGame Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left, float groundTop = 0f, Action<LevelKit>? build = null)
     {
         SceneObject? placed = null;
         TestGame world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k =>
         {
             // The level's pool: the gunner's bullets come from it.
             WeaponKit.Build(k.Runtime);
-            placed = EnemyPlacement.Place(k, template, enemyX, 0f, facing);
+            build?.Invoke(k);
+            placed = EnemyPlacement.Place(k, template, enemyX, groundTop, facing);
         });
         enemy = placed!;
         return world;

@@ -29,10 +29,13 @@ public sealed class MeleeEnemyTests
         Assert.True(enemy.velocity.X > 0f);
     }
 
-    [Fact]
-    public void MeleeEnemy_NoticesChasesAndStrikes_APlayerWithinSight()
+    /// <summary>A fighter on either side of the player notices it, pauses, runs at it and strikes.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void MeleeEnemy_NoticesChasesAndStrikes_APlayerWithinSight(int side)
     {
-        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f * side, 0f, out SceneObject o, side > 0 ? MovingDirection.Left : MovingDirection.Right);
         EnemyWorld.Settle(world);
         MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
         PlayerController player = world.Player;
@@ -42,11 +45,26 @@ public sealed class MeleeEnemyTests
         world.StepSeconds(0.6f);
         Assert.False(enemy.IsAlertPause);
         world.StepSeconds(0.2f);
-        Assert.Equal(-enemy.runSpeed, enemy.velocity.X, 3);
+        Assert.Equal(-side * enemy.runSpeed, enemy.velocity.X, 3);
 
         Assert.True(world.Runtime.RunUntil(() => player.healthRemains < player.maxHealth, 240), "the player was never struck");
         Assert.Equal(player.maxHealth - 20, player.healthRemains);
-        Assert.True(o.Node.Position.X - player.Node.Position.X < 2f);
+        Assert.True(MathF.Abs(o.Node.Position.X - player.Node.Position.X) < 2f);
+    }
+
+    /// <summary>A player that gets behind a chasing fighter is turned to and chased the other way.</summary>
+    [Fact]
+    public void MeleeEnemy_Chasing_TurnsToAPlayerThatGetsBehindIt()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.StepSeconds(1f);
+        Assert.True(enemy.velocity.X < 0f);
+
+        world.Player.SetPosition(new Vector2(o.Node.Position.X + 4f, 0.05f));
+        world.StepUntil("the fighter running back at the player", () => enemy.velocity.X > 0f, 120);
+        world.StepUntil("the fighter facing the player", () => enemy.isFacingRight, 120);
     }
 
     [Fact]

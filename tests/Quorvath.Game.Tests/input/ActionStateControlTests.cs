@@ -14,6 +14,17 @@ public sealed class ActionStateControlTests
         return game;
     }
 
+    /// <summary>Running right from the left end of the small level with the sprint button held.</summary>
+    private static TestGame SprintingRight()
+    {
+        TestGame game = TestGame.Fixture(new Vector3(-15f, 0.05f, 0f));
+        game.Step(30);
+        game.Hold("D Right");
+        game.Step(2);
+        game.Hold("B");
+        return game;
+    }
+
     [Fact]
     public void Block_OnTheGround_RaisesSwordAndShield_AndReleaseLowersIt()
     {
@@ -53,12 +64,8 @@ public sealed class ActionStateControlTests
     [Fact]
     public void Sprint_Released_EasesTheRunDown()
     {
-        using TestGame game = TestGame.Fixture(new Vector3(-15f, 0.05f, 0f));
-        game.Step(30);
+        using TestGame game = SprintingRight();
         PlayerController p = game.Player;
-        game.Hold("D Right");
-        game.Step(2);
-        game.Hold("B");
         game.StepUntil("a sprint past the run speed", () => p.velocity.X > p.runSpeed + 0.5f, 120);
 
         game.Release("B");
@@ -72,12 +79,8 @@ public sealed class ActionStateControlTests
     [Fact]
     public void Sprint_ReleasedWhileStandingStill_StillEnds()
     {
-        using TestGame game = TestGame.Fixture(new Vector3(-15f, 0.05f, 0f));
-        game.Step(30);
+        using TestGame game = SprintingRight();
         PlayerController p = game.Player;
-        game.Hold("D Right");
-        game.Step(2);
-        game.Hold("B");
         game.Step(20);
         game.Release("D Right");
         game.Step(30);

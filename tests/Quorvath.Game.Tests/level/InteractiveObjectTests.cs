@@ -137,18 +137,21 @@ public sealed class InventoryTests
         Fixture inv = Inventory(world);
         SceneObject doorObject = world.Runtime.CreateObject("Door");
         BoxCollider doorCollider = doorObject.AddComponent<BoxCollider>();
-        TheDoor door = doorObject.AddComponent(new TheDoor { itemCanWorkWith = inv.Key });
+        SceneObject noKeyNotice = world.Runtime.CreateObject("No Key");
+        TheDoor door = doorObject.AddComponent(new TheDoor { itemCanWorkWith = inv.Key, noKeyInfor = noKeyNotice });
         world.Step();
         Assert.False(inv.Manager.isOpenning);
         Assert.False(inv.KeyEntry.Owner.ActiveSelf);
+        Assert.False(noKeyNotice.ActiveSelf, "the no-key notice waits until a key is missing");
 
-        KeyItem first = KeyPickup(world, inv.Key);
+        KeyItem first = world.Runtime.CreateObject("Key").AddComponent(new KeyItem { itemID = inv.Key, collectedFX = Content.Gameplay.Objects.PickupTemplates.CoinSparkle });
         first.Collect();
         first.Collect();
         KeyPickup(world, inv.Key).Collect();
         world.Step();
         Assert.Equal(2, inv.Key.amount);
         Assert.True(first.Owner.IsDestroyed);
+        Assert.Single(world.Runtime.FindAll<Engine.Rendering.ParticleEmitter>(), e => e.Owner.Name == "Coin Sparkle");
 
         door.Interactive();
         world.Step();

@@ -25,6 +25,26 @@ public sealed class LevelEdgeTests
         ComesBack(game, level);
     }
 
+    [Theory]
+    [InlineData("Level 1")]
+    [InlineData("Level 3")]
+    [InlineData("Level 5")]
+    [InlineData("Demo")]
+    public void LevelMapScene_WalkingLeftFromTheStart_DiesAndRespawnsThere(string scene)
+    {
+        using TestGame game = TestGame.Start(scene, settleFrames: 30);
+        game.CloseAd();
+        PlayerController p = game.Player;
+        p.noTakeDamageOnBeginTime = 0f;
+        Vector3 start = p.Node.Position;
+
+        game.Hold("D Left");
+        game.StepUntil($"a death left of the start of \"{scene}\"", () => p.isDead, 60 * 8);
+        game.Release("D Left");
+        game.StepUntil("a live player back at the start", () => GameManager.Instance is { gameState: GameManager.GameState.Playing, Player: { isDead: false } fresh }
+            && fresh != p && Vector3.Distance(fresh.Node.Position, start) < 1.5f, 60 * 6);
+    }
+
     public static TheoryData<int, string> Falls()
     {
         var rows = new TheoryData<int, string>();

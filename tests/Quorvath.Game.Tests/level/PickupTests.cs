@@ -144,4 +144,47 @@ public sealed class PickupTests
 
         Assert.Equal(5, GlobalValue.ArrowRemains);
     }
+
+    /// <summary>Two of the player's colliders can touch a pickup, or the action be pressed twice, before it goes at the end of the frame.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pickup_TakenTwiceInOneFrame_GivesOnce_SoundsOnce_AndLeavesOneEffect(bool byAction)
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        GlobalValue.ArrowRemains = 4;
+        var template = new ObjectTemplate("Quiver", root =>
+        {
+            if (byAction)
+            {
+                root.AddComponent(new ItemBow { sound = Content.Gameplay.GameSounds.Heal, collectedFX = PickupTemplates.CoinSparkle });
+            }
+            else
+            {
+                root.AddComponent(new ItemBullet { amount = 3, sound = Content.Gameplay.GameSounds.Heal, collectedFX = PickupTemplates.CoinSparkle });
+            }
+        });
+        SceneObject item = Place(world, template, new Vector3(5f, 1f, 0f));
+        world.Step();
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
+
+        for (int i = 0; i < 2; i++)
+        {
+            if (byAction)
+            {
+                item.Get<ItemBow>()!.Collect();
+            }
+            else
+            {
+                item.Get<ItemBullet>()!.OnContactPlayer();
+            }
+        }
+
+        Assert.Equal(sounds + 1, fx.OneShotCount);
+        world.Step();
+        Assert.Equal(byAction ? 1000 : 7, GlobalValue.ArrowRemains);
+        Assert.True(item.IsDestroyed);
+        Assert.Single(world.Runtime.FindAll<Engine.Rendering.ParticleEmitter>(), e => e.Owner.Name == "Coin Sparkle");
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvath.Content.Gameplay;
 using Quorvath.Content.Gameplay.Objects;
 using Quorvath.Engine;
+using Quorvath.Engine.Audio;
 using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 
@@ -148,5 +149,35 @@ public sealed class PlatformTests
         lift.Active();
         world.StepSeconds(5.1f);
         Assert.Equal(0.2f, lift.Node.Position.Y, 3);
+    }
+
+    [Fact]
+    public void SimpleElevator_Ride_LightsTheLampAndRunsTheMotorOnlyOnTheWay_AndLetsThePlayerWalkOffAtTheTop()
+    {
+        SimpleElevator? lift = null;
+        using var world = GameWorld.Create(new Vector3(0f, 0.45f, 0f), kit =>
+            lift = PlatformBuilder.Elevator(kit, new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.4f, 2.4f), new Vector2(0f, 3f), Color.White));
+        world.Step(5);
+        Material lamp = lift!.Owner.GetAllInChildren<MeshRenderer>().Single(r => r.Owner.Name == "Elevator Lamp").MaterialFor(0);
+        AudioSource motor = lift.Get<AudioSource>()!;
+        Assert.Equal(lift.colorIdle, lamp.EmissionColor);
+        Assert.False(motor.IsPlaying);
+
+        world.StepUntil("the lift starting", () => lift.isMoving, 120);
+        world.Step();
+        Assert.Equal(lift.colorActive, lamp.EmissionColor);
+        Assert.True(motor.IsPlaying);
+        Assert.Equal(lift.soundVolume, motor.Volume);
+
+        world.StepUntil("the lift arriving", () => !lift.isMoving, 240);
+        world.Step();
+        Assert.Equal(lift.colorIdle, lamp.EmissionColor);
+        Assert.False(motor.IsPlaying);
+        Assert.Equal(0f, motor.Volume);
+
+        // Let go at the top: the player walks off the deck.
+        world.Hold("D Right");
+        world.StepSeconds(1f);
+        Assert.True(world.Player.Node.Position.X > 1.5f, $"still on the deck at {world.Player.Node.Position}");
     }
 }

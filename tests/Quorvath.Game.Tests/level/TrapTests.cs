@@ -116,6 +116,30 @@ public sealed class TrapTests
         Assert.All(dropped, o => Assert.InRange(MathF.Abs(o.Get<RigidBody>()!.Velocity.X), 0f, 5f));
     }
 
+    /// <summary>A fire jet meant for the player burns an enemy standing in it no more than a trap meant for enemies burns the player.</summary>
+    [Theory]
+    [InlineData(Layers.Player, true, false)]
+    [InlineData(Layers.Enemy, false, true)]
+    public void DamageZone_HurtsOnlyWhatIsOnItsTargetLayer(int layer, bool playerHurt, bool enemyHurt)
+    {
+        using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), k =>
+        {
+            SceneObject jet = k.Runtime.CreateObject("Fire Jet", k.Root.Node);
+            jet.Node.Position = new Vector3(0f, 1f, 0f);
+            jet.AddComponent(new BoxCollider { Size = new Vector3(3f, 2f, 2f), IsTrigger = true });
+            jet.AddComponent(new DamageZone { damage = 10, interval = 0.5f, targetLayer = LayerMask.Of(layer) });
+        });
+        Target enemy = TargetAt(world, new Vector3(0.8f, 1f, 0f));
+        enemy.Owner.AddComponent<RigidBody>().IsKinematic = true;
+        PlayerController player = VulnerablePlayer(world);
+        int full = player.healthRemains;
+
+        world.StepSeconds(1.2f);
+
+        Assert.Equal(playerHurt, player.healthRemains < full);
+        Assert.Equal(enemyHurt, enemy.Hits > 0);
+    }
+
     [Fact]
     public void ContactMineBomb_TouchedTwice_ExplodesOnceOverItsRadius()
     {
@@ -125,13 +149,19 @@ public sealed class TrapTests
         Target far = TargetAt(world, new Vector3(10f, 1f, 0f));
         SceneObject mineObject = world.Runtime.CreateObject("Mine");
         mineObject.Node.Position = new Vector3(5f, 0.5f, 0f);
-        ContactMineBomb mine = mineObject.AddComponent(new ContactMineBomb { collisionLayer = LayerMask.Of(Layers.Enemy) });
+        ContactMineBomb mine = mineObject.AddComponent(new ContactMineBomb
+        {
+            collisionLayer = LayerMask.Of(Layers.Enemy),
+            DestroyFX = [null, Content.Gameplay.Objects.PickupTemplates.CoinSparkle],
+        });
         world.Step();
 
         mine.OnContactPlayer();
         mine.OnContactPlayer();
         world.Step();
 
+        Engine.Rendering.ParticleEmitter blast = Assert.Single(world.Runtime.FindAll<Engine.Rendering.ParticleEmitter>(), e => e.Owner.Name == "Coin Sparkle");
+        Assert.Equal(new Vector3(5f, 0.5f, 0f), blast.Node.Position);
         Assert.Equal(1, near.Hits);
         Assert.Equal(1, alsoNear.Hits);
         Assert.Equal(0, far.Hits);
@@ -182,4 +212,32 @@ public sealed class TrapTests
     }
 
     private static float NormaliseDegrees(float d) => ((d + 540f) % 360f) - 180f;
+
+    /// <summary>What a player hears as each level object acts: the blast, the key taken, the door opening, the lever thrown.</summary>
+    [Theory]
+    [InlineData("mine")]
+    [InlineData("key")]
+    [InlineData("door")]
+    [InlineData("lever")]
+    public void LevelObject_ActingOnce_PlaysItsSoundOnce(string kind)
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        Engine.Audio.AudioClip clip = Content.Gameplay.GameSounds.Heal;
+        SceneObject o = world.Runtime.CreateObject(kind);
+        o.Node.Position = new Vector3(5f, 0.5f, 0f);
+        Action act = kind switch
+        {
+            "mine" => o.AddComponent(new ContactMineBomb { soundDestroy = clip, collisionLayer = LayerMask.Of(Layers.Enemy) }).DoExplosion,
+            "key" => o.AddComponent(new KeyItem { sound = clip }).Collect,
+            "door" => o.AddComponent(new TheDoor { soundOpen = clip }).ActivedByItem,
+            _ => o.AddComponent(new LeverAction { sound = clip, targetObject = world.Runtime.CreateObject("Gate") }).Interactive,
+        };
+        world.Step();
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int before = fx.OneShotCount;
+
+        act();
+
+        Assert.Equal(before + 1, fx.OneShotCount);
+    }
 }

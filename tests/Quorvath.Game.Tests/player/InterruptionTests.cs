@@ -8,7 +8,8 @@ namespace Quorvath.Game.Tests.Player;
 /// <summary>
 /// Every action the player starts ends cleanly whatever cuts it short: within a second of a hit, a death and
 /// respawn, stepping into water, onto a ladder or a rope, or a pause, the player walks both ways and can start
-/// the same action again. Everything goes through the real bindings.
+/// the same action again; and a mode interrupted is still left by its own control. Everything goes through the
+/// real bindings.
 /// </summary>
 public sealed class InterruptionTests
 {
@@ -17,6 +18,7 @@ public sealed class InterruptionTests
     private const float WaterX = 11f;
     private const float LadderFaceX = -6f;
     private const float RopeX = 16f;
+    private const float PipeX = -13f;
 
     public static TheoryData<string, string> Rows()
     {
@@ -65,6 +67,108 @@ public sealed class InterruptionTests
         game.StepUntil($"the {action} starts again after the {cut}", () => InProgress(game, action), 90);
     }
 
+    public static TheoryData<string, string> ModeRows()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (string mode in new[] { "rope", "ladder", "pipe", "water" })
+        {
+            foreach (string cut in new[] { "hit", "death", "pause" })
+            {
+                rows.Add(mode, cut);
+            }
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(ModeRows))]
+    public void InterruptedInAMode_ItsControlStillLeavesIt_AndThePlayerWalksBothWays(string mode, string cut)
+    {
+        using TestGame game = World();
+        Settle(game, mode switch
+        {
+            "ladder" => new Vector3(LadderFaceX - 0.6f, 0.05f, 0f),
+            "pipe" => new Vector3(PipeX, 0.05f, 0f),
+            _ => new Vector3(0f, 0.05f, 0f),
+        });
+        PlayerController p = game.Player;
+        switch (mode)
+        {
+            case "rope":
+                p.SetPosition(new Vector2(RopeX - 0.7f, 4f));
+                p.isGrounded = false;
+                game.StepUntil("the player holding the rope", () => p.playerRopeDetecter.isHoldingRope, 60);
+                break;
+            case "ladder":
+                game.Hold("D Right");
+                game.StepUntil("the player on the ladder", () => p.playerCheckLadderZone.isInLadderZone && !p.isGrounded, 60);
+                game.Release("D Right");
+                break;
+            case "pipe":
+                game.Hold("X");
+                game.StepUntil("the hang from the pipe", () => p.isHangingTopPipe, 60);
+                game.Release("X");
+                break;
+            default:
+                p.SetPosition(new Vector2(WaterX, 0.05f));
+                game.StepUntil("the player in the water", () => p.playerCheckWater.isInWaterZone(), 30);
+                break;
+        }
+
+        game.Step(10);
+        Interrupt(game, cut);
+        game.Step();
+        // A fresh player after a respawn here comes back where the body fell, which may be in the mode again.
+        if (cut != "death" || InMode(game.Player, mode))
+        {
+            Leave(game, mode);
+        }
+
+        int budget = 60;
+        budget -= Walks(game, "D Right", +1f, budget);
+        budget -= Walks(game, "D Left", -1f, budget);
+        Assert.True(budget >= 0, $"after the {cut} in the {mode} the player needed more than a second to walk both ways");
+    }
+
+    private static bool InMode(PlayerController p, string mode) => mode switch
+    {
+        "rope" => p.playerRopeDetecter.isHoldingRope,
+        "ladder" => p.playerCheckLadderZone.isInLadderZone,
+        "pipe" => p.isHangingTopPipe,
+        _ => p.playerCheckWater.isInWaterZone(),
+    };
+
+    /// <summary>Each mode's own way out, with the controls.</summary>
+    private static void Leave(TestGame game, string mode)
+    {
+        PlayerController p = game.Player;
+        switch (mode)
+        {
+            case "rope":
+                game.Hold("D Left");
+                game.Step(2);
+                game.Tap("X");
+                game.StepUntil("off the rope and down", () => !p.playerRopeDetecter.isHoldingRope && p.isGrounded, 180);
+                break;
+            case "ladder":
+                game.Hold("D Left");
+                game.StepUntil("off the ladder and down", () => !p.playerCheckLadderZone.isInLadderZone && p.isGrounded, 120);
+                break;
+            case "pipe":
+                game.Tap("D Down", 2);
+                game.StepUntil("off the pipe and down", () => !p.isHangingTopPipe && p.isGrounded, 120);
+                break;
+            default:
+                game.Hold("D Left");
+                game.StepUntil("out of the water", () => !p.playerCheckWater.isInWaterZone() && p.isGrounded, 180);
+                break;
+        }
+
+        game.ReleaseAll();
+        game.Step(20);
+    }
+
     [Theory]
     [InlineData("hit")]
     [InlineData("pick-up")]
@@ -101,6 +205,7 @@ public sealed class InterruptionTests
             ModePieces.Water(kit, WaterX - 2f, WaterX + 2f, 0f, 1.6f);
             ModePieces.Ladder(kit, LadderFaceX, 0f, 6f, side: -1f);
             ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(RopeX, 7f, 0f), 10);
+            ModePieces.TopPipe(kit, PipeX - 3f, PipeX + 3f, 3.2f);
         });
         return game;
     }

@@ -64,10 +64,46 @@ public sealed class LadderTests
         p.Jump(-1f);
         Assert.True(p.playerCheckLadderZone.isInLadderZone);
         p.input = new Vector2(-1f, 0f);
+        Vector3 from = p.Node.Position;
         p.Jump(-1f);
         Assert.False(p.playerCheckLadderZone.isInLadderZone);
         world.Step(5);
         Assert.False(p.playerCheckLadderZone.isInLadderZone);
         Assert.True(p.velocity.X < 0f);
+
+        // A short hop (the climb still carries it up a little) and away, not a drop.
+        float top = from.Y;
+        world.StepUntil("the landing", () =>
+        {
+            top = MathF.Max(top, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 180);
+        Assert.InRange(top - from.Y, 0.8f, 2f);
+        Assert.True(from.X - p.Node.Position.X > 1f, $"landed at {p.Node.Position}");
+    }
+
+    /// <summary>On the ladder, the down key climbs down through the real bindings, and letting go of it holds still.</summary>
+    [Fact]
+    public void Ladder_DownKey_ClimbsDown_ReleaseHoldsStill()
+    {
+        using var world = WorldWithLadder(2.3f);
+        world.Step(20);
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 1f, 180);
+        world.Release("D Right");
+
+        world.Hold("D Down");
+        world.Step(2);
+        float y = p.Node.Position.Y;
+        world.Step(20);
+        Assert.True(p.Node.Position.Y < y - 0.3f, $"not climbing down: {y} to {p.Node.Position.Y}");
+
+        world.Release("D Down");
+        world.Step(2);
+        y = p.Node.Position.Y;
+        world.Step(20);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+        Assert.Equal(y, p.Node.Position.Y, 2);
     }
 }

@@ -29,6 +29,27 @@ public sealed class PipeTests
     }
 
     [Fact]
+    public void TopPipe_Hanging_SitsTheOffsetBelowThePipe_AndStaysThere()
+    {
+        // The pipe is 0.25 thick around y = 3.2: the hands meet its underside at 3.075.
+        using TestGame game = TestGame.Fixture(new Vector3(0f, 0.05f, 0f), kit => ModePieces.TopPipe(kit, -3f, 6f, 3.2f));
+        PlayerController p = game.Player;
+        game.Step(20);
+        game.Hold("X");
+        game.StepUntil("the hang from the pipe", () => p.isHangingTopPipe, 60);
+        game.Release("X");
+        game.Step(30);
+
+        float expected = 3.2f - 0.125f + p.hangingOffset.Y;
+        Assert.Equal(expected, p.Node.Position.Y, 2);
+        game.Hold("D Right");
+        game.Step(30);
+        Assert.True(p.isHangingTopPipe);
+        Assert.Equal(expected, p.Node.Position.Y, 2);
+        Assert.True(p.characterController!.Top.Y + p.characterController.Radius < 3.075f, "the body reaches into the pipe");
+    }
+
+    [Fact]
     public void TopPipe_JumpWhileHanging_LetsGoWithoutAJump()
     {
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), kit => ModePieces.TopPipe(kit, -3f, 3f, 3.2f));

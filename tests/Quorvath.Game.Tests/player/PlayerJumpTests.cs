@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvath.Content.Gameplay;
 using Quorvath.Engine.Animation;
+using Quorvath.Engine.Audio;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Player;
@@ -168,5 +169,75 @@ public sealed class PlayerJumpTests
         world.Step(5);
         world.Runtime.RunUntil(() => p.isGrounded, 300);
         Assert.False(p.forceIdle);
+    }
+
+    /// <summary>The player's own jumps are heard, from the ground, in the air, off a wall or off a ladder; a jump a level object gives (a height) is silent, but off a wall.</summary>
+    [Theory]
+    [InlineData("ground", -1f, true)]
+    [InlineData("ground", 2f, false)]
+    [InlineData("air", -1f, true)]
+    [InlineData("air", 2f, false)]
+    [InlineData("wall", -1f, true)]
+    [InlineData("wall", 2f, true)]
+    [InlineData("ladder", -1f, true)]
+    [InlineData("ladder", 2f, false)]
+    public void Jump_OwnJumpsSound_GivenHeightsAreSilent(string from, float force, bool heard)
+    {
+        using var world = GameWorld.Create(build: k =>
+        {
+            k.Block("Wall", new Vector3(2f, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White);
+            k.Block("Ladder", new Vector3(-2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = Engine.Physics.Layers.Ladder;
+        });
+        world.Step(10);
+        PlayerController p = world.Player;
+        switch (from)
+        {
+            case "air":
+                p.Jump(-1f);
+                world.StepUntil("the fall", () => p.velocity.Y < 0f, 90);
+                break;
+            case "wall":
+                p.MoveRight();
+                p.Jump(-1f);
+                world.StepUntil("the wall slide", () => p.isWallSliding, 120);
+                break;
+            case "ladder":
+                p.input = new Vector2(-1f, 0f);
+                world.StepUntil("the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 1f, 180);
+                p.input = new Vector2(1f, 0f);
+                break;
+        }
+
+        AudioSource fx = SoundManager.Instance!.soundFx!;
+        int before = fx.OneShotCount;
+        p.Jump(force);
+
+        Assert.True(p.velocity.Y > 0f, "no jump");
+        Assert.Equal(heard, fx.OneShotCount > before);
+    }
+
+    /// <summary>A given height is reached from the ground and in the air alike, whatever the player's own jump height.</summary>
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(false, 5f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 5f)]
+    public void Jump_GivenHeight_RisesThatHigh(bool inTheAir, float height)
+    {
+        using var world = GameWorld.Create();
+        world.Step(10);
+        PlayerController p = world.Player;
+        if (inTheAir)
+        {
+            p.Jump(-1f);
+            world.StepUntil("the top of the jump", () => p.velocity.Y <= 0f, 90);
+        }
+
+        float from = p.Node.Position.Y;
+        p.Jump(height);
+        float peak = Peak(world, 150);
+
+        // Stepping at 60 frames a second overshoots the continuous height by a few hundredths per unit.
+        Assert.InRange(peak - from, height * 0.97f, (height * 1.04f) + 0.1f);
     }
 }

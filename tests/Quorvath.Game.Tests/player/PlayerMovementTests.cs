@@ -163,4 +163,55 @@ public sealed class PlayerMovementTests
         world.StepSeconds(1.5f);
         Assert.True(box.Node.Position.X > boxStart + 0.3f, $"box at {box.Node.Position.X}");
     }
+
+    /// <summary>What the hands do sets the pace of a held direction: behind the shield it walks, during a swing it stands.</summary>
+    [Theory]
+    [InlineData("nothing", 6f)]
+    [InlineData("shield", 2f)]
+    [InlineData("swing", 0f)]
+    public void HeldRight_WhatTheHandsDo_SetsThePace(string busy, float speed)
+    {
+        using TestGame game = TestGame.Fixture(new Vector3(0f, 0.05f, 0f));
+        game.Step(30);
+        PlayerController p = game.Player;
+        p.CollectShield(3, true);
+        p.playerWeaponManager.swordAvailable = true;
+        MeleeAttack sword = p.Get<MeleeAttack>()!;
+        switch (busy)
+        {
+            case "shield":
+                game.Hold("btnLT");
+                break;
+            case "swing":
+                game.Tap("Y");
+                game.StepUntil("the sword in the hand", () => p.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
+                game.Step(30);
+                game.Tap("Y");
+                game.StepUntil("the swing", () => sword.isAttacking, 10);
+                break;
+        }
+
+        game.Hold("D Right");
+        game.StepSeconds(busy == "swing" ? 0.3f : 1.5f);
+
+        Assert.Equal(speed, p.velocity.X, 1);
+        if (busy == "swing")
+        {
+            Assert.True(sword.isAttacking, "the swing ended before the check");
+        }
+    }
+
+    /// <summary>Ground tagged "Deadzone" kills the player who lands on it, with no trigger volume needed.</summary>
+    [Fact]
+    public void Landing_OnGroundTaggedDeadzone_Kills()
+    {
+        using TestGame game = TestGame.Fixture(new Vector3(0f, 0.05f, 0f), k =>
+            k.Block("Spikes", new Vector3(4f, 0.25f, 0f), new Vector3(2f, 0.5f, 3f), Engine.Rendering.Color.White).Tag = "Deadzone");
+        game.Step(10);
+        PlayerController p = game.Player;
+        game.Hold("D Right");
+        game.Tap("X");
+        game.StepUntil("the death", () => p.isDead, 120);
+        Assert.True(p.Node.Position.X > 2.5f, $"died at {p.Node.Position}");
+    }
 }

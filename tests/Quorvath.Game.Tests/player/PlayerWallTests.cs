@@ -6,26 +6,36 @@ namespace Quorvath.Game.Tests.Player;
 
 public sealed class PlayerWallTests
 {
-    /// <summary>A wall whose left face is at x = 1, tall enough to slide down; the player jumps at it from x = 0.</summary>
-    private static TestGame WallWorld() =>
-        GameWorld.Create(build: k => k.Block("Wall", new Vector3(2f, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White));
+    /// <summary>A wall whose near face is at x = 1 (or at x = -1 for <paramref name="side"/> -1), tall enough to slide down; the player jumps at it from x = 0.</summary>
+    private static TestGame WallWorld(int side = 1) =>
+        GameWorld.Create(build: k => k.Block("Wall", new Vector3(2f * side, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White));
 
-    /// <summary>Jumps at the wall holding right and waits for the slide.</summary>
-    private static PlayerController SlideOnTheWall(TestGame world)
+    /// <summary>Jumps at the wall holding toward it and waits for the slide.</summary>
+    private static PlayerController SlideOnTheWall(TestGame world, int side = 1)
     {
         world.Step(10);
         PlayerController p = world.Player;
-        p.MoveRight();
+        if (side > 0)
+        {
+            p.MoveRight();
+        }
+        else
+        {
+            p.MoveLeft();
+        }
+
         p.Jump(-1f);
         Assert.True(world.Runtime.RunUntil(() => p.isWallSliding, 120), "never slid");
         return p;
     }
 
-    [Fact]
-    public void WallSlide_FallsAtTheSlidingSpeed()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void WallSlide_FallsAtTheSlidingSpeed(int side)
     {
-        using var world = WallWorld();
-        PlayerController p = SlideOnTheWall(world);
+        using var world = WallWorld(side);
+        PlayerController p = SlideOnTheWall(world, side);
         world.Step(5);
         float y0 = p.Node.Position.Y;
 
@@ -33,34 +43,42 @@ public sealed class PlayerWallTests
         Assert.True(p.isWallSliding);
         Assert.Equal(-p.wallSlidingSpeed, p.velocity.Y);
         Assert.Equal(p.wallSlidingSpeed, y0 - p.Node.Position.Y, 0.05f);
-        Assert.Equal(1, p.wallDirX);
+        Assert.Equal(side, p.wallDirX);
     }
 
-    [Fact]
-    public void WallSlide_LettingGo_DropsOffTheWall()
+    /// <summary>Any held direction keeps the player on the wall, even away from it; letting go drops it after the stick time.</summary>
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(0f, false)]
+    public void WallSlide_HeldDirection_KeepsThePlayerOnTheWall_LettingGoDropsIt(float held, bool stays)
     {
         using var world = WallWorld();
         PlayerController p = SlideOnTheWall(world);
 
-        p.StopMove(1);
-        world.Step(12);
-        Assert.False(p.isWallSliding);
-        Assert.True(p.isFallingFromWall);
+        p.input.X = held;
+        world.Step(30);
+        Assert.Equal(stays, p.isWallSliding);
+        Assert.Equal(!stays, p.isFallingFromWall);
         Assert.Equal(0f, p.velocity.X);
     }
 
+    /// <summary>Input toward the wall (1), away (-1) or none; the leap always goes away from the wall, on either side.</summary>
     [Theory]
-    [InlineData(1, 6f, 14f, 0.35f)]
-    [InlineData(-1, 10f, 14f, 0.05f)]
-    [InlineData(0, 6f, 6f, 0.1f)]
-    public void WallJump_LeavesWithItsVelocity_AndChecksTheWallAgainLater(int input, float awayX, float upY, float delay)
+    [InlineData(1, 1, 6f, 14f, 0.35f)]
+    [InlineData(1, -1, 10f, 14f, 0.05f)]
+    [InlineData(1, 0, 6f, 6f, 0.1f)]
+    [InlineData(-1, 1, 6f, 14f, 0.35f)]
+    [InlineData(-1, -1, 10f, 14f, 0.05f)]
+    [InlineData(-1, 0, 6f, 6f, 0.1f)]
+    public void WallJump_LeavesWithItsVelocity_AndChecksTheWallAgainLater(int side, int input, float awayX, float upY, float delay)
     {
-        using var world = WallWorld();
-        PlayerController p = SlideOnTheWall(world);
-        p.input.X = input;
+        using var world = WallWorld(side);
+        PlayerController p = SlideOnTheWall(world, side);
+        p.input.X = input * side;
 
         p.Jump(3f);
-        Assert.Equal(new Vector2(-awayX, upY), p.velocity);
+        Assert.Equal(new Vector2(-awayX * side, upY), p.velocity);
         Assert.False(p.isWallSliding);
         Assert.False(p.allowCheckWall);
         Assert.Equal(0f, p.wallStickTimeCounter);

@@ -126,10 +126,14 @@ public sealed class SettingsScreenTests
         Press(game, "Confirm");
         FocusOn(game, "Frame Cap Option");
         Press(game, "Confirm");
+        FocusOn(game, "Render Scale Option");
+        Press(game, "Confirm");
 
         Assert.True(game.Runtime.Device.Fullscreen);
         Assert.Equal(1, game.Runtime.Settings.GetInt(Options.FullscreenKey, -1));
         Assert.Equal(120, game.Runtime.Device.TargetFrameRate);
+        Assert.Equal(0.75f, game.Runtime.Device.RenderScale);
+        Assert.Equal(0.75f, game.Runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, -1f));
         Slider master = game.Find<Slider>(s => s.Owner.Name == "Master Slider");
         FocusOn(game, "Master Slider");
         Press(game, "Left Left");

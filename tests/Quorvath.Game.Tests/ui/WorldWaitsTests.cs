@@ -33,6 +33,23 @@ public sealed class WorldWaitsTests
     }
 
     [Fact]
+    public void PlayCard_TheLevelWaits_ButItsBirdsFlyOn()
+    {
+        using TestGame game = TestGame.Gameplay(0);
+        game.Step(2);
+        game.Tap(TestGame.Confirm);
+        game.Step(2);
+        Assert.True(game.Flow.mainMenuPanel!.ActiveInHierarchy);
+        Node bird = game.Find<BirdFlying>(b => b.Owner.ActiveInHierarchy).bird!.Node;
+        Vector3 flying = bird.Position, standing = game.Player.Node.Position;
+
+        game.StepSeconds(1f);
+
+        Assert.NotEqual(flying, bird.Position);
+        Assert.Equal(standing, game.Player.Node.Position);
+    }
+
+    [Fact]
     public void PlayCard_DirectionHeldThroughPlayAndTheAd_WalksAtOnceWithoutANewPress()
     {
         using TestGame game = TestGame.Gameplay(1);

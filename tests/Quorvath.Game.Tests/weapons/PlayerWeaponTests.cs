@@ -125,4 +125,90 @@ public sealed class PlayerWeaponTests
         Assert.Equal(19, gun.bullet);
         Assert.True(player.Get<PlayerWeaponManager>()!.priorityGun);
     }
+
+    /// <summary>A first-step swing in the air holds the fall for the swing's start; on the ground it changes nothing vertical.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Attack_FirstStepInTheAir_StopsTheFall(bool inTheAir)
+    {
+        using TestGame world = World();
+        PlayerController player = world.Player;
+        player.playerWeaponManager.swordAvailable = true;
+        MeleeAttack sword = player.Get<MeleeAttack>()!;
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(60);
+        if (inTheAir)
+        {
+            player.Jump(-1f);
+            world.StepUntil("a fast fall", () => player.velocity.Y < -3f, 120);
+        }
+
+        world.Tap("Y");
+
+        Assert.True(sword.isAttacking);
+        Assert.Equal(1, sword.currentAttack);
+        Assert.InRange(player.velocity.Y, -1f, 0f);
+    }
+
+    /// <summary>The press on an unaware enemy's back is the heavy blow, outside the combo; the next press starts the combo afresh.</summary>
+    [Fact]
+    public void Attack_OnAnUnawareBack_IsTheHeavyBlow_OutsideTheCombo()
+    {
+        using TestGame world = World();
+        PlayerController player = world.Player;
+        player.playerWeaponManager.swordAvailable = true;
+        MeleeAttack sword = player.Get<MeleeAttack>()!;
+        player.MeleeAttack();
+        world.StepSeconds(0.6f);
+        PlayerCheckEnemyBack back = player.Get<PlayerCheckEnemyBack>()!;
+        back.isEnemyBackAhead = true;
+
+        player.MeleeAttack();
+        Assert.True(player.anim!.IsTriggerSet("meleeAttackHeavy"));
+        Assert.False(player.anim.IsTriggerSet("meleeAttack1"));
+        Assert.True(sword.isAttacking);
+        Assert.Equal(0, sword.currentAttack);
+
+        back.isEnemyBackAhead = false;
+        world.StepSeconds(0.6f);
+        player.MeleeAttack();
+        Assert.Equal(1, sword.currentAttack);
+    }
+
+    /// <summary>In the air with the bow in the hand, the sword press draws the sword and swings it at once; on the ground it only draws.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Attack_WithTheBowInHand_InTheAirDrawsAndSwingsAtOnce(bool inTheAir, bool swings)
+    {
+        using TestGame world = World();
+        PlayerController player = world.Player;
+        PlayerWeaponManager weapons = player.playerWeaponManager;
+        weapons.swordAvailable = true;
+        weapons.bowAvailable = true;
+        MeleeAttack sword = player.Get<MeleeAttack>()!;
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => weapons.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(40);
+        world.Tap("Y");
+        world.StepUntil("the swing's end", () => !sword.isAttacking, 120);
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Archer, true, false);
+        world.Step(60);
+        Assert.Equal(PlayerWeapon_Holder.Archer, weapons.state);
+        if (inTheAir)
+        {
+            player.Jump(-1f);
+            world.Step(10);
+        }
+
+        world.Tap("Y");
+
+        Assert.Equal(swings, sword.isAttacking);
+        if (inTheAir)
+        {
+            Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvath.Engine;
-using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Gameplay.Objects;
@@ -23,10 +22,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Sword() => new("Sword Pickup", root =>
     {
-        Volume(root, 0.6f);
-        ItemMeleeWeapon item = root.AddComponent<ItemMeleeWeapon>();
-        item.sound = ObjectSounds.Gear;
-        item.collectedFX = Sparkle;
+        Taken<ItemMeleeWeapon>(root);
         SceneObject spin = Look(root);
         Part(spin, Cube, Steel, new Vector3(0f, 0.15f, 0f), new Vector3(0.08f, 0.8f, 0.04f));
         Part(spin, Cube, Gold, new Vector3(0f, -0.25f, 0f), new Vector3(0.36f, 0.07f, 0.07f));
@@ -35,10 +31,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Bow() => new("Bow Pickup", root =>
     {
-        Volume(root, 0.6f);
-        ItemBow item = root.AddComponent<ItemBow>();
-        item.sound = ObjectSounds.Gear;
-        item.collectedFX = Sparkle;
+        Taken<ItemBow>(root);
         SceneObject spin = Look(root);
         Part(spin, Cube, Wood, new Vector3(0.1f, 0.28f, 0f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(0f, 0f, -18f));
         Part(spin, Cube, Wood, new Vector3(0.1f, -0.28f, 0f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(0f, 0f, 18f));
@@ -48,7 +41,7 @@ public static class ItemTemplates
     /// <summary>One arrow, taken with the action button; the tutorial's last step.</summary>
     public static ObjectTemplate Arrow() => new("Arrow Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemArrow item = root.AddComponent<ItemArrow>();
         item.sound = ObjectSounds.Coin;
         item.collectedFX = Sparkle;
@@ -58,7 +51,7 @@ public static class ItemTemplates
     /// <summary>A bundle of arrows taken by touch.</summary>
     public static ObjectTemplate Arrows(int amount = 5) => new("Arrow Bundle", root =>
     {
-        Volume(root, 0.5f);
+        PickupTemplates.Volume(root, 0.5f);
         ItemBullet item = root.AddComponent<ItemBullet>();
         item.amount = amount;
         item.sound = ObjectSounds.Coin;
@@ -71,11 +64,7 @@ public static class ItemTemplates
 
     public static ObjectTemplate Shield(int hitTimes = 3) => new("Shield Pickup", root =>
     {
-        Volume(root, 0.6f);
-        ItemShield item = root.AddComponent<ItemShield>();
-        item.hitTimes = hitTimes;
-        item.sound = ObjectSounds.Gear;
-        item.collectedFX = Sparkle;
+        Taken<ItemShield>(root).hitTimes = hitTimes;
         SceneObject spin = Look(root);
         Part(spin, Disc, Wood, Vector3.Zero, new Vector3(0.7f, 0.08f, 0.7f), new Vector3(90f, 0f, 0f));
         Part(spin, Disc, Steel, new Vector3(0f, 0f, 0.05f), new Vector3(0.2f, 0.06f, 0.2f), new Vector3(90f, 0f, 0f));
@@ -84,7 +73,7 @@ public static class ItemTemplates
     /// <summary>The jetpack, taken by touch: it only hides itself once taken.</summary>
     public static ObjectTemplate Jetpack() => new("Jetpack Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         ItemJetpack item = root.AddComponent<ItemJetpack>();
         item.sound = ObjectSounds.Gear;
         item.collectedFX = Sparkle;
@@ -97,7 +86,7 @@ public static class ItemTemplates
     /// <summary>A gun of the scene's definitions, taken with the action button.</summary>
     public static ObjectTemplate Gun(GunTypeID? gun) => new("Gun Pickup", root =>
     {
-        Volume(root, 0.6f);
+        PickupTemplates.Volume(root, 0.6f);
         GunItemCollection item = root.AddComponent<GunItemCollection>();
         item.gunTypeID = gun;
         item.soundCollection = ObjectSounds.Gear;
@@ -106,19 +95,22 @@ public static class ItemTemplates
         Part(spin, Cube, Wood, new Vector3(-0.18f, -0.12f, 0f), new Vector3(0.12f, 0.26f, 0.09f), new Vector3(0f, 0f, -12f));
     });
 
+    /// <summary>A pickup taken with the action button, in its volume, with the kit's sound and sparkle.</summary>
+    private static T Taken<T>(SceneObject root)
+        where T : ActionPickup, new()
+    {
+        PickupTemplates.Volume(root, 0.6f);
+        T item = root.AddComponent<T>();
+        item.sound = ObjectSounds.Gear;
+        item.collectedFX = Sparkle;
+        return item;
+    }
+
     private static void ArrowLook(SceneObject parent, float x)
     {
         Part(parent, Cube, Wood, new Vector3(x, 0f, 0f), new Vector3(0.04f, 0.8f, 0.04f));
         Part(parent, Cube, Steel, new Vector3(x, 0.42f, 0f), new Vector3(0.1f, 0.1f, 0.04f), new Vector3(0f, 0f, 45f));
         Part(parent, Cube, Red, new Vector3(x, -0.36f, 0f), new Vector3(0.12f, 0.12f, 0.02f));
-    }
-
-    private static void Volume(SceneObject root, float radius)
-    {
-        root.Layer = Layers.TriggerPlayer;
-        SphereCollider volume = root.AddComponent<SphereCollider>();
-        volume.Radius = radius;
-        volume.IsTrigger = true;
     }
 
     /// <summary>A slowly turning holder over a flat glow, so the pickup reads as something to take.</summary>

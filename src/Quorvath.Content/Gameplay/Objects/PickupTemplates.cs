@@ -63,7 +63,8 @@ public static class PickupTemplates
         Part(spin, HeartTip, HeartMat, new Vector3(0f, -0.12f, 0f), new Vector3(0f, 0f, 180f));
     });
 
-    private static void Volume(SceneObject root, float radius)
+    /// <summary>The pickup's trigger volume, on the player-trigger layer.</summary>
+    internal static void Volume(SceneObject root, float radius)
     {
         root.Layer = Layers.TriggerPlayer;
         SphereCollider volume = root.AddComponent<SphereCollider>();

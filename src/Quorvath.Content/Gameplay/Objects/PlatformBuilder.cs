@@ -60,6 +60,7 @@ public static class PlatformBuilder
         SimpleElevator e = o.AddComponent<SimpleElevator>();
         e.localTargetPos = travel;
         e.elevatorOperateSound = ObjectSounds.Elevator;
+        e.lamp = lampLook;
 
         SceneObject call = k.Runtime.CreateObject("Elevator Call", o.Node);
         call.Layer = Layers.TriggerPlayer;

@@ -41,18 +41,7 @@ public static class TutorialLessons
         k.Flow.Hints.Add((interact, "{A} to take the bow"));
         k.Flow.BowInteractZone = zone;
 
-        SceneObject glow = k.Runtime.CreateObject("Bow Glow", k.Root.Node);
-        glow.Node.Position = new Vector3(at.X, Ground, 0f);
-        ParticleEmitter fx = glow.AddComponent<ParticleEmitter>();
-        fx.Rate = 12f;
-        fx.Lifetime = 1f;
-        fx.Speed = 1f;
-        fx.EmitRadius = 0.45f;
-        fx.StartSize = 0.1f;
-        fx.EndSize = 0.02f;
-        fx.MaxParticles = 24;
-        fx.StartColor = Color.FromHex(0xBFE8FF);
-        fx.EndColor = Color.FromHex(0x7FB8FF, 0f);
+        ParticleEmitter fx = k.Sparks("Bow Glow", new Vector3(at.X, Ground, 0f), Color.FromHex(0xBFE8FF), Color.FromHex(0x7FB8FF, 0f), 12f, 0.45f);
         k.Flow.BowEffect = fx;
 
         // The arrow that ends the tutorial, with a target board to try the bow on, waits for the bow.

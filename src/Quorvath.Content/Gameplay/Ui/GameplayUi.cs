@@ -104,6 +104,11 @@ public static class GameplayUi
         reach.interactive = Hint(kit, root, "Interact Hint", "{A} to use it", 76f);
         reach.collect.SetActive(false);
         reach.interactive.SetActive(false);
+
+        // While the player hangs on a rope: how to climb it and let go.
+        reach.moveUpwardTrigger = Hint(kit, root, "Rope Hint", "{D Up} / {D Down} to climb, {X} to jump off|Push the stick to climb, JUMP to let go", 76f);
+        reach.moveUpwardTrigger.SetActive(false);
+        reach.dropRope = reach.moveUpwardTrigger;
     }
 
     public static string LevelTitle(int level) =>

@@ -143,7 +143,7 @@ internal static class SettingsScreen
 
         kit.Label("Display Head", page, "Display", 28f, new Vector2(0f, 1f), new Vector2(560f, -4f), new Vector2(480f, 36f), TextAlignment.MiddleLeft, Ink, shadow: false);
         var at = new Vector2(560f, -50f);
-        Vector2 step = new(0f, -58f);
+        Vector2 step = new(0f, -54f);
         Cycle(kit, page, "Fullscreen", "Full screen", at, size, [0, 1], onOff, r => r.Device.Fullscreen ? 1 : 0, (r, v) =>
         {
             r.Settings.SetInt(Options.FullscreenKey, v);
@@ -163,6 +163,7 @@ internal static class SettingsScreen
             r.Settings.SetFloat(DeviceSettings.RenderScaleKey, v / 100f);
             r.Device.RenderScale = v / 100f;
         }, anchor: new Vector2(0f, 1f));
+        Cycle(kit, page, "Multisampling", "Smooth edges (next start)", at + (6 * step), size, [-1, 0, 1], ["auto", "off", "on"], Int(DeviceSettings.MultisamplingKey, -1), Store(DeviceSettings.MultisamplingKey), anchor: new Vector2(0f, 1f));
     }
 
     private static Func<Runtime, int> Int(string key, int off) => r => r.Settings.GetInt(key, off);

@@ -71,7 +71,8 @@ public static class TouchControls
         Hold(kit, o, "Jump Button", SpriteFactory.Arrow(64, IconArrowDirection.Up), "JUMP", Go, new Vector2(-28f, 28f), 128f, input.Jump, input.JumpOff);
         Hold(kit, o, "Attack Button", UiIcons.Sword, "HIT", Stop, new Vector2(-162f, 28f), 104f, input.MeleeAttack, null);
         Hold(kit, o, "Shoot Button", UiIcons.Bullet, "SHOOT", Warm, new Vector2(-28f, 172f), 100f, () => input.ButtonRT(true), () => input.ButtonRT(false));
-        Hold(kit, o, "Shield Button", GameIcons.Shield(64, Color.FromHex(0x6B8FD6)), "BLOCK", Sky, new Vector2(-150f, 150f), 92f, () => input.BlockingShield(true), () => input.BlockingShield(false));
+        ControlButton block = Hold(kit, o, "Shield Button", GameIcons.Shield(64, Color.FromHex(0x6B8FD6)), "BLOCK", Sky, new Vector2(-150f, 150f), 92f, () => input.BlockingShield(true), () => input.BlockingShield(false));
+        ShieldLooks(kit, block.Owner);
         Hold(kit, o, "Act Button", SpriteFactory.Star(64), "ACT", Gold, new Vector2(-276f, 28f), 90f, input.ActionBegin, input.ActionCancel);
         Hold(kit, o, "Sprint Button", SpriteFactory.Play(64), "RUN", Plum, new Vector2(-262f, 138f), 84f, () => input.ButtonB(true), () => input.ButtonB(false));
         ControlButton crouch = Hold(kit, o, "Crouch Button", SpriteFactory.Arrow(64, IconArrowDirection.Down), "DUCK", 0x8E7BC8, new Vector2(-368f, 28f), 76f, gm.CrouchButtonDown, gm.CrouchButtonUp);
@@ -123,6 +124,30 @@ public static class TouchControls
         return button;
     }
 
+    /// <summary>
+    /// The block button's two looks: bright while a shield is owned, a greyed outline that lets touches
+    /// through while there is none.
+    /// </summary>
+    private static void ShieldLooks(UiKit kit, SceneObject button)
+    {
+        SceneObject owned = kit.Fill("Owned Look", button).Owner;
+        foreach (Node child in button.Node.Children.ToArray())
+        {
+            if (child.Owner != owned)
+            {
+                child.SetParent(owned.Node, keepWorld: false);
+            }
+        }
+
+        SceneObject missing = kit.Fill("Missing Look", button).Owner;
+        kit.Icon("Icon", missing, SpriteFactory.Shield(64, new Color(0.6f, 0.6f, 0.7f, 0.6f)), new Vector2(0.5f), Vector2.Zero, 46f);
+        button.AddComponent<CanvasGroup>();
+        ButtonFunctionHandle handle = button.AddComponent<ButtonFunctionHandle>();
+        handle.activeGroup = owned;
+        handle.disActiveGroup = missing;
+        button.AddComponent<ShieldLook>().handle = handle;
+    }
+
     private static CanvasGroup WeaponButton(UiKit kit, SceneObject parent, string name, Sprite icon, float x, Action pick)
     {
         RectTransform r = kit.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(x, -62f), new Vector2(80f), new Vector2(0.5f, 1f));
@@ -140,6 +165,24 @@ public static class TouchControls
         anim.Controller = PressController.Value;
         o.AddComponent<BtnPressFX>().btnAnim = anim;
         o.AddComponent<PressSwell>().anim = anim;
+    }
+
+    /// <summary>Switches the block button's look to whether the player owns a shield.</summary>
+    private sealed class ShieldLook : Behaviour
+    {
+        public ButtonFunctionHandle? handle;
+
+        private bool? shown;
+
+        protected override void FrameStep()
+        {
+            bool owned = GameManager.Instance?.Player?.Get<PlayerWeaponManager>() is { shieldAvailable: true };
+            if (handle is not null && owned != shown)
+            {
+                shown = owned;
+                handle.SetActive(owned);
+            }
+        }
     }
 
     /// <summary>The "holding" look: eases the button's scale toward 1.15 while held and back to 1 after.</summary>
