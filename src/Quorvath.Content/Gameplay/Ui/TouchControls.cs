@@ -140,7 +140,7 @@ public static class TouchControls
         }
 
         SceneObject missing = kit.Fill("Missing Look", button).Owner;
-        kit.Icon("Icon", missing, SpriteFactory.Shield(64, new Color(0.6f, 0.6f, 0.7f, 0.6f)), new Vector2(0.5f), Vector2.Zero, 46f);
+        kit.Icon("Icon", missing, GameIcons.Shield(64, new Color(0.6f, 0.6f, 0.7f, 0.6f)), new Vector2(0.5f), Vector2.Zero, 46f);
         button.AddComponent<CanvasGroup>();
         ButtonFunctionHandle handle = button.AddComponent<ButtonFunctionHandle>();
         handle.activeGroup = owned;
