@@ -178,7 +178,7 @@ public sealed class AdsTests : IDisposable
     {
         InterstitialAd? loaded = null;
         InterstitialAd.Load(unit, new AdRequest(), (ad, _) => loaded = ad);
-        runtime.RunUntil(() => loaded is not null, 60);
+        Assert.True(runtime.RunUntil(() => loaded is not null, 60), "the ad never loaded");
         return loaded ?? throw new InvalidOperationException("no ad loaded");
     }
 }

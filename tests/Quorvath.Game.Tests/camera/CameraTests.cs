@@ -110,7 +110,7 @@ public sealed class CameraTests
 
         world.StepSeconds(2.1f);
         first.TakeDamage(1000, 10f, null, Vector3.Zero, Vector3.Zero);
-        world.Runtime.RunUntil(() => world.GameManager.Player is { } p && p != first, 400);
+        world.StepUntil("a new player after the respawn", () => world.GameManager.Player is { } p && p != first, 400);
         world.Step(2);
         Assert.Same(world.Player.Node, vcam.Follow);
     }

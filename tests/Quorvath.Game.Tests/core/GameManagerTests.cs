@@ -56,7 +56,7 @@ public sealed class GameManagerTests
         dead.HitAndDie();
         double diedAt = world.Runtime.Time.GameTimePrecise;
 
-        world.Runtime.RunUntil(() => world.GameManager.Player is { } p && p != dead, 600);
+        world.StepUntil("a new player after the respawn", () => world.GameManager.Player is { } p && p != dead, 600);
         double back = world.Runtime.Time.GameTimePrecise - diedAt;
 
         Assert.InRange(back, 3.09, 3.12);

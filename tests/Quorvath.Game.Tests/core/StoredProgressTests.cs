@@ -143,7 +143,7 @@ public sealed class StoredProgressTests
         Data.Music = 0.1f;
 
         runtime.FindFirst<ResetData>()!.Reset();
-        runtime.RunUntil(() => builds == 2, 120);
+        Assert.True(runtime.RunUntil(() => builds == 2, 120), "the scene was not built again after the reset");
 
         Assert.Equal(2, builds);
         Assert.Equal("Menu", runtime.Scenes.ActiveName);

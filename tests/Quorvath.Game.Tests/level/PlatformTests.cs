@@ -121,7 +121,7 @@ public sealed class PlatformTests
         using var world = GameWorld.Create(new Vector3(0f, 0.45f, 0f), kit =>
             lift = PlatformBuilder.Elevator(kit, new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.4f, 2.4f), new Vector2(0f, 8f), Color.White));
         int waited = 0;
-        world.Runtime.RunUntil(() => lift!.IsScheduled(lift.ActiveCo), 30);
+        world.StepUntil("the lift schedules its ride", () => lift!.IsScheduled(lift.ActiveCo), 30);
 
         // Stepping onto the deck called it: the player is held as its child through the start delay.
         Assert.Equal(lift!.Node, world.Player.Node.Parent);

@@ -48,7 +48,7 @@ public sealed class LedgeTests
         PlayerController p = world.Player;
         world.Step(1);
         p.character_Mesh!.LocalRotation = MathUtil.Euler(0f, -90f, 0f);
-        world.Runtime.RunUntil(() => p.isGrounded, 120);
+        world.StepUntil("the player stands", () => p.isGrounded, 120);
         Assert.False(p.isGrabingLedge);
         Assert.True(p.Node.Position.Y < 0.2f);
     }
@@ -59,7 +59,7 @@ public sealed class LedgeTests
         using var world = WorldWithLedge(1.6f, 3.2f, kit =>
             kit.Block("Crate", new Vector3(2.5f, 3.5f, 0f), new Vector3(0.6f, 1f, 2f), Color.White));
         PlayerController p = world.Player;
-        world.Runtime.RunUntil(() => p.isGrounded, 120);
+        world.StepUntil("the player stands", () => p.isGrounded, 120);
         Assert.False(p.isGrabingLedge);
     }
 

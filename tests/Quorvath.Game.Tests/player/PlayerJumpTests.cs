@@ -123,7 +123,7 @@ public sealed class PlayerJumpTests
         Assert.Equal(2, p.numberAirJumpCounter);
         Assert.Equal(before, p.velocity.Y);
 
-        world.Runtime.RunUntil(() => p.isGrounded, 300);
+        world.StepUntil("the player lands", () => p.isGrounded, 300);
         Assert.Equal(0, p.numberAirJumpCounter);
     }
 
@@ -145,7 +145,7 @@ public sealed class PlayerJumpTests
         using var world = GameWorld.Create(new Vector3(0f, 14f, 0f));
         PlayerController p = world.Player;
         bool raised = false;
-        world.Runtime.RunUntil(() =>
+        world.StepUntil("the player lands from the height", () =>
         {
             raised |= p.isFallingFromHeight;
             return p.isGrounded && world.Runtime.Time.FrameCount > 5;
@@ -167,7 +167,7 @@ public sealed class PlayerJumpTests
 
         p.Jump(-1f);
         world.Step(5);
-        world.Runtime.RunUntil(() => p.isGrounded, 300);
+        world.StepUntil("the player lands", () => p.isGrounded, 300);
         Assert.False(p.forceIdle);
     }
 

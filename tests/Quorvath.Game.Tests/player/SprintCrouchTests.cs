@@ -116,9 +116,9 @@ public sealed class SprintCrouchTests
         });
         PlayerController p = GroundedPlayer(world);
         p.input = new Vector2(1f, 0f);
-        world.Runtime.RunUntil(() => p.Node.Position.X > -0.5f, 600);
+        world.StepUntil("the player passes x = -0.5", () => p.Node.Position.X > -0.5f, 600);
         Assert.True(p.isCrouching);
-        world.Runtime.RunUntil(() => p.Node.Position.X > 3f, 600);
+        world.StepUntil("the player passes x = 3", () => p.Node.Position.X > 3f, 600);
         Assert.False(p.isCrouching);
     }
 }

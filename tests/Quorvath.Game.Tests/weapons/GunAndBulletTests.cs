@@ -108,7 +108,7 @@ public sealed class GunAndBulletTests
         runtime.StepFrames(1);
         BulletProjectile bullet = Fire(new Vector3(0f, 1f, 0f), Vector3.UnitX, 12f, reflect: true);
 
-        runtime.RunUntil(() => !bullet.Owner.ActiveSelf, 110);
+        Assert.True(runtime.RunUntil(() => !bullet.Owner.ActiveSelf, 110), "the bullet never went back to the pool");
         Assert.False(bullet.Owner.ActiveSelf);
         Assert.Equal(0, bullet.CurrentReflect);
 
