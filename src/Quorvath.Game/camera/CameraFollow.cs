@@ -36,7 +36,9 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Shakes the view by up to <paramref name="strength"/> units, easing out over <paramref name="duration"/> seconds, unless shaking is turned off.</summary>
     public void Shake(float strength, float duration)
     {
-        if (!Options.ScreenShake || duration <= 0f || strength < shakeStrength * (shakeLeft / MathF.Max(shakeDuration, 1e-3f)))
+        // A weaker shake does not cut short what is left of a stronger one.
+        float left = shakeLeft > 0f ? shakeStrength * shakeLeft / shakeDuration : 0f;
+        if (!Options.ScreenShake || duration <= 0f || strength < left)
         {
             return;
         }

@@ -30,7 +30,7 @@ public static class Assists
         get
         {
             int percent = Read(GameSpeedKey, 100, 50, 100);
-            return percent % 10 == 0 ? percent : Rejected(GameSpeedKey, percent, 100);
+            return percent % 10 == 0 ? percent : GlobalValue.Rejected(GameSpeedKey, GlobalValue.Dec(percent), 100);
         }
     }
 
@@ -46,15 +46,5 @@ public static class Assists
     /// <summary>Applies the stored game speed to the runtime's clock.</summary>
     public static void ApplyGameSpeed(Runtime runtime) => runtime.Time.SpeedFactor = GameSpeedPercent / 100f;
 
-    private static int Read(string key, int off, int min, int max)
-    {
-        int value = GlobalValue.GetInt(key, off);
-        return value >= min && value <= max ? value : Rejected(key, value, off);
-    }
-
-    private static int Rejected(string key, int value, int off)
-    {
-        Runtime.Current?.Log.Once(LogLevel.Warning, "assist:" + key, $"Stored setting '{key}' = {value} is out of range; it reads as {off}.");
-        return off;
-    }
+    private static int Read(string key, int off, int min, int max) => GlobalValue.GetInRangeOrDefault(key, off, min, max);
 }

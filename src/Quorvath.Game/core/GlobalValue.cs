@@ -102,6 +102,28 @@ public static class GlobalValue
         return held;
     }
 
+    /// <summary>A stored integer that must lie in <paramref name="min"/>..<paramref name="max"/>; anything else reads as the default, said once in the log.</summary>
+    internal static int GetInRangeOrDefault(string key, int defaultValue, int min, int max)
+    {
+        int v = GetInt(key, defaultValue);
+        return v >= min && v <= max ? v : Rejected(key, Dec(v), defaultValue);
+    }
+
+    /// <summary>A stored float that must lie in <paramref name="min"/>..<paramref name="max"/>; anything else reads as the default, said once in the log.</summary>
+    internal static float GetInRangeOrDefault(string key, float defaultValue, float min, float max)
+    {
+        float v = GetFloat(key, defaultValue);
+        return v >= min && v <= max ? v : Rejected(key, v.ToString(CultureInfo.InvariantCulture), defaultValue);
+    }
+
+    /// <summary>Says once that the stored value of <paramref name="key"/> is not used, and gives the default instead.</summary>
+    internal static T Rejected<T>(string key, string stored, T defaultValue)
+        where T : IFormattable
+    {
+        OutOfRange(key, stored, defaultValue.ToString(null, CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
     private static void OutOfRange(string key, string stored, string used) =>
         Runtime.Current?.Log.Once(LogLevel.Warning, "stored range " + key, $"Stored \"{key}\" = {stored} is out of range; {used} is used.");
 }

@@ -22,20 +22,7 @@ public static class Options
     public static readonly int[] RenderScales = [100, 75, 50];
 
     /// <summary>The world's resolution as a fraction of the window; slow machines draw it smaller.</summary>
-    public static float RenderScale
-    {
-        get
-        {
-            float value = GlobalValue.GetFloat(DeviceSettings.RenderScaleKey, 1f);
-            if (float.IsFinite(value) && value >= 0.25f && value <= 1f)
-            {
-                return value;
-            }
-
-            Runtime.Current?.Log.Once(LogLevel.Warning, "option:" + DeviceSettings.RenderScaleKey, $"Stored setting '{DeviceSettings.RenderScaleKey}' = {value} is out of range; it reads as 1.");
-            return 1f;
-        }
-    }
+    public static float RenderScale => GlobalValue.GetInRangeOrDefault(DeviceSettings.RenderScaleKey, 1f, 0.25f, 1f);
 
     /// <summary>Frame caps a player picks from; 0 is uncapped.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 0];
@@ -50,14 +37,14 @@ public static class Options
         get
         {
             int cap = GlobalValue.GetInt(FrameCapKey, 60);
-            return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : Rejected(FrameCapKey, cap, 60);
+            return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : GlobalValue.Rejected(FrameCapKey, GlobalValue.Dec(cap), 60);
         }
     }
 
-    public static float MasterVolume => Fraction(MasterVolumeKey, 1f, 1f);
+    public static float MasterVolume => GlobalValue.GetInRangeOrDefault(MasterVolumeKey, 1f, 0f, 1f);
 
     /// <summary>Stick deflections below this count as none.</summary>
-    public static float StickDeadZone => Fraction(StickDeadZoneKey, 0.1f, 0.9f);
+    public static float StickDeadZone => GlobalValue.GetInRangeOrDefault(StickDeadZoneKey, 0.1f, 0f, 0.9f);
 
     /// <summary>
     /// Puts the stored options into effect. The window's own state (full screen, vsync) is taken from the store
@@ -79,27 +66,5 @@ public static class Options
         runtime.System<AudioSystem>().Mixer.Master.VolumeDecibels = AudioMixer.GainToDecibels(MasterVolume);
     }
 
-    public static bool Flag(string key, bool on)
-    {
-        int value = GlobalValue.GetInt(key, on ? 1 : 0);
-        return value is 0 or 1 ? value == 1 : Rejected(key, value, on ? 1 : 0) == 1;
-    }
-
-    private static float Fraction(string key, float off, float max)
-    {
-        float value = GlobalValue.GetFloat(key, off);
-        if (float.IsFinite(value) && value >= 0f && value <= max)
-        {
-            return value;
-        }
-
-        Runtime.Current?.Log.Once(LogLevel.Warning, "option:" + key, $"Stored setting '{key}' = {value} is out of range; it reads as {off}.");
-        return off;
-    }
-
-    private static int Rejected(string key, int value, int off)
-    {
-        Runtime.Current?.Log.Once(LogLevel.Warning, "option:" + key, $"Stored setting '{key}' = {value} is out of range; it reads as {off}.");
-        return off;
-    }
+    public static bool Flag(string key, bool on) => GlobalValue.GetInRangeOrDefault(key, on ? 1 : 0, 0, 1) == 1;
 }

@@ -104,7 +104,7 @@ public sealed class AssistTests
 
         Assert.False(Assists.AnyOn);
         Assert.Equal(1f, world.Runtime.Time.SpeedFactor);
-        Assert.Single(world.Log.Entries, e => e.Message.Contains($"'{key}' = {stored}", StringComparison.Ordinal));
+        Assert.Single(world.Log.Entries, e => e.Message.Contains($"\"{key}\" = {stored}", StringComparison.Ordinal));
     }
 
     [Fact]
