@@ -7,6 +7,8 @@ public sealed partial class ControllerInput
     private readonly List<PlayPress> presses = [];
     private PlayPress? left;
     private PlayPress? right;
+    private PlayPress? up;
+    private PlayPress? down;
     private PlayerController? givenTo;
     private bool wasOpen;
     private bool wasStanding;
@@ -57,8 +59,9 @@ public sealed partial class ControllerInput
             p.Release?.Invoke();
         }
 
-        // Of two directions held, letting go of one leaves the player going the other way.
-        PlayPress? other = p == left ? right : p == right ? left : null;
+        // Of two opposite directions held, letting go of one leaves the player going the other way (either
+        // release clears its whole axis).
+        PlayPress? other = p == left ? right : p == right ? left : p == up ? down : p == down ? up : null;
         if (other is { Given: true } && other.Action.IsPressed && AcceptsCommands)
         {
             other.Press();
