@@ -140,4 +140,24 @@ public sealed class BulletTests
         world.StepSeconds(0.2f);
         Assert.False(again.Owner.ActiveSelf);
     }
+
+    /// <summary>A pooled spark handed out again bursts afresh, without the frozen particles of its last showing.</summary>
+    [Fact]
+    public void Spark_HandedOutAgain_BurstsAfresh()
+    {
+        using TestGame world = World();
+        SceneObject spark = PoolingObjectHelper.GetTheObject(WeaponTemplates.Impact, new Vector3(0f, 2f, 0f))!;
+        ParticleEmitter emitter = spark.Get<ParticleEmitter>()!;
+        world.Step(3);
+        int burst = emitter.ParticleCount;
+        Assert.True(burst > 0);
+
+        spark.SetActive(false);
+        world.Step();
+        spark.SetActive(true);
+        world.Step();
+
+        Assert.True(emitter.IsPlaying);
+        Assert.Equal(burst, emitter.ParticleCount);
+    }
 }
