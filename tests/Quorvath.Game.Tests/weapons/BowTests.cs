@@ -174,4 +174,22 @@ public sealed class BowTests
 
         Assert.InRange(arrow.Node.Position.X, 4.3f, 4.6f);
     }
+
+    /// <summary>With the sword in the hand, the shoot button takes the bow and starts the draw in the same press.</summary>
+    [Fact]
+    public void Bow_PressedWithTheSwordInHand_SwitchesAndDrawsInOnePress()
+    {
+        using TestGame world = World(arrows: 3);
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, true, false);
+        world.Step(5);
+
+        world.Hold("btnRT");
+        world.Step();
+
+        Assert.Equal(PlayerWeapon_Holder.Archer, weapons.state);
+        Assert.Equal(BowState.Reloading, world.Player.playerBowAttack.state);
+        Assert.False(weapons.swordContainer!.ActiveSelf);
+        world.Release("btnRT");
+    }
 }

@@ -287,4 +287,22 @@ public sealed class LoadoutTests
         Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
         Assert.True(weapons.swordContainer!.ActiveSelf);
     }
+
+    /// <summary>Asked for the sword already in the hand nothing happens; a sword picked up is drawn again all the same.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Draw_TheSwordAlreadyInHand_IsDrawnAgainOnlyWhenPickedUp(bool pickedUp, bool drawnAgain)
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        DrawSword(world);
+
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, false, pickedUp);
+
+        Assert.Equal(!drawnAgain, weapons.swordContainer!.ActiveSelf);
+        Assert.Equal(drawnAgain, weapons.swordHolder!.ActiveSelf);
+        world.StepUntil("the sword in the hand", () => weapons.swordContainer.ActiveSelf, 60);
+        Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+    }
 }
