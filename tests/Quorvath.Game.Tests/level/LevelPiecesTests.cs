@@ -101,3 +101,55 @@ public sealed class LevelPiecesTests
         Assert.True(world.Log.Contains("No found the parent to deal the damage"));
     }
 }
+
+/// <summary>The items of the levels' item kit, taken by the real player: with the action button or by touching them.</summary>
+public sealed class ItemPickupTests
+{
+    public static TheoryData<string> Items => new() { "sword", "shield", "jetpack" };
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void TakingAnItem_GivesItOnce_WithItsSoundAndSparkle_AndTheItemGoes(string kind)
+    {
+        ObjectTemplate template = kind switch
+        {
+            "sword" => ItemTemplates.Sword(),
+            "shield" => ItemTemplates.Shield(5),
+            _ => ItemTemplates.Jetpack(),
+        };
+        SceneObject? item = null;
+        using TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f), k => item = k.Runtime.Instantiate(template, new Vector3(1.4f, 0.8f, 0f), k.Root.Node));
+        world.Step(3);
+        PlayerController player = world.Player;
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
+
+        if (kind == "jetpack")
+        {
+            // Touched where the player stands, so no footstep sounds meanwhile.
+            item!.Node.Position = player.Node.Position + new Vector3(0f, 0.8f, 0f);
+            world.StepUntil("the player touches the jetpack", () => !item.ActiveSelf, 30);
+        }
+        else
+        {
+            world.Tap("A");
+            world.StepUntil("the item is taken", () => item!.IsDestroyed || !item.ActiveSelf, 30);
+        }
+
+        Assert.Equal(sounds + 1, fx.OneShotCount);
+        Assert.Single(world.Runtime.FindAll<ParticleEmitter>(), e => e.Owner.Name == "Coin Sparkle");
+        switch (kind)
+        {
+            case "sword":
+                Assert.True(player.playerWeaponManager.swordAvailable);
+                break;
+            case "shield":
+                Assert.True(player.playerWeaponManager.shieldAvailable);
+                Assert.Equal(5, player.Get<PlayerShieldBlocking>()!.shieldHitTimes);
+                break;
+            default:
+                Assert.True(player.isJetpackActived);
+                break;
+        }
+    }
+}
