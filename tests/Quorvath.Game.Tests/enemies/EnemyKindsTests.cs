@@ -88,4 +88,23 @@ public sealed class EnemyKindsTests
             Assert.True(o.IsDestroyed);
         }
     }
+
+    /// <summary>Dropped from two units up, a kind falls as a body falls (about 0.64 s to the ground), not faster, and then stands.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AnEnemyPlacedInTheAir_FallsAtTheFallOfGravity_AndStaysOnTheGround(string kind)
+    {
+        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o, groundTop: 2f);
+        world.Step(1);
+        float top = o.Node.Position.Y;
+        world.StepSeconds(0.3f);
+        float fallen = top - o.Node.Position.Y;
+        Assert.InRange(fallen, 0.3f, 0.65f);
+        world.StepSeconds(1f);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.2f);
+        float landed = o.Node.Position.Y;
+        world.StepSeconds(1f);
+        Assert.Equal(landed, o.Node.Position.Y, 2);
+    }
 }
+
