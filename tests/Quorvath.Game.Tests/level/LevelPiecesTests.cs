@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvath.Content.Gameplay.Objects;
 using Quorvath.Engine;
+using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Level;
@@ -151,5 +152,60 @@ public sealed class ItemPickupTests
                 Assert.True(player.isJetpackActived);
                 break;
         }
+    }
+}
+
+/// <summary>The boat and the platform belt as the levels build them.</summary>
+public sealed class MovingPiecesTests
+{
+    [Fact]
+    public void Boat_WaitsForThePlayer_ThenSailsToTheFarEndAtItsSpeed_RestsThere_AndSailsBack()
+    {
+        MovingBoat? boat = null;
+        using TestGame world = GameWorld.Create(new Vector3(-6f, 0.05f, 0f), k =>
+            boat = LevelPieces.Boat(k, new Vector3(0f, 1f, 0f), new Vector3(8f, 1f, 0f), Color.FromHex(0x7A4A2A)));
+        Node hull = boat!.Owner.Parent!.Node;
+        world.StepSeconds(1f);
+        Assert.Equal(0f, hull.Position.X, 3);
+
+        // Boarding: the player is put on the deck and carried off.
+        world.Player.SetPosition(new Vector2(0f, 1.3f));
+        world.StepUntil("the boat sets off", () => hull.Position.X > 0.05f, 60);
+        Assert.False(boat.Get<BoxCollider>()!.Enabled, "boarding happens once");
+
+        // Eight units at two a second, eased: about four seconds out, then it rests a second and a half.
+        int frames = world.StepUntil("the boat reaches the far end", () => hull.Position.X > 7.99f, 400);
+        Assert.InRange(frames / 60f, 3.3f, 4.4f);
+        world.StepSeconds(1.3f);
+        Assert.Equal(8f, hull.Position.X, 2);
+        world.StepSeconds(1f);
+        Assert.True(hull.Position.X < 7.9f, $"still at {hull.Position.X}: it sails back");
+        Assert.True(world.Player.Node.Position.X > 4f, "the player rode along");
+    }
+
+    [Fact]
+    public void Belt_EverySlabRunsFromTheCommonStartToTheCommonEnd_AndStartsOver()
+    {
+        AutoMovingPlatformersGroup? belt = null;
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k =>
+            belt = LevelPieces.Belt(k, new Vector3(0f, 6f, 0f), new Vector3(0f, 1f, 0f), 3, 2f, Color.FromHex(0x888888)));
+        world.Step(3);
+        Assert.Equal(3, belt!.simpleMovingList.Count);
+        SimpleMovingPlatformer slab = belt.simpleMovingList[0];
+        Assert.Equal(new Vector3(0f, 1f, 0f), slab.TargetPosition);
+
+        // Each slab runs down at the belt's speed, and the one that reaches the end goes back to the start.
+        float y = slab.Node.Position.Y;
+        world.StepSeconds(0.5f);
+        Assert.Equal(y - 1f, slab.Node.Position.Y, 1);
+        float top = 1f;
+        for (int i = 0; i < 180; i++)
+        {
+            world.Step();
+            top = MathF.Max(top, slab.Node.Position.Y);
+        }
+
+        Assert.True(top > 5.5f, $"the slab started over from {top}");
+        Assert.All(belt.simpleMovingList, p => Assert.InRange(p.Node.Position.Y, 0.95f, 6.05f));
     }
 }
