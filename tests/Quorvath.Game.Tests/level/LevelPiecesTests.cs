@@ -209,3 +209,55 @@ public sealed class MovingPiecesTests
         Assert.All(belt.simpleMovingList, p => Assert.InRange(p.Node.Position.Y, 0.95f, 6.05f));
     }
 }
+
+/// <summary>The levels' item switch: its lamp shows its state, each use sounds, a one-time switch is used once.</summary>
+public sealed class SwitchPieceTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switch_EachUse_FlipsItsLampAndSounds_AndAOneTimeSwitchThenStopsAnswering(bool oneTime)
+    {
+        ActivationObject? sw = null;
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k =>
+        {
+            SceneObject bridge = k.Runtime.CreateObject("Bridge", k.Root.Node);
+            sw = LevelPieces.Switch(k, 3f, 0f, new InteractiveItemID { ID = "Lever Key" }, bridge, "Open");
+            sw.useOneTime = oneTime;
+        });
+        world.Step(2);
+        SceneObject on = sw!.objectOn!, off = sw.objectOff!;
+        Assert.False(on.ActiveSelf);
+        Assert.True(off.ActiveSelf);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+
+        int sounds = fx.OneShotCount;
+        sw.ActivedByItem();
+        Assert.Equal(sounds + 1, fx.OneShotCount);
+        Assert.True(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
+        Assert.Equal(!oneTime, sw.Get<BoxCollider>()!.Enabled);
+
+        if (!oneTime)
+        {
+            sw.ActivedByItem();
+            Assert.Equal(sounds + 2, fx.OneShotCount);
+            Assert.False(on.ActiveSelf);
+            Assert.True(off.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Switch_WithoutATarget_SaysSo_AndStillFlips()
+    {
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f));
+        ActivationObject sw = world.Runtime.CreateObject("Lonely Switch").AddComponent<ActivationObject>();
+        world.Step();
+        world.ExpectError("Need set the target in Lonely Switch");
+
+        sw.ActivedByItem();
+
+        Assert.True(world.Log.Contains("Need set the target in Lonely Switch"));
+        Assert.True(sw.State);
+    }
+}
