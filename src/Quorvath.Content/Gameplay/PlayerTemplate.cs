@@ -80,8 +80,8 @@ public static class PlayerTemplate
         player.wallJumpOff = WallJumpOff;
         player.wallLeap = WallLeap;
 
-        // Against the gravity of a three-unit jump (-35), a push that climbs.
-        player.jetForce = 50f;
+        // Against the gravity of a three-unit jump (-35), a push that climbs gently.
+        player.jetForce = 45f;
         mesh.AddComponent<AnimatorHelper>().player = player;
 
         PlayerCheckLadderZone ladderProbe = root.AddComponent<PlayerCheckLadderZone>();

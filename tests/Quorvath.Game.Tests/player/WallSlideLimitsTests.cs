@@ -86,6 +86,8 @@ public sealed class WallSlideLimitsTests
         world.Step(10);
 
         p.ActiveJetpack(true);
+
+        // The controls' command: on a wall the jump button jumps off it, so no press fires the jetpack here.
         ControllerInput.Instance!.UseJetpack(true);
         world.Step(10);
         Assert.True(p.isUsingJetpack);
