@@ -100,13 +100,13 @@ public sealed class BulletTests
         Assert.Equal(sounds + 1, WeaponWorld.Sounds);
     }
 
-    /// <summary>A plain shot from inside an enemy hurts just that one, at the muzzle.</summary>
+    /// <summary>A plain shot from inside an enemy hurts just that one, at the muzzle, not the next one just ahead.</summary>
     [Fact]
     public void Bullet_FiredFromInsideAnEnemy_HurtsItAtOnce()
     {
         using TestGame world = World();
-        DamageTarget struck = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f), size: 1f);
-        DamageTarget beyond = DamageTarget.Place(world.Runtime, new Vector3(2.5f, 3f, 0f));
+        DamageTarget struck = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f));
+        DamageTarget beyond = DamageTarget.Place(world.Runtime, new Vector3(2.6f, 1f, 0f), size: 0.3f);
         world.Step();
         BulletProjectile bullet = Fire(world, new Vector3(2f, 1f, 0f), Vector3.UnitX);
 

@@ -189,4 +189,21 @@ public sealed class GunTests
     }
 
     private static float Angle(Quaternion q) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>A gun equipped twice in quick succession is held back for the full time after the second.</summary>
+    [Fact]
+    public void Gun_EquippedAgainSoon_IsHeldBackFromTheSecondTime()
+    {
+        using TestGame world = WeaponWorld.Create();
+        GunTypeID rifle = Rifle(world);
+        RangeAttack gun = world.Player.Get<RangeAttack>()!;
+        gun.SetGun(rifle);
+        world.StepSeconds(0.2f);
+        gun.SetGun(rifle);
+        world.StepSeconds(0.2f);
+
+        Assert.False(gun.Fire(true));
+        world.StepSeconds(0.15f);
+        Assert.True(gun.Fire(true));
+    }
 }
