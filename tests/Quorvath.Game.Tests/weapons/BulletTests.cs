@@ -141,9 +141,14 @@ public sealed class BulletTests
         Assert.False(again.Owner.ActiveSelf);
     }
 
-    /// <summary>A pooled spark handed out again bursts afresh, without the frozen particles of its last showing.</summary>
-    [Fact]
-    public void Spark_HandedOutAgain_BurstsAfresh()
+    /// <summary>
+    /// A pooled spark handed out again bursts afresh: after its life has run out (it went back to the pool by
+    /// itself), and also when taken back early, without the frozen particles of its last showing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Spark_HandedOutAgain_BurstsAfresh(bool early)
     {
         using TestGame world = World();
         SceneObject spark = PoolingObjectHelper.GetTheObject(WeaponTemplates.Impact, new Vector3(0f, 2f, 0f))!;
@@ -152,8 +157,16 @@ public sealed class BulletTests
         int burst = emitter.ParticleCount;
         Assert.True(burst > 0);
 
-        spark.SetActive(false);
-        world.Step();
+        if (early)
+        {
+            spark.SetActive(false);
+            world.Step();
+        }
+        else
+        {
+            world.StepUntil("the spark back in the pool", () => !spark.ActiveSelf, 60);
+        }
+
         spark.SetActive(true);
         world.Step();
 
