@@ -206,4 +206,18 @@ public sealed class GunTests
         world.StepSeconds(0.15f);
         Assert.True(gun.Fire(true));
     }
+
+    /// <summary>With nothing fired yet the arm is left to its animation: no kick at the start of a level.</summary>
+    [Fact]
+    public void Gun_NothingFired_TheArmIsNotKicked()
+    {
+        using TestGame world = WeaponWorld.Create();
+        RangeAttack gun = world.Player.Get<RangeAttack>()!;
+        SceneObject arm = world.Runtime.CreateObject("Arm");
+        gun.recoilAffectedBones = [arm.Node];
+
+        world.StepSeconds(0.5f);
+
+        Assert.Equal(Quaternion.Identity, arm.Node.LocalRotation);
+    }
 }

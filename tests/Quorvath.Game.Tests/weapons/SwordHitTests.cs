@@ -220,4 +220,20 @@ public sealed class SwordHitTests
         Assert.Equal([10], first.Hits);
         Assert.Equal([10], second.Hits);
     }
+
+    /// <summary>The level's first press with the sword in the hand swings, even in the level's first second.</summary>
+    [Fact]
+    public void Sword_FirstPressOfTheLevel_Swings()
+    {
+        using TestGame world = WeaponWorld.Create();
+        world.Player.playerWeaponManager.ChangeToWeapon(PlayerWeapon_Holder.Melee, true, false);
+        world.StepSeconds(0.1f);
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        Assert.InRange(sword.timeSinceAttack, 0.5f, 1f);
+
+        world.Tap("Y");
+
+        Assert.True(sword.isAttacking);
+        Assert.Equal(1, sword.currentAttack);
+    }
 }
