@@ -69,9 +69,9 @@ public sealed class GunTests
         Assert.Equal(sounds + 1, WeaponWorld.Sounds);
     }
 
-    /// <summary>A gun of three straight bullets fires them side by side and parallel, each with the gun's damage and speed, for one stored bullet.</summary>
+    /// <summary>A gun of three straight bullets stacks them a tenth apart along the shooter's right axis, parallel, each with the gun's damage and speed, for one stored bullet.</summary>
     [Fact]
-    public void Gun_ThreeStraightBullets_LeaveSideBySide_ForOneStoredBullet()
+    public void Gun_ThreeStraightBullets_LeaveStacked_ForOneStoredBullet()
     {
         using TestGame world = WeaponWorld.Create();
         GunTypeID rifle = Rifle(world);

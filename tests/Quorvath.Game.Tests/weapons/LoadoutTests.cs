@@ -227,6 +227,12 @@ public sealed class LoadoutTests
             world.Tap("btnRT");
             Assert.Equal(PlayerWeapon_Holder.Gun, weapons.state);
         }
+
+        // The sprint button serves the fresh player alone.
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Archer, true, false);
+        world.Tap("B");
+        world.StepUntil("the bow on the back", () => weapons.state == PlayerWeapon_Holder.none, 90);
+        Assert.True(weapons.archerHolder!.ActiveSelf);
     }
 
     /// <summary>
