@@ -127,7 +127,11 @@ public sealed class GunTests
         for (int frame = 0; frame < 14; frame++)
         {
             world.Step();
-            kick.Add(Angle(Quaternion.Conjugate(pose) * arm.LocalRotation));
+            Quaternion turn = Quaternion.Conjugate(pose) * arm.LocalRotation;
+            kick.Add(Angle(turn));
+
+            // The gun's curve is positive: the arm turns the positive way about its own x axis.
+            Assert.True(turn.X * turn.W >= 0f, $"frame {frame}: the arm turned the other way ({turn})");
         }
 
         Assert.InRange(kick.Max(), 0.8f * gun.recoilMaxRotation, 1.01f * gun.recoilMaxRotation);
