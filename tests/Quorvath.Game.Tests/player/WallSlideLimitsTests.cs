@@ -92,4 +92,32 @@ public sealed class WallSlideLimitsTests
         Assert.False(p.isWallSliding);
         Assert.True(p.velocity.Y < -3f * p.wallSlidingSpeed, $"still held by the wall: {world.Describe()}");
     }
+
+    /// <summary>Let go of the wall, the player drops straight to the ground: a key pressed during the drop neither catches the wall again nor steers.</summary>
+    [Theory]
+    [InlineData("D Right")]
+    [InlineData("D Left")]
+    public void LettingGoOfTheWall_DropsStraightDown(string pressedDuringTheDrop)
+    {
+        using var world = GameWorld.Create(new Vector3(0.6f, 4f, 0f), k => k.Block("Wall", new Vector3(2f, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White));
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.StepUntil("the wall slide", () => p.isWallSliding, 60);
+        world.Step(10);
+        world.Release("D Right");
+        world.StepUntil("the drop", () => !p.isWallSliding, 30);
+        float x = p.Node.Position.X;
+
+        world.Step(2);
+        world.Hold(pressedDuringTheDrop);
+        bool slid = false;
+        world.StepUntil("the landing", () =>
+        {
+            slid |= p.isWallSliding;
+            return p.isGrounded;
+        }, 120);
+
+        Assert.False(slid);
+        Assert.Equal(x, p.Node.Position.X, 0.05f);
+    }
 }
