@@ -63,7 +63,7 @@ public sealed class LevelPlay : IDisposable
         bool swim = parts.Length > 1;
         if (swim)
         {
-            SceneObject water = game.Find<BoxCollider>(c => c.Owner.Layer == Layers.Water && c.Owner.ActiveInHierarchy).Owner;
+            SceneObject water = game.Find<BoxCollider>(c => c.Owner.Layer == GameLayers.Water && c.Owner.ActiveInHierarchy).Owner;
             game.Player.Owner.Node.Position = water.Node.Position + new System.Numerics.Vector3(0f, -0.5f, 0f);
         }
 

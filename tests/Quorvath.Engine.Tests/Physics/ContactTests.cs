@@ -10,7 +10,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         capsule.Owner.AddComponent<Walker>().Walk = new Vector3(4f, 0f, 0f);
         var journal = new List<string>();
@@ -31,7 +31,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
         capsule.Owner.AddComponent<Recorder>().Journal = journal;
@@ -55,7 +55,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
         capsule.Owner.AddComponent<Recorder>().Journal = journal;
@@ -72,7 +72,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         BoxCollider floor = scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         var journal = new List<string>();
         zone.Owner.AddComponent<Recorder>().Journal = journal;
 
@@ -87,8 +87,8 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        scene.Physics.IgnoreLayerCollision(Layers.Water, Layers.Player);
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        scene.Physics.IgnoreLayerCollision(TestLayers.Zone, TestLayers.Actor);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
         capsule.Owner.AddComponent<Recorder>().Journal = journal;
@@ -96,7 +96,7 @@ public sealed class ContactTests
         scene.Runtime.StepFrames(5);
 
         Assert.Empty(journal);
-        Assert.True(scene.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Water));
+        Assert.True(scene.Physics.GetIgnoreLayerCollision(TestLayers.Actor, TestLayers.Zone));
         Assert.NotNull(zone);
     }
 

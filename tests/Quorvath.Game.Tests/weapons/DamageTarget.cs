@@ -14,7 +14,7 @@ public sealed class DamageTarget : Behaviour, ICanTakeDamage
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection) =>
         Hits.Add(damage);
 
-    public static DamageTarget Place(Runtime runtime, Vector3 centre, int layer = Layers.Enemy, float size = 0.6f)
+    public static DamageTarget Place(Runtime runtime, Vector3 centre, int layer = GameLayers.Enemy, float size = 0.6f)
     {
         SceneObject o = runtime.CreateObject("Target");
         o.Layer = layer;
