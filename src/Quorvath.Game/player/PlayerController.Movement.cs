@@ -158,10 +158,9 @@ public sealed partial class PlayerController
             playerCheckLadderZone.isInLadderZone = false;
         }
 
-        if (!isUsingJetpack)
-        {
-            CheckWallSliding();
-        }
+        // The wall rule itself refuses a slide while the jetpack fires; calling it then also ends a slide the
+        // jetpack was fired from, which would otherwise hold the player on the wall.
+        CheckWallSliding();
 
         if (playerState == PlayerState.Windy)
         {
