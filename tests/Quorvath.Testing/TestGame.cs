@@ -201,6 +201,13 @@ public sealed class TestGame : IDisposable
         Release(action);
     }
 
+    /// <summary>
+    /// Pushes the pad's left stick to <paramref name="deflection"/> (zero lets it go), as a player steering with
+    /// the pad would: an analogue push, so a small one walks. Read in the next frame.
+    /// </summary>
+    public void Stick(Vector2 deflection) => Runtime.System<InputSystem>().Devices.Gamepad.LeftStick = deflection;
+
+    /// <summary>Lets go of every held key and button and of the stick.</summary>
     public void ReleaseAll()
     {
         foreach (InputControl control in held.Values)
@@ -209,6 +216,7 @@ public sealed class TestGame : IDisposable
         }
 
         held.Clear();
+        Stick(Vector2.Zero);
     }
 
     public bool IsHeld(string action) => held.ContainsKey(action);

@@ -7,6 +7,8 @@ public sealed partial class ControllerInput
     private readonly List<PlayPress> presses = [];
     private PlayPress? left;
     private PlayPress? right;
+    private PlayPress? up;
+    private PlayPress? down;
     private PlayerController? givenTo;
     private bool wasOpen;
     private bool wasStanding;
@@ -38,7 +40,13 @@ public sealed partial class ControllerInput
         a.Started += _ =>
         {
             p.Waiting = true;
-            GivePresses();
+
+            // A jump pressed in the same frame as a direction goes with that direction: the actions start in
+            // the map's order, so a direction coming later in this input phase hands this press over itself.
+            if (p == left || p == right || p == up || p == down || !DirectionStartsLater())
+            {
+                GivePresses();
+            }
         };
         a.Canceled += _ => LetGo(p);
         return p;
@@ -57,8 +65,9 @@ public sealed partial class ControllerInput
             p.Release?.Invoke();
         }
 
-        // Of two directions held, letting go of one leaves the player going the other way.
-        PlayPress? other = p == left ? right : p == right ? left : null;
+        // Of two opposite directions held, letting go of one leaves the player going the other way (either
+        // release clears its whole axis).
+        PlayPress? other = p == left ? right : p == right ? left : p == up ? down : p == down ? up : null;
         if (other is { Given: true } && other.Action.IsPressed && AcceptsCommands)
         {
             other.Press();
@@ -97,6 +106,27 @@ public sealed partial class ControllerInput
                 p.Press();
             }
         }
+    }
+
+    private bool DirectionStartsLater() => StartsLater(left) || StartsLater(right) || StartsLater(up) || StartsLater(down);
+
+    /// <summary>A key or button of <paramref name="direction"/> is down, but its action has not started yet.</summary>
+    private bool StartsLater(PlayPress? direction)
+    {
+        if (direction is null || direction.Action.IsPressed || Runtime.TryGetSystem<InputSystem>() is not { } input)
+        {
+            return false;
+        }
+
+        foreach (InputBinding b in direction.Action.Bindings)
+        {
+            if (input.Devices.IsDown(b.Control))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A map switched off forgets its held actions without releases; so does this.</summary>

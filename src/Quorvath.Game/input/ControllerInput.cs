@@ -50,8 +50,8 @@ public sealed partial class ControllerInput : Behaviour
         // Directions first: what is held is handed over in this order, and a sprint needs a direction.
         left = Bind("D Left", MoveLeft, () => StopMove(-1), held: true);
         right = Bind("D Right", MoveRight, () => StopMove(1), held: true);
-        Bind("D Up", MoveDUp, () => StopMove(0), held: true);
-        Bind("D Down", MoveDown, () => StopMove(0), held: true);
+        up = Bind("D Up", MoveDUp, () => StopMove(0), held: true);
+        down = Bind("D Down", MoveDown, () => StopMove(0), held: true);
         Bind("X", Jump, JumpOff, held: false);
         Bind("Y", MeleeAttack, null, held: false);
         Bind("B", () => ButtonB(true), () => ButtonB(false), held: true);

@@ -24,7 +24,7 @@ public sealed class LadderTests
         Assert.False(p.playerCheckLadderZone.isInLadderZone);
         Assert.True(p.Node.Position.Y < 0.2f);
 
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.Step(20);
         Assert.True(p.playerCheckLadderZone.isInLadderZone);
         Assert.Equal(p.playerCheckLadderZone.ladderMoveSpeed, p.velocity.Y, 2);
@@ -47,25 +47,30 @@ public sealed class LadderTests
         using var world = WorldWithLadder(2.3f);
         PlayerController p = world.Player;
         world.Step(20);
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.Step(30);
         Assert.True(p.playerCheckLadderZone.isInLadderZone);
 
-        p.input = new Vector2(0f, -1f);
+        world.Release("D Right");
+        world.Hold("D Down");
         world.Step(5);
         Assert.True(p.playerCheckLadderZone.isInLadderZone);
         Assert.Equal(-p.playerCheckLadderZone.ladderMoveSpeed, p.velocity.Y, 2);
 
-        p.input = new Vector2(0f, 1f);
+        // Rolled from down to up in one frame: the release of down does not cancel up.
+        world.Release("D Down");
+        world.Hold("D Up");
         world.Step(5);
         Assert.Equal(p.playerCheckLadderZone.ladderMoveSpeed, p.velocity.Y, 2);
 
         // The jump off needs the stick pointing away.
-        p.Jump(-1f);
+        world.Tap("X");
         Assert.True(p.playerCheckLadderZone.isInLadderZone);
-        p.input = new Vector2(-1f, 0f);
+        world.Release("D Up");
+        world.Hold("D Left");
+        world.Step();
         Vector3 from = p.Node.Position;
-        p.Jump(-1f);
+        world.Tap("X");
         Assert.False(p.playerCheckLadderZone.isInLadderZone);
         world.Step(5);
         Assert.False(p.playerCheckLadderZone.isInLadderZone);

@@ -29,9 +29,9 @@ public sealed class LedgeTests
         Assert.Equal(3f - p.climbOffsetPos.Y, p.Node.Position.Y, 2);
         Assert.InRange(p.Node.Position.X, 1.55f, 1.66f);
 
-        p.Jump(-1f);
+        world.Tap("X");
         Assert.False(p.isGrabingLedge);
-        Assert.True(world.Runtime.RunUntil(() => p.climbingState == PlayerController.ClimbingState.ClimbingLedge, 5));
+        world.StepUntil("the climb", () => p.climbingState == PlayerController.ClimbingState.ClimbingLedge, 5);
         Assert.True(world.Runtime.RunUntil(() => p.climbingState == PlayerController.ClimbingState.None, 120));
         Assert.Equal(2.35f, p.Node.Position.X, 1);
         Assert.Equal(3f, p.Node.Position.Y, 1);
@@ -72,9 +72,9 @@ public sealed class LedgeTests
             kit.Block("Step", new Vector3(3f, stepHeight * 0.5f, 0f), new Vector3(3f, stepHeight, 6f), Color.White));
         PlayerController p = world.Player;
         world.Step(20);
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepSeconds(2f);
-        p.input = Vector2.Zero;
+        world.Release("D Right");
         world.StepSeconds(1f);
         Assert.Equal(climbed, p.Node.Position.Y > stepHeight - 0.1f);
     }

@@ -11,15 +11,15 @@ public sealed class PipeTests
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), kit => ModePieces.TopPipe(kit, -1f, 4f, 3.2f));
         PlayerController p = world.Player;
         world.Step(20);
-        p.Jump(-1f);
-        Assert.True(world.Runtime.RunUntil(() => p.isHangingTopPipe, 60));
+        world.Hold("X");
+        world.StepUntil("the hang from the pipe", () => p.isHangingTopPipe, 60);
         world.Step(10);
         Assert.True(p.isHangingTopPipe);
         Assert.Equal(0f, p.velocity.Y);
         float y = p.Node.Position.Y;
         Assert.InRange(y, 1.2f, 1.8f);
 
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.Step(20);
         Assert.Equal(p.hangingMoveSpeed, p.velocity.X, 1);
         Assert.Equal(y, p.Node.Position.Y, 2);
@@ -55,10 +55,11 @@ public sealed class PipeTests
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), kit => ModePieces.TopPipe(kit, -3f, 3f, 3.2f));
         PlayerController p = world.Player;
         world.Step(20);
-        p.Jump(-1f);
-        Assert.True(world.Runtime.RunUntil(() => p.isHangingTopPipe, 60));
+        world.Hold("X");
+        world.StepUntil("the hang from the pipe", () => p.isHangingTopPipe, 60);
+        world.Release("X");
         world.Step(5);
-        p.Jump(-1f);
+        world.Tap("X");
         Assert.False(p.isHangingTopPipe);
         world.Step(3);
         Assert.True(p.velocity.Y <= 0f);

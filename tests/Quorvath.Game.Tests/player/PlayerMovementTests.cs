@@ -6,7 +6,7 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class PlayerMovementTests
 {
     /// <summary>
-    /// A held direction brings the player to walk or run speed along a critically damped curve: it rises every
+    /// A held stick brings the player to walk or run speed along a critically damped curve: it rises every
     /// frame, never overshoots, passes half speed about a quarter of a second in and settles within 1.5 s.
     /// </summary>
     [Theory]
@@ -21,7 +21,7 @@ public sealed class PlayerMovementTests
         PlayerController p = world.Player;
         Assert.True(p.isGrounded);
 
-        p.input = new Vector2(deflection, 0f);
+        world.Stick(new Vector2(deflection, 0f));
         float previous = 0f;
         int halfway = -1;
         for (int frame = 1; frame <= 90; frame++)
@@ -63,10 +63,10 @@ public sealed class PlayerMovementTests
         world.Step(20);
         PlayerController p = world.Player;
         p.finalAcc = 2f;
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.Step();
         float approached = p.finalAcc;
-        p.input = Vector2.Zero;
+        world.Release("D Right");
         world.Step();
 
         Assert.InRange(approached, 0.3f, 1.99f);
@@ -91,12 +91,10 @@ public sealed class PlayerMovementTests
         using var world = CornerWorld(out float edge);
         PlayerController p = world.Player;
         float startX = p.Node.Position.X;
-        for (int i = 0; i < 120; i++)
-        {
-            // Below the walking threshold: no speed, but the input is not zero.
-            p.input = new Vector2(-0.05f, 0f);
-            world.Step();
-        }
+
+        // The smallest push the stick passes on: below the walking threshold, no speed, but the input is not zero.
+        world.Stick(new Vector2(-Options.StickDeadZone, 0f));
+        world.Step(120);
 
         Assert.Equal(startX, p.Node.Position.X, 2);
         Assert.True(p.isGrounded);
@@ -144,9 +142,9 @@ public sealed class PlayerMovementTests
 
         // Falling against the box's side: not grounded, so no push.
         int airborneFrames = 0;
+        world.Hold("D Right");
         for (; airborneFrames < 120; airborneFrames++)
         {
-            p.input = new Vector2(1f, 0f);
             world.Step();
             if (p.isGrounded)
             {
@@ -159,7 +157,6 @@ public sealed class PlayerMovementTests
 
         Assert.InRange(airborneFrames, 3, 119);
 
-        p.input = new Vector2(1f, 0f);
         world.StepSeconds(1.5f);
         Assert.True(box.Node.Position.X > boxStart + 0.3f, $"box at {box.Node.Position.X}");
     }

@@ -20,9 +20,9 @@ public sealed class RopeTests
         world.Step(20);
         Assert.True(world.Player.playerRopeDetecter.isDetectedRope);
         Assert.False(world.Player.playerRopeDetecter.isHoldingRope);
-        world.Player.input = new Vector2(0f, 1f);
-        Assert.True(world.Runtime.RunUntil(() => world.Player.playerRopeDetecter.isHoldingRope, 10));
-        world.Player.input = Vector2.Zero;
+        world.Hold("D Up");
+        world.StepUntil("the rope caught", () => world.Player.playerRopeDetecter.isHoldingRope, 10);
+        world.Release("D Up");
         world.Step(2);
         return world;
     }
@@ -80,7 +80,7 @@ public sealed class RopeTests
         SceneObject link = rope.currentRope!;
         float x = link.Node.Position.X;
 
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.Step(20);
         Assert.Equal(1, rope.swingingDirection);
         Assert.True(link.Node.Position.X > x + 0.05f, $"link at {link.Node.Position.X}, was {x}");
@@ -99,8 +99,8 @@ public sealed class RopeTests
         PlayerRopeDetecter rope = p.playerRopeDetecter;
         float y = p.Node.Position.Y;
 
-        p.input = new Vector2(0f, 1f);
-        Assert.True(world.Runtime.RunUntil(() => rope.reachLimitUp, 600));
+        world.Hold("D Up");
+        world.StepUntil("the top link", () => rope.reachLimitUp, 600);
         SceneObject top = rope.currentRope!;
         Assert.Null(top.Get<ClimbableRopeSegment>()!.Above);
         Assert.True(p.Node.Position.Y > y + 0.5f);
@@ -121,8 +121,8 @@ public sealed class RopeTests
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
 
-        p.input = new Vector2(0f, -1f);
-        Assert.True(world.Runtime.RunUntil(() => !rope.isHoldingRope, 600));
+        world.Hold("D Down");
+        world.StepUntil("the drop off the end", () => !rope.isHoldingRope, 600);
         Assert.Null(rope.currentRope!.Get<ClimbableRopeSegment>()!.Below);
         Assert.True(rope.currentRope.Get<SphereCollider>()!.IsTrigger);
         Assert.Equal(0f, p.velocity.X);
@@ -138,13 +138,19 @@ public sealed class RopeTests
         PlayerController p = world.Player;
         PlayerRopeDetecter rope = p.playerRopeDetecter;
 
-        p.input = new Vector2(stickX, 0f);
-        p.Jump(-1f);
+        // The direction and the jump pressed in the same frame.
+        if (stickX != 0f)
+        {
+            world.Hold(stickX > 0f ? "D Right" : "D Left");
+        }
+
+        world.Hold("X");
+        world.Step();
         Assert.False(rope.isHoldingRope);
         Assert.False(rope.isDetectedRope);
         Assert.True(rope.currentRope!.Get<SphereCollider>()!.IsTrigger);
         Assert.Equal(rope.jumpOutForce * stickX, p.velocity.X, 3);
-        Assert.Equal(p.minJumpHeight, p.velocity.Y, 3);
+        Assert.Equal(p.minJumpHeight + (p.gravity * TestGame.FrameTime), p.velocity.Y, 3); // one frame's gravity on
         Assert.True(p.ignoreInputControl);
 
         // The same rope is not caught again in the air, and control comes back after half a second.
@@ -160,11 +166,11 @@ public sealed class RopeTests
         using TestGame world = GameWorld.Create(new Vector3(1f, 0f, 0f), kit => RopePiece.Build(kit, 3f, 7f, 9));
         world.Step(20);
         PlayerController p = world.Player;
-        p.input = new Vector2(1f, 0f);
-        Assert.True(world.Runtime.RunUntil(() => p.Node.Position.X > 4f, 120));
+        world.Hold("D Right");
+        world.StepUntil("the walk under the rope", () => p.Node.Position.X > 4f, 120);
         Assert.False(p.playerRopeDetecter.isHoldingRope);
 
-        p.input = Vector2.Zero;
+        world.Release("D Right");
         world.Step(20);
 
         // Back beside it, facing it: a jump takes the hand up into reach.
@@ -172,7 +178,7 @@ public sealed class RopeTests
         world.Step(20);
         Assert.True(p.isFacingRight);
         Assert.False(p.playerRopeDetecter.isDetectedRope);
-        p.Jump(-1f);
-        Assert.True(world.Runtime.RunUntil(() => p.playerRopeDetecter.isHoldingRope, 60));
+        world.Hold("X");
+        world.StepUntil("the rope caught in the jump", () => p.playerRopeDetecter.isHoldingRope, 60);
     }
 }

@@ -17,9 +17,10 @@ public sealed class SprintCrouchTests
     {
         using var world = GameWorld.Create(new Vector3(-15f, 0f, 0f));
         PlayerController p = GroundedPlayer(world);
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
+        world.Step();
         Assert.True(p.canUseSprinting());
-        p.playerActionState.SetState(Player_Action_State.Sprinting);
+        world.Hold("B");
 
         world.Step(6);
         Assert.Equal(p.sprintSpeed, p.moveSpeed);
@@ -51,8 +52,11 @@ public sealed class SprintCrouchTests
         using var world = GameWorld.Create();
         PlayerController p = GroundedPlayer(world);
         Assert.False(p.canUseSprinting());
-        p.input = new Vector2(1f, 0f);
-        p.isCrouching = true;
+        world.Hold("D Right");
+        world.Step();
+        Assert.True(p.canUseSprinting());
+        world.Hold("Crouch");
+        world.Step();
         Assert.False(p.canUseSprinting());
     }
 
@@ -62,17 +66,17 @@ public sealed class SprintCrouchTests
         using var world = GameWorld.Create();
         PlayerController p = GroundedPlayer(world);
         float standing = p.characterController!.Height;
-        p.isCrouching = true;
-        p.input = new Vector2(1f, 0f);
+        world.Hold("Crouch");
+        world.Hold("D Right");
         world.StepSeconds(1.5f);
 
         Assert.Equal(p.slidingCapsultHeight, p.characterController.Height);
         Assert.Equal(p.sneakingSpeed, p.velocity.X, 1);
-        p.Jump(-1f);
+        world.Tap("X");
         world.Step(5);
         Assert.True(p.isGrounded);
 
-        p.isCrouching = false;
+        world.Release("Crouch");
         world.Step();
         Assert.Equal(standing, p.characterController.Height);
     }
@@ -83,20 +87,20 @@ public sealed class SprintCrouchTests
         using var world = GameWorld.Create(new Vector3(-15f, 0f, 0f));
         PlayerController p = GroundedPlayer(world);
         float standing = p.characterController!.Height;
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepSeconds(1f);
-        p.SlideOn();
+        world.Tap("Slide");
         Assert.False(p.isSliding);
 
-        p.playerActionState.SetState(Player_Action_State.Sprinting);
+        world.Hold("B");
         world.Step(4);
-        p.SlideOn();
+        world.Tap("Slide");
         Assert.True(p.isSliding);
         Assert.Equal(p.slidingCapsultHeight, p.characterController.Height);
         float glide = p.velocity.X;
 
         world.StepSeconds(0.5f);
-        p.SlideOn(); // a second slide does not restart the timer
+        world.Tap("Slide"); // a second slide does not restart the timer
         Assert.True(p.velocity.X < glide && p.velocity.X > 0f);
         world.StepSeconds(0.55f);
         Assert.False(p.isSliding);
@@ -115,7 +119,7 @@ public sealed class SprintCrouchTests
             zone.AddComponent<CrouchZone>();
         });
         PlayerController p = GroundedPlayer(world);
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepUntil("the player passes x = -0.5", () => p.Node.Position.X > -0.5f, 600);
         Assert.True(p.isCrouching);
         world.StepUntil("the player passes x = 3", () => p.Node.Position.X > 3f, 600);

@@ -34,7 +34,7 @@ public sealed class WaterTests
         Assert.True(p.playerCheckWater.isSwimming(p.Node.Position));
 
         // At swimming depth the stroke is full speed.
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepSeconds(1.5f);
         Assert.Equal(p.runSpeed, p.velocity.X, 1);
     }
@@ -48,15 +48,16 @@ public sealed class WaterTests
         PlayerCheckWater w = p.playerCheckWater;
         Assert.Equal(w.oxygenDrainTimeOut, w.oxygenRemainTime);
 
-        p.input = new Vector2(0f, -1f);
+        world.Hold("D Down");
         world.Step(2);
         Assert.True(w.isUnderWater);
         world.StepSeconds(1f);
         Assert.Equal(-w.drivingSpeed, p.velocity.Y, 2);
         Assert.True(w.oxygenRemainTime < w.oxygenDrainTimeOut - 0.9f);
 
-        p.input = new Vector2(0f, 1f);
-        Assert.True(world.Runtime.RunUntil(() => !w.isUnderWater, 180));
+        world.Release("D Down");
+        world.Hold("D Up");
+        world.StepUntil("the surface", () => !w.isUnderWater, 180);
         world.Step();
         Assert.Equal(w.oxygenDrainTimeOut, w.oxygenRemainTime);
         Assert.False(p.isDead);
@@ -68,9 +69,9 @@ public sealed class WaterTests
         using var world = WorldWithWater(new Vector3(0f, 3.5f, 0f));
         PlayerController p = world.Player;
         world.StepSeconds(2f);
-        p.input = new Vector2(0f, -1f);
+        world.Hold("D Down");
         world.Step(2);
-        p.input = Vector2.Zero;
+        world.Release("D Down");
         world.StepSeconds(4.5f);
         Assert.False(p.isDead);
         world.StepSeconds(1f);
@@ -89,7 +90,7 @@ public sealed class WaterTests
         });
         PlayerController p = world.Player;
         world.Step(20);
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepSeconds(1.5f);
         Assert.True(p.playerCheckWater.isInWaterZone());
         Assert.Equal(p.runSpeed * p.playerCheckWater.lowSpeedPercent, p.velocity.X, 1);
