@@ -146,20 +146,20 @@ public sealed class BulletProjectile : Behaviour
         this.Physics().OverlapSphere(origin, 0.02f, overlaps, layerToHit);
         foreach (Collider c in overlaps)
         {
-            if (c.Owner.Get<ICanTakeDamage>() is not { } receiver)
+            if (c.Owner.Get<ICanTakeDamage>() is { } receiver)
             {
-                continue;
-            }
+                if (useExplosion)
+                {
+                    DoExplosion();
+                }
+                else
+                {
+                    receiver.TakeDamage(damage, bulletDefaultForce, Owner, origin, Vector3.Zero);
+                    DisableBullet();
+                }
 
-            if (useExplosion)
-            {
-                DoExplosion();
                 return true;
             }
-
-            receiver.TakeDamage(damage, bulletDefaultForce, Owner, origin, Vector3.Zero);
-            DisableBullet();
-            return true;
         }
 
         return false;

@@ -180,20 +180,18 @@ public sealed class MeleeAttack : Behaviour
         int damage = damageToGive * (IsEnemyBackAhead ? BackStabMultiplier : 1);
         foreach (Collider c in found)
         {
-            if (c.Owner.Get<ICanTakeDamage>() is not { } receiver)
+            if (c.Owner.Get<ICanTakeDamage>() is { } receiver)
             {
-                continue;
-            }
+                if (hitFX is not null)
+                {
+                    Runtime.Instantiate(hitFX, point);
+                }
 
-            if (hitFX is not null)
-            {
-                Runtime.Instantiate(hitFX, point);
-            }
-
-            receiver.TakeDamage(damage, forceToTarget, Owner, Node.Position, Vector3.Zero);
-            if (!multiDamage)
-            {
-                break;
+                receiver.TakeDamage(damage, forceToTarget, Owner, Node.Position, Vector3.Zero);
+                if (!multiDamage)
+                {
+                    break;
+                }
             }
         }
 

@@ -111,26 +111,24 @@ public sealed class RangeAttack : Behaviour
                 StartSequence(FireCo(gun.muzzleFX, fire));
             }
 
-            if (PoolingObjectHelper.GetTheObject(gun.bulletObj, fire.Position, false) is not { } bullet)
+            if (PoolingObjectHelper.GetTheObject(gun.bulletObj, fire.Position, false) is { } bullet)
             {
-                continue;
-            }
+                bool isOdd = i % 2 == 1;
+                int k = i == 0 ? 0 : isOdd ? ++odd : ++even;
+                float sign = isOdd ? 1f : -1f;
+                if (gun.isSpreadBullet)
+                {
+                    bullet.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sign * k * 10f * MathF.PI / 180f) * facing;
+                }
+                else
+                {
+                    bullet.Node.Rotation = facing;
+                    bullet.Node.Position = fire.Position + (Node.Right * (sign * 0.1f * k));
+                }
 
-            bool isOdd = i % 2 == 1;
-            int k = i == 0 ? 0 : isOdd ? ++odd : ++even;
-            float sign = isOdd ? 1f : -1f;
-            if (gun.isSpreadBullet)
-            {
-                bullet.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sign * k * 10f * MathF.PI / 180f) * facing;
+                bullet.SetActive(true);
+                bullet.Get<BulletProjectile>()?.InitBullet(gun.damage, gun.bulletSpeed, gun.canReflected, gun.useExplosion, gun.bulletForce);
             }
-            else
-            {
-                bullet.Node.Rotation = facing;
-                bullet.Node.Position = fire.Position + (Node.Right * (sign * 0.1f * k));
-            }
-
-            bullet.SetActive(true);
-            bullet.Get<BulletProjectile>()?.InitBullet(gun.damage, gun.bulletSpeed, gun.canReflected, gun.useExplosion, gun.bulletForce);
         }
 
         SoundManager.PlaySfx(gun.soundFire, gun.soundFireVolume);

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Game.Tests.Weapons;
+
+/// <summary>The sword's hit moment on the real player: what lies in the sphere in front of it is struck, with sound and sparks.</summary>
+public sealed class SwordHitTests
+{
+    private static Vector3 InFront(TestGame world, bool right)
+    {
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        return world.Player.Node.Position + new Vector3(right ? sword.MeleePoint.X : -sword.MeleePoint.X, sword.MeleePoint.Y, 0f);
+    }
+
+    private static int Sparks(TestGame world) => world.Runtime.FindAll<ParticleEmitter>().Count(e => e.Owner.Name.StartsWith("Sword Sparks", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sword_HitMoment_StrikesTheSideThePlayerFaces(bool right)
+    {
+        using TestGame world = WeaponWorld.Create();
+        WeaponWorld.Face(world, right);
+        DamageTarget ahead = DamageTarget.Place(world.Runtime, InFront(world, right));
+        DamageTarget behind = DamageTarget.Place(world.Runtime, InFront(world, !right));
+        world.Step();
+
+        world.Player.Get<MeleeAttack>()!.AnimEventCheckTarget();
+
+        Assert.Equal([10], ahead.Hits);
+        Assert.Empty(behind.Hits);
+    }
+
+    /// <summary>Two enemies in the sphere: a plain sword strikes one, a sweeping one strikes both.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void Sword_TwoEnemiesInReach_StrikesOneUnlessItSweeps(bool multiDamage, int struck)
+    {
+        using TestGame world = WeaponWorld.Create();
+        Vector3 at = InFront(world, true);
+        DamageTarget upper = DamageTarget.Place(world.Runtime, at + new Vector3(0f, 0.3f, 0f), size: 0.3f);
+        DamageTarget lower = DamageTarget.Place(world.Runtime, at - new Vector3(0f, 0.3f, 0f), size: 0.3f);
+        world.Step();
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        sword.multiDamage = multiDamage;
+
+        sword.AnimEventCheckTarget();
+
+        Assert.Equal(struck, upper.Hits.Count + lower.Hits.Count);
+        Assert.Equal(struck, Sparks(world));
+    }
+
+    /// <summary>A solid thing of the enemies' layer that takes no damage does not use up the blow.</summary>
+    [Fact]
+    public void Sword_AShieldlessBlockInReach_StillStrikesTheEnemyBesideIt()
+    {
+        using TestGame world = WeaponWorld.Create();
+        Vector3 at = InFront(world, true);
+        SceneObject crate = world.Runtime.CreateObject("Crate");
+        crate.Layer = Layers.Enemy;
+        crate.Node.Position = at + new Vector3(0f, 0.3f, 0f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        DamageTarget enemy = DamageTarget.Place(world.Runtime, at - new Vector3(0f, 0.3f, 0f), size: 0.3f);
+        world.Step();
+
+        world.Player.Get<MeleeAttack>()!.AnimEventCheckTarget();
+
+        Assert.Equal([10], enemy.Hits);
+    }
+
+    /// <summary>The swing always whooshes; a hit adds its own sound and sparks.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void Sword_HitMoment_SwingSoundsAlways_AHitAddsItsSoundAndSparks(bool enemyThere, int sounds)
+    {
+        using TestGame world = WeaponWorld.Create();
+        if (enemyThere)
+        {
+            DamageTarget.Place(world.Runtime, InFront(world, true));
+        }
+
+        world.Step();
+        int before = WeaponWorld.Sounds;
+
+        world.Player.Get<MeleeAttack>()!.AnimEventCheckTarget();
+
+        Assert.Equal(before + sounds, WeaponWorld.Sounds);
+        Assert.Equal(enemyThere ? 1 : 0, Sparks(world));
+    }
+
+    /// <summary>Once the game is over a swing still running strikes nothing and makes no sound.</summary>
+    [Fact]
+    public void Sword_HitMomentAfterGameOver_StrikesNothing()
+    {
+        using TestGame world = WeaponWorld.Create();
+        DamageTarget enemy = DamageTarget.Place(world.Runtime, InFront(world, true));
+        world.Step();
+        world.GameManager.gameState = GameManager.GameState.GameOver;
+        int before = WeaponWorld.Sounds;
+
+        world.Player.Get<MeleeAttack>()!.AnimEventCheckTarget();
+
+        Assert.Empty(enemy.Hits);
+        Assert.Equal(before, WeaponWorld.Sounds);
+    }
+
+    /// <summary>Presses closer than half a second apart are one swing; the combo steps on only after the swing allows it.</summary>
+    [Fact]
+    public void Sword_PressesThroughTheButton_CloserThanHalfASecond_AreDropped()
+    {
+        using TestGame world = WeaponWorld.Create();
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(40);
+
+        world.Tap("Y");
+        Assert.Equal(1, sword.currentAttack);
+        world.Step(10);
+        sword.AnimAllowNextCombo();
+        world.Tap("Y");
+        Assert.Equal(1, sword.currentAttack);
+
+        world.StepSeconds(0.45f);
+        world.Tap("Y");
+        Assert.Equal(2, sword.currentAttack);
+    }
+}
