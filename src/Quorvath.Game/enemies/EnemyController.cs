@@ -159,15 +159,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         }
 
         chasingPlayer = true;
-        isWaiting = true;
-        StartSequence(AlertCo(delayChase));
-    }
-
-    private IEnumerator<Wait> AlertCo(float delay)
-    {
-        isWaiting = true;
-        yield return Wait.Seconds(delay);
-        isWaiting = false;
+        StartAlertPause(delayChase);
     }
 
     public void DismissDetectPlayer()
@@ -179,6 +171,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
 
         chasingPlayer = false;
         isWaiting = false;
+        countingStanding = 0f;
     }
 
     protected override void FrameStep()
@@ -213,7 +206,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         }
 
         PlayerController? player = LivePlayer;
-        if (isWaiting)
+        if (isWaiting || forceWaiting)
         {
             velocity.X = 0f;
         }
@@ -234,7 +227,9 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         if (chasingPlayer && velocity.X == 0f)
         {
             countingStanding += dt;
-            if (isDetectPlayer && countingStanding >= dismissPlayerWhenStandSecond)
+            // Blocked with the player out of sight for long enough: back to the patrol. While the player is in
+            // its line of fire it stands to shoot, which is no reason to give up.
+            if (!isDetectPlayer && countingStanding >= dismissPlayerWhenStandSecond)
             {
                 DismissDetectPlayer();
             }

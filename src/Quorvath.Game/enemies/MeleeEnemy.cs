@@ -52,7 +52,6 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     public EnemyMeleeAttack? meleeAttack;
     public BlinkingEffect? blinkingEffect;
     public EnemyHearPlayerApproaching? enemyHearPlayerApproaching;
-    private bool forceWaiting;
     private RaycastHit groundHit;
 
     private readonly Action noAttacking;
@@ -61,9 +60,6 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 
     /// <summary>The model's forward points right.</summary>
     public bool isFacingRight => (character_Mesh ?? Node).Forward.X > 0.5f;
-
-    /// <summary>Standing through the alert pause after noticing the player.</summary>
-    public bool IsAlertPause => forceWaiting;
 
     protected override void FirstFrame()
     {
@@ -125,15 +121,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 
         isDetectPlayer = true;
         SoundManager.PlaySfx(soundDetectPlayer);
-        forceWaiting = true;
-        StartSequence(AlertCo(delayChase));
-    }
-
-    private IEnumerator<Wait> AlertCo(float delay)
-    {
-        forceWaiting = true;
-        yield return Wait.Seconds(delay);
-        forceWaiting = false;
+        StartAlertPause(delayChase);
     }
 
     public void DismissDetectPlayer()

@@ -19,8 +19,14 @@ public abstract class PatrollingEnemy : EnemyBase
 
     protected bool isWaiting;
 
-    /// <summary>Standing for a turn or an alert pause, or blocked while chasing.</summary>
+    /// <summary>Standing still for a moment after noticing the player, before the chase.</summary>
+    protected bool forceWaiting;
+
+    /// <summary>Standing for a turn, or blocked while chasing.</summary>
     public bool IsWaiting => isWaiting;
+
+    /// <summary>In the short stand after noticing the player.</summary>
+    public bool IsAlertPause => forceWaiting;
 
     /// <summary>Whether a turn, once waited out, flips the walk.</summary>
     protected virtual bool TurnsWhenDone => true;
@@ -52,6 +58,19 @@ public abstract class PatrollingEnemy : EnemyBase
         {
             StartTurn();
         }
+    }
+
+    /// <summary>Stands <paramref name="delay"/> seconds, kept apart from the blocked flag the chase sets every frame.</summary>
+    protected void StartAlertPause(float delay)
+    {
+        forceWaiting = true;
+        StartSequence(AlertCo(delay));
+    }
+
+    private IEnumerator<Wait> AlertCo(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        forceWaiting = false;
     }
 
     /// <summary>Stands for <see cref="patrolWaitForNextPoint"/>, then walks the other way; turns never overlap.</summary>

@@ -90,13 +90,14 @@ public sealed class EnemyControllerTests
     [Fact]
     public void EnemyController_PlayerLeavesItsSight_ItRunsAfterThePlayer_ThenGivesUpStandingBlocked()
     {
-        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, 0f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, 0f, out SceneObject o, build: k =>
+            k.Block("Wall", new Vector3(12.5f, 1.5f, 0f), new Vector3(1f, 3f, 3f), Engine.Rendering.Color.White));
         EnemyWorld.Settle(world);
         EnemyController gunner = o.Get<EnemyController>()!;
         Assert.True(gunner.isDetectPlayer);
 
         // The player is now well behind it: it turns and runs after the player.
-        world.Player.Node.Position = new Vector3(17f, 0.05f, 0f);
+        world.Player.Node.Position = new Vector3(20f, 0.05f, 0f);
         world.Step(3);
         Assert.False(gunner.isDetectPlayer);
         Assert.True(gunner.chasingPlayer);
@@ -106,6 +107,47 @@ public sealed class EnemyControllerTests
         float x = o.Node.Position.X;
         world.StepSeconds(0.5f);
         Assert.Equal(x + (0.5f * gunner.runSpeed), o.Node.Position.X, 0);
+
+        // The wall stops it short of the player, who stays out of its sight: it stands there for its five
+        // seconds, then gives up and walks its patrol again, away from the wall.
+        world.StepUntil("the gunner stands at the wall", () => gunner.velocity.X == 0f, 120);
+        float atWall = o.Node.Position.X;
+        Assert.InRange(atWall, 10f, 11.6f);
+        world.StepSeconds(4.7f);
+        Assert.True(gunner.chasingPlayer, "it gave up too soon");
+        Assert.Equal(atWall, o.Node.Position.X, 2);
+        world.StepSeconds(0.5f);
+        Assert.False(gunner.chasingPlayer, "it never gave up");
+        world.StepUntil("the gunner walks back on its patrol", () => gunner.velocity.X < 0f, 180);
+        Assert.Equal(-gunner.moveSpeed, gunner.velocity.X, 3);
+        Assert.False(gunner.chasingPlayer);
+    }
+
+    [Theory]
+    [InlineData(MovingDirection.Left, -1f)]
+    [InlineData(MovingDirection.Right, 1f)]
+    public void EnemyController_OnSeeingThePlayer_StandsItsAlertPause_ThenRunsAtThePlayer(MovingDirection facing, float side)
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, -15f, out SceneObject o, facing);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        // A gunner without a gun: only its sight alerts it, so the pause is not hidden by standing to shoot.
+        gunner.allowFireBullet = false;
+        gunner.usePatrol = false;
+        EnemyWorld.Settle(world);
+        float x = o.Node.Position.X;
+
+        world.Player.Node.Position = new Vector3(6f + (side * 5f), 0.05f, 0f);
+        world.StepUntil("the gunner sees the player", () => gunner.chasingPlayer, 10);
+        Assert.True(gunner.IsAlertPause);
+        world.StepSeconds(0.4f);
+        Assert.Equal(x, o.Node.Position.X, 2);
+        Assert.True(gunner.IsAlertPause);
+
+        world.StepSeconds(0.2f);
+        Assert.False(gunner.IsAlertPause);
+        Assert.Equal(side * gunner.runSpeed, gunner.velocity.X, 3);
+        world.StepSeconds(0.5f);
+        Assert.True(side * (o.Node.Position.X - x) > 1f, $"it stood at {o.Node.Position.X}");
     }
 
     [Fact]

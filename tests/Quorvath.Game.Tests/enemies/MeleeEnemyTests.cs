@@ -142,4 +142,88 @@ public sealed class MeleeEnemyTests
         enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
         Assert.Equal(80, enemy.currentHealth);
     }
+
+    /// <summary>A player who gets more than its ten units away is let go: the fighter walks its patrol again.</summary>
+    [Fact]
+    public void MeleeEnemy_Chasing_LetsGoOfAPlayerWhoGetsFarAway()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.StepSeconds(0.8f);
+        Assert.Equal(-enemy.runSpeed, enemy.velocity.X, 3);
+
+        // Nine units off is still chased; eleven is not.
+        world.Player.SetPosition(new Vector2(o.Node.Position.X - 9f, 0.05f));
+        world.Step(3);
+        Assert.True(enemy.isDetectPlayer);
+        world.Player.SetPosition(new Vector2(o.Node.Position.X - 11f, 0.05f));
+        world.Step(2);
+        Assert.False(enemy.isDetectPlayer);
+        Assert.Equal(-enemy.moveSpeed, enemy.velocity.X, 3);
+    }
+
+    /// <summary>A fighter standing under a player it cannot reach gives up after five seconds and walks on.</summary>
+    [Fact]
+    public void MeleeEnemy_StandingUnderAPlayerItCannotReach_GivesUpAfterFiveSeconds()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 5f, -15f, out SceneObject o, build: k =>
+            k.Block("Shelf", new Vector3(-1f, 3.75f, 0f), new Vector3(2f, 0.5f, 3f), Engine.Rendering.Color.White));
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.Player.SetPosition(new Vector2(-1f, 4.05f));
+        EnemyWorld.Settle(world);
+        Assert.False(enemy.isDetectPlayer, "the player on the shelf is out of its sight");
+
+        // A hit alerts it: it runs under the player and stands there.
+        enemy.TakeDamage(10, 0f, null, o.Node.Position, Vector3.Zero);
+        world.StepUntil("the fighter stands under the player", () => MathF.Abs(o.Node.Position.X + 1f) < 0.5f && enemy.velocity.X == 0f, 240);
+        world.StepSeconds(4.7f);
+        Assert.True(enemy.isDetectPlayer, "it gave up too soon");
+        world.StepSeconds(0.5f);
+        Assert.False(enemy.isDetectPlayer, "it never gave up");
+        world.StepUntil("the fighter walks on", () => enemy.velocity.X != 0f, 180);
+        Assert.Equal(enemy.moveSpeed, MathF.Abs(enemy.velocity.X), 3);
+    }
+
+    /// <summary>Killed between the start of its swing and the blow, the fighter hurts no one; its coin drops where it fell.</summary>
+    [Fact]
+    public void MeleeEnemy_KilledMidSwing_StrikesNoOne_AndDropsItsCoin()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        o.Get<DropItemChance>()!.chance = 100;
+        PlayerController player = world.Player;
+        world.StepUntil("the fighter swings", () => enemy.isAttacking, 240);
+        Vector3 fell = o.Node.Position;
+
+        enemy.TakeDamage(enemy.maxHealth, 10f, null, fell + new Vector3(0.5f, 1f, 0f), Vector3.Zero);
+        world.StepSeconds(1f);
+        Assert.True(enemy.IsDead);
+        Assert.Equal(player.maxHealth, player.healthRemains);
+        ItemCoin coin = Assert.Single(world.Runtime.FindAll<ItemCoin>());
+        Assert.True(Vector2.Distance(new Vector2(coin.Node.Position.X, coin.Node.Position.Y), new Vector2(fell.X, fell.Y)) < 1.5f, $"coin at {coin.Node.Position}, fighter at {fell}");
+    }
+
+    /// <summary>Under its canopy it drifts down and forward at its own slow pace, and lets the canopy go on landing.</summary>
+    [Fact]
+    public void MeleeEnemy_UnderAParachute_DriftsDownSlowly_AndDropsTheCanopyOnLanding()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.ParachuteFighter, 5f, 0f, out SceneObject o, groundTop: 6f);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        SceneObject canopy = enemy.parachuteObj!;
+        world.Step(2);
+        Vector3 start = o.Node.Position;
+
+        world.StepSeconds(1f);
+        Assert.Equal(start.Y + enemy.parachuteGravity, o.Node.Position.Y, 1);
+        Assert.Equal(start.X - enemy.parachuteSpeed, o.Node.Position.X, 1);
+        Assert.True(canopy.ActiveSelf);
+
+        world.StepUntil("the fighter lands", () => enemy.isGrounded, 300);
+        world.Step(2);
+        Assert.False(canopy.ActiveSelf);
+        Assert.False(enemy.useParachute);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.2f);
+    }
 }
