@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quorvath.Engine;
+using Quorvath.Engine.Ads;
+using Quorvath.Engine.Input;
 using Quorvath.Engine.Physics;
 using Quorvath.Testing;
 
@@ -29,42 +31,79 @@ public class LevelFrameBench
 }
 
 /// <summary>A level in steady play, frame by frame (shared by the benchmark and the quick allocation count).</summary>
+/// <remarks>
+/// Keys go into the keyboard device, as the window feeds them. Every few seconds the player is put beside the
+/// next enemy still standing and swings into it until it falls, then runs off and jumps; in between it runs to
+/// and fro. Its health is topped up, so the run measures play and not a death and respawn (those rebuild the
+/// player and the level's enemies).
+/// </remarks>
 public sealed class LevelPlay : IDisposable
 {
     public const int WarmFrames = 600;
 
+    /// <summary>Frames of one round: beside an enemy, swinging, then running and jumping.</summary>
+    private const int Round = 240;
+
+    private const int FightFrames = 150;
+
     private readonly TestGame game;
     private readonly bool swimming;
+    private readonly Keyboard keyboard;
+    private readonly Key left, right, jump, hit;
+    private readonly List<EnemyBase> enemies;
+    private readonly AdsSystem ads;
     private int frame;
+    private int nextEnemy;
+    private bool towardRight = true;
 
     private LevelPlay(TestGame game, bool swimming)
     {
         this.game = game;
         this.swimming = swimming;
+        keyboard = game.Runtime.System<InputSystem>().Devices.Keyboard;
+        left = (Key)game.ControlOf("D Left").Code;
+        right = (Key)game.ControlOf("D Right").Code;
+        jump = (Key)game.ControlOf("X").Code;
+        hit = (Key)game.ControlOf("Y").Code;
+        ads = game.Runtime.System<AdsSystem>();
+        // The enemies of the level played (the scene holds every level, the others switched off).
+        enemies = swimming ? [] : [.. game.Runtime.FindAll<EnemyBase>(includeInactive: true).Where(e => Root(e.Owner).ActiveSelf).OrderBy(e => e.Node.Position.X)];
     }
 
     public Runtime Runtime => game.Runtime;
+
+    private static SceneObject Root(SceneObject o) => o.Parent is { } p ? Root(p) : o;
+
+    /// <summary>Enemies of the level still standing.</summary>
+    public int Standing
+    {
+        get
+        {
+            int n = 0;
+            foreach (EnemyBase e in enemies)
+            {
+                n += e.IsDestroyed || e.IsDead ? 0 : 1;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Frames in which the player was not in play (dead, respawning, a panel or an ad up).</summary>
+    public int OutOfPlayFrames { get; private set; }
 
     /// <summary>Level "N", or "N swim" to play in that level's water; stepped into steady play.</summary>
     public static LevelPlay Start(string name)
     {
         string[] parts = name.Split(' ');
         var game = TestGame.Gameplay(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture));
-        for (int f = 1; f <= 420; f++)
-        {
-            if (f % 30 == 0)
-            {
-                MenuKeys.Instance?.Confirm();
-            }
-
-            game.Step();
-        }
-
+        game.Play();
         bool swim = parts.Length > 1;
         if (swim)
         {
             SceneObject water = game.Find<BoxCollider>(c => c.Owner.Layer == GameLayers.Water && c.Owner.ActiveInHierarchy).Owner;
-            game.Player.Owner.Node.Position = water.Node.Position + new System.Numerics.Vector3(0f, -0.5f, 0f);
+            System.Numerics.Vector3 at = water.Node.Position;
+            game.Player.SetPosition(new System.Numerics.Vector2(at.X, at.Y - 0.5f));
         }
 
         var play = new LevelPlay(game, swim);
@@ -73,36 +112,71 @@ public sealed class LevelPlay : IDisposable
             play.Frame();
         }
 
+        play.OutOfPlayFrames = 0;
         return play;
     }
 
     public void Frame()
     {
-        // Right for a second, left for a second (half as long in the narrow river), a jump and a swing now and then.
-        int leg = swimming ? 30 : 60;
         int f = frame++;
-        if (f % leg == 0)
+        PlayerController? player = GameManager.Instance?.Player;
+        if (player is null || ads.Showing is not null || ControllerInput.Instance is not { AcceptsCommands: true })
         {
-            bool right = f / leg % 2 == 0;
-            game.Release(right ? "D Left" : "D Right");
-            game.Hold(right ? "D Right" : "D Left");
+            OutOfPlayFrames++;
+        }
+        else if (player.healthRemains < player.maxHealth / 2)
+        {
+            player.healthRemains = player.maxHealth;
         }
 
-        Toggle("X", f % 50 < 6);
-        Toggle("Y", f % 35 < 4);
+        int t = f % Round;
+        bool fighting = t < FightFrames && StayBeside(player);
+        if (!fighting && f % (swimming ? 30 : 45) == 0)
+        {
+            // To and fro, as far each way.
+            towardRight = !towardRight;
+        }
+
+        // Beside an enemy a short tap now and then keeps the player facing it without walking into it.
+        keyboard.Set(right, fighting ? t % 30 < 2 : towardRight);
+        keyboard.Set(left, !fighting && !towardRight);
+        keyboard.Set(jump, fighting ? f % 90 < 6 : f % 40 < 6);
+        keyboard.Set(hit, f % 16 < 4);
         game.Step();
     }
 
-    private void Toggle(string action, bool down)
+    /// <summary>
+    /// Keeps the player at sword's reach left of the first enemy in play still standing, facing it; false when
+    /// no enemy is in play.
+    /// </summary>
+    private bool StayBeside(PlayerController? player)
     {
-        if (down && !game.IsHeld(action))
+        if (player is null)
         {
-            game.Hold(action);
+            return false;
         }
-        else if (!down && game.IsHeld(action))
+
+        for (int tries = 0; tries < enemies.Count; tries++)
         {
-            game.Release(action);
+            EnemyBase e = enemies[nextEnemy];
+            if (e.IsDestroyed || e.IsDead || !e.Owner.ActiveInHierarchy)
+            {
+                nextEnemy = (nextEnemy + 1) % enemies.Count;
+                continue;
+            }
+
+            System.Numerics.Vector3 at = e.Node.Position;
+            System.Numerics.Vector3 me = player.Node.Position;
+            float gap = at.X - me.X;
+            if (gap < 1.4f || gap > 3f || MathF.Abs(at.Y - me.Y) > 1.5f)
+            {
+                player.SetPosition(new System.Numerics.Vector2(at.X - 2f, at.Y + 0.3f));
+            }
+
+            return true;
         }
+
+        return false;
     }
 
     public void Dispose() => game.Dispose();

@@ -137,7 +137,14 @@ public sealed partial class AdsSystem
         {
             if (p.Remaining > 0f)
             {
-                p.Countdown.Content = $"{(p.OnReward is null ? "Close in" : "Reward in")} {(int)MathF.Ceiling(p.Remaining)}";
+                // The text changes once a second, so it is built only then.
+                int seconds = (int)MathF.Ceiling(p.Remaining);
+                if (seconds != p.SecondsShown)
+                {
+                    p.SecondsShown = seconds;
+                    p.Countdown.Content = $"{(p.OnReward is null ? "Close in" : "Reward in")} {seconds}";
+                }
+
                 return;
             }
 
@@ -146,7 +153,7 @@ public sealed partial class AdsSystem
             p.Close.Owner.SetActive(true);
             if (p.OnReward is { } reward)
             {
-                Post(() => reward(Network.RewardItem));
+                PostReward(reward);
             }
         }
 
@@ -155,6 +162,9 @@ public sealed partial class AdsSystem
             p.Close.Click();
         }
     }
+
+    // Apart from the per-frame update, so its closure is made only when a reward is due.
+    private void PostReward(Action<Reward> reward) => Post(() => reward(Network.RewardItem));
 
     private SceneObject Overlay()
     {
@@ -207,8 +217,9 @@ public sealed partial class AdsSystem
         closeButton.Clicked += () => Dismiss(ad, raiseClosed: true);
         close.SetActive(false);
 
-        countdown.Content = $"{(onReward is null ? "Close in" : "Reward in")} {(int)MathF.Ceiling(Network.Countdown)}";
-        return new Presentation(ad, root, countdown, closeButton, onReward) { Remaining = Network.Countdown };
+        int seconds = (int)MathF.Ceiling(Network.Countdown);
+        countdown.Content = $"{(onReward is null ? "Close in" : "Reward in")} {seconds}";
+        return new Presentation(ad, root, countdown, closeButton, onReward) { Remaining = Network.Countdown, SecondsShown = seconds };
     }
 
     private SceneObject BuildBanner(BannerView banner)
@@ -271,5 +282,8 @@ public sealed partial class AdsSystem
         public float Remaining { get; set; }
 
         public bool CountdownDone { get; set; }
+
+        /// <summary>The whole seconds the countdown text shows now (-1 before the first).</summary>
+        public int SecondsShown { get; set; } = -1;
     }
 }

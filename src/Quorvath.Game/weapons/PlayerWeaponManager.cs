@@ -144,16 +144,8 @@ public sealed class PlayerWeaponManager : Behaviour
     {
         if (isCollectedFromObject)
         {
-            if (weapon == PlayerWeapon_Holder.Archer)
-            {
-                priorityGun = false;
-            }
-            else if (weapon == PlayerWeapon_Holder.Gun)
-            {
-                priorityGun = true;
-            }
-
-            // A picked-up weapon is always drawn again, even the one in the hand.
+            // A picked-up weapon is always drawn again, even the one in the hand (which also sets the shoot
+            // button's choice below).
             state = PlayerWeapon_Holder.none;
         }
 
@@ -263,10 +255,6 @@ public sealed class PlayerWeaponManager : Behaviour
             StoreAllWeaponImmediately();
         }
     }
-
-    public void SwapPriority() => priorityGun = !priorityGun;
-
-    public void SetState(PlayerWeapon_Holder newState) => state = newState;
 
     /// <summary>Pressing the sprint button with a weapon out starts putting it away.</summary>
     public void ControllerInput_btnB(bool hold)

@@ -95,6 +95,32 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void CardCountdown_ShowsTheWholeSecondsLeft_ThenGivesWayToTheCloseButton()
+    {
+        InterstitialAd ad = LoadInterstitial(TestAdUnits.Interstitial);
+        ad.Show();
+        var shown = new List<string>();
+        for (int i = 0; i < 130; i++)
+        {
+            runtime.StepFrames(1);
+            if (ads.CloseButton is null)
+            {
+                string text = CountdownText();
+                if (shown.Count == 0 || shown[^1] != text)
+                {
+                    shown.Add(text);
+                }
+            }
+        }
+
+        Assert.Equal(["Close in 2", "Close in 1"], shown);
+        Assert.NotNull(ads.CloseButton);
+        Assert.DoesNotContain(runtime.FindAll<Text>(), t => t.Owner.Name == "Countdown" && t.Owner.ActiveInHierarchy);
+    }
+
+    private string CountdownText() => runtime.FindAll<Text>().Single(t => t.Owner.Name == "Countdown").Content;
+
+    [Fact]
     public void ShowingTwice_RaisesFailedToOpen()
     {
         InterstitialAd ad = LoadInterstitial(TestAdUnits.Interstitial);

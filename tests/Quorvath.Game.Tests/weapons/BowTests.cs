@@ -26,8 +26,16 @@ public sealed class BowTests
         PlayerBowAttack bow = world.Player.playerBowAttack;
         List<SceneObject> arrows = WeaponWorld.Pooled(world, WeaponTemplates.Arrow);
 
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        int sounds = WeaponWorld.Sounds;
+
+        // The press takes the bow from the back with the draw and starts drawing, with its sound.
         world.Hold("btnRT");
+        world.Step();
+        Assert.Equal(sounds + 1, WeaponWorld.Sounds);
+        Assert.False(weapons.archerContainer!.ActiveSelf);
         world.StepSeconds(1.5f);
+        Assert.True(weapons.archerContainer.ActiveSelf);
         Assert.DoesNotContain(arrows, a => a.ActiveSelf);
         Assert.NotEqual(BowState.none, bow.state);
         Assert.Equal(PlayerWeapon_Holder.Archer, world.Player.playerWeaponManager.state);
@@ -123,6 +131,65 @@ public sealed class BowTests
 
         Assert.Equal(BowState.none, bow.state);
         Assert.False(bow.IsHoldingButton);
+        world.Release("btnRT");
+    }
+
+    /// <summary>A draw cut by the pause is dropped: after the pause the bow rests and no arrow leaves on its own.</summary>
+    [Fact]
+    public void Bow_DrawCutByThePause_ShootsNothingAfterwards()
+    {
+        using TestGame world = World(arrows: 3);
+        PlayerController player = world.Player;
+        List<SceneObject> arrows = WeaponWorld.Pooled(world, WeaponTemplates.Arrow);
+        world.Hold("btnRT");
+        world.Step(10);
+        Assert.Equal(BowState.Reloading, player.playerBowAttack.state);
+
+        world.Tap("Pause");
+        world.Step(5);
+        world.Release("btnRT");
+        world.Tap("Pause");
+        world.StepSeconds(1.5f);
+
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.DoesNotContain(arrows, a => a.ActiveSelf);
+        Assert.Equal(3, GlobalValue.ArrowRemains);
+        Assert.Equal(BowState.none, player.playerBowAttack.state);
+        Assert.False(MeleeAttack.Plays(player.anim!, PlayerBowAttack.BowStatePrefix));
+    }
+
+    /// <summary>An arrow that meets a wall stops in it: arrows do not bounce.</summary>
+    [Fact]
+    public void Bow_ArrowMeetingAWall_StopsThere()
+    {
+        using TestGame world = WeaponWorld.Create(kit => kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(1f, 4f, 4f), Engine.Rendering.Color.White));
+        world.Player.playerWeaponManager.gunAvailable = false;
+        GlobalValue.ArrowRemains = 3;
+        List<SceneObject> arrows = WeaponWorld.Pooled(world, WeaponTemplates.Arrow);
+
+        world.Tap("btnRT");
+        world.StepUntil("an arrow to leave the bow", () => arrows.Any(a => a.ActiveSelf), 90);
+        SceneObject arrow = arrows.Single(a => a.ActiveSelf);
+        world.StepUntil("the arrow to stop at the wall", () => !arrow.ActiveSelf, 60);
+
+        Assert.InRange(arrow.Node.Position.X, 4.3f, 4.6f);
+    }
+
+    /// <summary>With the sword in the hand, the shoot button takes the bow and starts the draw in the same press.</summary>
+    [Fact]
+    public void Bow_PressedWithTheSwordInHand_SwitchesAndDrawsInOnePress()
+    {
+        using TestGame world = World(arrows: 3);
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, true, false);
+        world.Step(5);
+
+        world.Hold("btnRT");
+        world.Step();
+
+        Assert.Equal(PlayerWeapon_Holder.Archer, weapons.state);
+        Assert.Equal(BowState.Reloading, world.Player.playerBowAttack.state);
+        Assert.False(weapons.swordContainer!.ActiveSelf);
         world.Release("btnRT");
     }
 }

@@ -160,4 +160,29 @@ public sealed class BulletTests
         Assert.True(emitter.IsPlaying);
         Assert.Equal(burst, emitter.ParticleCount);
     }
+
+    /// <summary>A pooled exploding bullet that blows a second time hurts only what is around it then, not the victims of its last blast.</summary>
+    [Fact]
+    public void ExplodingBullet_BlowingAgainElsewhere_SparesItsLastVictims()
+    {
+        using TestGame world = World();
+        DamageTarget first = DamageTarget.Place(world.Runtime, new Vector3(4f, 1f, 0f));
+        DamageTarget second = DamageTarget.Place(world.Runtime, new Vector3(4f, 12f, 0f));
+        world.Step();
+        BulletProjectile bullet = Fire(world, new Vector3(0f, 1f, 0f), Vector3.UnitX, explode: true);
+        world.Step(10);
+        Assert.False(bullet.Owner.ActiveSelf);
+
+        List<SceneObject> pool = WeaponWorld.Pooled(world, WeaponTemplates.Bullet);
+        for (int i = 1; i < pool.Count; i++)
+        {
+            PoolingObjectHelper.GetTheObject(WeaponTemplates.Bullet, new Vector3(0f, 30f, 0f), false);
+        }
+
+        Assert.Same(bullet, Fire(world, new Vector3(0f, 12f, 0f), Vector3.UnitX, explode: true));
+        world.Step(10);
+
+        Assert.Equal([10], first.Hits);
+        Assert.Equal([10], second.Hits);
+    }
 }

@@ -111,27 +111,29 @@ public sealed class GunTests
         Assert.True(Vector3.Distance(gun.firePoint!.Position, flash.Node.Position) < 0.3f);
     }
 
-    /// <summary>After a shot the arms kick back along the gun's curve for its recoil time, then stay.</summary>
+    /// <summary>After a shot the arm kicks up along the gun's curve, to the gun's full recoil angle at the middle of its recoil time, and is back in the pose after it.</summary>
     [Fact]
     public void Gun_Shot_KicksTheArmForTheRecoilTime()
     {
         using TestGame world = WeaponWorld.Create();
         Draw(world);
         RangeAttack gun = world.Player.Get<RangeAttack>()!;
-        SceneObject arm = world.Runtime.CreateObject("Arm");
-        gun.recoilAffectedBones = [arm.Node];
+        Node arm = Assert.Single(gun.recoilAffectedBones);
+        world.Step(30);
+        Quaternion pose = arm.LocalRotation;
 
         Assert.True(gun.Fire(true));
-        world.Step(4);
-        float kicked = Angle(arm.Node.LocalRotation);
-        Assert.True(kicked > 1f, $"the arm turned {kicked} degrees");
-        world.StepSeconds(gun.recoilDuration);
-        float settled = Angle(arm.Node.LocalRotation);
-        world.Step(10);
+        var kick = new List<float>();
+        for (int frame = 0; frame < 14; frame++)
+        {
+            world.Step();
+            kick.Add(Angle(Quaternion.Conjugate(pose) * arm.LocalRotation));
+        }
 
-        Assert.Equal(settled, Angle(arm.Node.LocalRotation), 3);
+        Assert.InRange(kick.Max(), 0.8f * gun.recoilMaxRotation, 1.01f * gun.recoilMaxRotation);
+        Assert.True(kick[0] < kick.Max() && kick[6] < kick.Max(), string.Join(", ", kick));
+        Assert.All(kick.Skip(10), k => Assert.True(k < 0.01f, string.Join(", ", kick)));
         Assert.True(gun.recoilTimer < 0f);
-        Assert.True(settled < gun.recoilMaxRotation * 10f);
     }
 
     /// <summary>The gun lying in the level, taken with the action button: in the hand with a full magazine, once.</summary>

@@ -227,4 +227,82 @@ public sealed class LoadoutTests
             Assert.Equal(PlayerWeapon_Holder.Gun, weapons.state);
         }
     }
+
+    /// <summary>
+    /// With everything owned, the drawn weapon leaves its place on the body for the hand (the shield comes to the
+    /// arm beside the sword only), the rest stays on the body, and the body moves in that weapon's clips; put
+    /// away, all is on the body and the clips are the unarmed ones again.
+    /// </summary>
+    [Theory]
+    [InlineData(PlayerWeapon_Holder.Melee)]
+    [InlineData(PlayerWeapon_Holder.Archer)]
+    [InlineData(PlayerWeapon_Holder.Gun)]
+    public void Draw_FullLoadout_OnlyTheDrawnWeaponIsInHand_InItsClips(PlayerWeapon_Holder weapon)
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerController p = world.Player;
+        PlayerWeaponManager weapons = p.playerWeaponManager;
+        p.CollectShield(3, true);
+        world.Step();
+        (SceneObject holder, SceneObject container, Engine.Animation.AnimatorOverrideSet? clips)[] all =
+        [
+            (weapons.swordHolder!, weapons.swordContainer!, weapons.animatorSwordOverride),
+            (weapons.archerHolder!, weapons.archerContainer!, weapons.animatorArcherOverride),
+            (weapons.gunHolder!, weapons.gunContainer!, weapons.animatorGunOverride),
+        ];
+        int drawn = weapon switch { PlayerWeapon_Holder.Melee => 0, PlayerWeapon_Holder.Archer => 1, _ => 2 };
+
+        weapons.ChangeToWeapon(weapon, false, false);
+        world.StepUntil("the weapon in the hand", () => all[drawn].container.ActiveSelf, 60);
+
+        for (int i = 0; i < all.Length; i++)
+        {
+            Assert.Equal(i == drawn, all[i].container.ActiveSelf);
+            Assert.Equal(i != drawn, all[i].holder.ActiveSelf);
+        }
+
+        Assert.Equal(drawn == 0, weapons.shieldContainer!.ActiveSelf);
+        Assert.Equal(drawn != 0, weapons.shieldHolder!.ActiveSelf);
+        Assert.Same(all[drawn].clips, p.anim!.Controller);
+
+        world.Tap("B");
+        world.StepUntil("everything on the body", () => weapons.state == PlayerWeapon_Holder.none, 90);
+        AssertAllStowed(weapons);
+        Assert.Same(weapons.originalAnimatorOverride, p.anim.Controller);
+    }
+
+    /// <summary>The sprint button in the middle of a swing does not put the sword away.</summary>
+    [Fact]
+    public void SprintButton_DuringASwing_KeepsTheSwordOut()
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        DrawSword(world);
+        world.Tap("Y");
+        Assert.True(world.Player.Get<MeleeAttack>()!.isAttacking);
+
+        world.Tap("B");
+        world.StepSeconds(1.5f);
+
+        Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+        Assert.True(weapons.swordContainer!.ActiveSelf);
+    }
+
+    /// <summary>Asked for the sword already in the hand nothing happens; a sword picked up is drawn again all the same.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Draw_TheSwordAlreadyInHand_IsDrawnAgainOnlyWhenPickedUp(bool pickedUp, bool drawnAgain)
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerWeaponManager weapons = world.Player.playerWeaponManager;
+        DrawSword(world);
+
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, false, pickedUp);
+
+        Assert.Equal(!drawnAgain, weapons.swordContainer!.ActiveSelf);
+        Assert.Equal(drawnAgain, weapons.swordHolder!.ActiveSelf);
+        world.StepUntil("the sword in the hand", () => weapons.swordContainer.ActiveSelf, 60);
+        Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+    }
 }

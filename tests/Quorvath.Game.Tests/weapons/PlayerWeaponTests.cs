@@ -206,6 +206,9 @@ public sealed class PlayerWeaponTests
         world.Tap("Y");
 
         Assert.Equal(swings, sword.isAttacking);
+
+        // In the air the sword is in the hand at once; on the ground it comes with the draw.
+        Assert.Equal(inTheAir, weapons.swordContainer!.ActiveSelf);
         if (inTheAir)
         {
             Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);

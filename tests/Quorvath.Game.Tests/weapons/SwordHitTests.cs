@@ -129,4 +129,29 @@ public sealed class SwordHitTests
         world.Tap("Y");
         Assert.Equal(2, sword.currentAttack);
     }
+
+    /// <summary>Falling with the sword out: the first step of the combo stops the fall once, the second step does not.</summary>
+    [Fact]
+    public void Sword_FallingCombo_OnlyTheFirstStepStopsTheFall()
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerController p = world.Player;
+        MeleeAttack sword = p.Get<MeleeAttack>()!;
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => p.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(40);
+        p.SetPosition(new Vector2(0f, 14f));
+        world.StepUntil("a fast fall", () => p.velocity.Y < -3f, 120);
+
+        world.Tap("Y");
+        Assert.Equal(1, sword.currentAttack);
+        Assert.InRange(p.velocity.Y, -1f, 0f);
+        world.StepSeconds(0.55f);
+        Assert.False(p.isGrounded);
+        Assert.True(p.velocity.Y < -3f);
+
+        world.Tap("Y");
+        Assert.Equal(2, sword.currentAttack);
+        Assert.True(p.velocity.Y < -3f, $"the second step stopped the fall at {p.velocity.Y}");
+    }
 }
