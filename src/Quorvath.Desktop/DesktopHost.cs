@@ -129,6 +129,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
             // At a fixed step a paused frame is not stepped at all: a frame of no time would still count and
             // shift every scripted or recorded event after it. The window goes on drawing until it has focus.
+            input?.Forget();
             Present([], last: false);
         }
 
@@ -143,6 +144,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
             return;
         }
 
+        // One more look between the frame's work and its drawing, for a frame that leaves no time to wait in.
+        input?.Sample(runtime.Device.ScreenHeight);
         if (audio is { IsPlaying: true } && !sound.IsEmpty)
         {
             audio.Submit(runtime.Device.MuteWhenUnfocused && !runtime.Device.Focused ? Silence(sound.Length) : sound);
@@ -295,6 +298,9 @@ public sealed class DesktopHost : IPresenter, IDisposable
     }
 
     /// <summary>Sleeps out the rest of the frame at the runtime's target frame rate (60 when it lets us choose).</summary>
+    /// <summary>Seconds between two looks at the devices while a frame waits for its time.</summary>
+    private const double SampleInterval = 0.002;
+
     private void WaitForNextFrame(long start)
     {
         int wanted = runtime.Device.TargetFrameRate;
@@ -307,10 +313,12 @@ public sealed class DesktopHost : IPresenter, IDisposable
                 return;
             }
 
-            // Sleep most of it; the last moment is spun, as sleeps overshoot by up to a millisecond or so.
+            // Sleep most of it in short naps, looking at the devices after each so a click quicker than a frame
+            // is caught; the last moment is spun, as sleeps overshoot by up to a millisecond or so.
             if (left > 0.002)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left - 0.0015, SampleInterval)));
+                input?.Sample(runtime.Device.ScreenHeight);
             }
             else
             {
@@ -319,15 +327,18 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
     }
 
+    // The input looks at the keys between frames too, so a press may have come in any of its looks.
+    private bool Pressed(KeyboardKey key) => input?.Tapped(key) ?? Raylib.IsKeyPressed(key);
+
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (Pressed(KeyboardKey.F11) || (alt && Pressed(KeyboardKey.Enter)))
         {
             runtime.Device.Fullscreen = !runtime.Device.Fullscreen;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (Pressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
         }

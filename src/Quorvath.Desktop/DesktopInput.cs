@@ -52,16 +52,46 @@ public sealed class DesktopInput
         this.log = log;
     }
 
+    /// <summary>Writes the devices for the frame about to run, then forgets the keys tapped since the last one.</summary>
     public void Poll(int screenHeight)
     {
-        // A key tapped faster than a frame is down and up again by the time the frame looks; raylib queues it,
-        // so it still counts as down for one frame instead of being lost.
+        Write(screenHeight);
+        PollTouches(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), screenHeight);
         tapped.Clear();
+    }
+
+    /// <summary>
+    /// Looks at the real devices once more while the frame waits for its time. The engine's devices keep a
+    /// press until a frame has read it, so a click or pad press that is down and up again between two frames
+    /// still counts, as long as it spans one of these looks.
+    /// </summary>
+    public void Sample(int screenHeight)
+    {
+        // Each look starts raylib's key queue afresh: take what the last look queued first.
+        DrainKeyQueue();
+        Raylib.PollInputEvents();
+        Write(screenHeight);
+    }
+
+    /// <summary>True when <paramref name="key"/> went down since the last frame, in any look.</summary>
+    public bool Tapped(KeyboardKey key) => tapped.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>Forgets the taps of a frame that is not run (a paused, unfocused window).</summary>
+    public void Forget() => tapped.Clear();
+
+    private void DrainKeyQueue()
+    {
+        // A key tapped faster than a look is down and up again by the time it looks; raylib queues it, so it
+        // still counts as down for one frame instead of being lost.
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             tapped.Add((KeyboardKey)k);
         }
+    }
 
+    private void Write(int screenHeight)
+    {
+        DrainKeyQueue();
         Keyboard keyboard = devices.Keyboard;
         foreach ((Key key, KeyboardKey rk) in Keys)
         {
@@ -72,10 +102,8 @@ public sealed class DesktopInput
 
         // raylib's mouse has its origin top-left; the engine's pointer counts y up from the bottom.
         Vector2 m = Raylib.GetMousePosition();
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), left);
+        devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
         devices.Pointer.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
-        PollTouches(m, left, screenHeight);
     }
 
     /// <summary>One engine finger per real finger; fingers that lifted since the last frame end their touch.</summary>

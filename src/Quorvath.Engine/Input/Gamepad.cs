@@ -31,7 +31,7 @@ public sealed class Gamepad
         ["touchpadButton"] = GamepadButton.TouchpadButton,
     };
 
-    private readonly bool[] down = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly PressLatch buttons = new(Enum.GetValues<GamepadButton>().Length);
 
     /// <summary>False while no pad is plugged in; the backend sets it. An absent pad reads as all released.</summary>
     public bool Connected { get; set; } = true;
@@ -46,20 +46,24 @@ public sealed class Gamepad
 
     public bool IsDown(GamepadButton button) => Connected && button switch
     {
-        GamepadButton.LeftTrigger => down[(int)button] || LeftTriggerValue >= TriggerPressPoint,
-        GamepadButton.RightTrigger => down[(int)button] || RightTriggerValue >= TriggerPressPoint,
-        _ => down[(int)button],
+        GamepadButton.LeftTrigger => buttons.IsDown((int)button) || LeftTriggerValue >= TriggerPressPoint,
+        GamepadButton.RightTrigger => buttons.IsDown((int)button) || RightTriggerValue >= TriggerPressPoint,
+        _ => buttons.IsDown((int)button),
     };
 
-    public void Set(GamepadButton button, bool isDown) => down[(int)button] = isDown;
+    /// <summary>A button pressed and let go again before any frame read it stays down for that one frame.</summary>
+    public void Set(GamepadButton button, bool isDown) => buttons.Set((int)button, isDown);
 
     public void Press(GamepadButton button) => Set(button, true);
 
     public void Release(GamepadButton button) => Set(button, false);
 
+    /// <summary>A frame is about to read the pad: a tap it has already seen is let go now.</summary>
+    internal void FrameReads() => buttons.FrameReads();
+
     public void ReleaseAll()
     {
-        Array.Clear(down);
+        buttons.Clear();
         LeftTriggerValue = RightTriggerValue = 0f;
         LeftStick = RightStick = Vector2.Zero;
     }

@@ -29,6 +29,14 @@ public sealed class InputDevices
         _ => false,
     };
 
+    /// <summary>The frame's input phase starts reading: taps the frame before has read are let go.</summary>
+    internal void FrameReads()
+    {
+        Keyboard.FrameReads();
+        Gamepad.FrameReads();
+        Pointer.FrameReads();
+    }
+
     public void ReleaseAll()
     {
         Keyboard.ReleaseAll();

@@ -185,6 +185,7 @@ public sealed class InputSystem : RuntimeSystem
     protected internal override void InputPhase()
     {
         // Handlers may enable or disable maps; work on a copy and skip maps disabled meanwhile.
+        Devices.FrameReads();
         Devices.Use.Track(Devices, Runtime.Device.CursorLocked);
         ForgetReleasedPresses();
         updating.Clear();

@@ -1,18 +1,21 @@
 namespace Quorvath.Engine.Input;
 
-/// <summary>Which keys are held. The backend (or a test) writes it before each frame; actions read it in the input phase.</summary>
+/// <summary>
+/// Which keys are held. The backend (or a test) writes it before each frame, as often as it likes; actions read
+/// it in the input phase. A key pressed and let go again before any frame read it stays down for that one frame.
+/// </summary>
 public sealed class Keyboard
 {
     private static readonly Dictionary<string, Key> ByName = BuildNames();
-    private readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
+    private readonly PressLatch keys = new(Enum.GetValues<Key>().Length);
 
-    public bool IsDown(Key key) => down[(int)key];
+    public bool IsDown(Key key) => keys.IsDown((int)key);
 
     public void Set(Key key, bool isDown)
     {
         if (key != Key.None)
         {
-            down[(int)key] = isDown;
+            keys.Set((int)key, isDown);
         }
     }
 
@@ -20,7 +23,10 @@ public sealed class Keyboard
 
     public void Release(Key key) => Set(key, false);
 
-    public void ReleaseAll() => Array.Clear(down);
+    public void ReleaseAll() => keys.Clear();
+
+    /// <summary>A frame is about to read the keys: a tap it has already seen is let go now.</summary>
+    internal void FrameReads() => keys.FrameReads();
 
     /// <summary>The key's name in a binding path: "a", "1", "space", "leftShift", "backquote", "upArrow".</summary>
     public static string ControlName(Key key)

@@ -11,7 +11,10 @@ public sealed class Pointer
 {
     public const int MouseId = 0;
 
+    private const int Left = 0, Right = 1;
+
     private readonly List<PointerContact> contacts = [];
+    private readonly PressLatch buttons = new(2);
     private PointerContact mouse = new(MouseId, Vector2.Zero, false);
 
     /// <summary>The mouse (if present), then the fingers in the order they touched.</summary>
@@ -24,7 +27,12 @@ public sealed class Pointer
 
     public bool MouseLeftDown => mouse.IsDown;
 
-    public bool MouseRightDown { get; set; }
+    /// <summary>A click let go again before any frame read it stays down for that one frame, like the left button.</summary>
+    public bool MouseRightDown
+    {
+        get => buttons.IsDown(Right);
+        set => buttons.Set(Right, value);
+    }
 
     /// <summary>True while the left mouse button or any finger is down.</summary>
     public bool AnyDown
@@ -43,9 +51,14 @@ public sealed class Pointer
         }
     }
 
+    /// <summary>
+    /// Moves the mouse and sets its left button. A click pressed and let go again before any frame read it
+    /// stays down for that one frame, so a click quicker than a frame still presses what it is over.
+    /// </summary>
     public void SetMouse(Vector2 position, bool leftDown)
     {
-        mouse = new PointerContact(MouseId, position, leftDown);
+        buttons.Set(Left, leftDown);
+        mouse = new PointerContact(MouseId, position, buttons.IsDown(Left));
         if (!MousePresent)
         {
             MousePresent = true;
@@ -89,14 +102,24 @@ public sealed class Pointer
         }
     }
 
+    /// <summary>A frame is about to read the pointer: a click it has already seen is let go now.</summary>
+    internal void FrameReads()
+    {
+        buttons.FrameReads();
+        if (MousePresent && mouse.IsDown != buttons.IsDown(Left))
+        {
+            mouse = new PointerContact(MouseId, mouse.Position, buttons.IsDown(Left));
+            contacts[0] = mouse;
+        }
+    }
+
     public void ReleaseAll()
     {
         contacts.RemoveAll(c => c.Id != MouseId);
+        buttons.Clear();
         if (MousePresent)
         {
             SetMouse(MousePosition, false);
         }
-
-        MouseRightDown = false;
     }
 }

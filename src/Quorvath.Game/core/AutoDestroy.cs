@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorvath.Engine;
 
 namespace Quorvath;
@@ -10,12 +9,22 @@ public sealed class AutoDestroy : Behaviour
 
     public float destroyAfterTime = 3f;
 
-    /// <summary>Each activation starts a fresh wait; deactivation stops the old one with the object.</summary>
-    protected override void Activated() => StartSequence(DisableCo());
+    // Made once, so a pooled effect taken again and again schedules its end without new garbage.
+    private Action? end;
 
-    private IEnumerator<Wait> DisableCo()
+    /// <summary>Each activation starts a fresh wait; deactivation calls the old one off.</summary>
+    protected override void Activated() => Schedule(end ??= End, destroyAfterTime);
+
+    protected override void Deactivated()
     {
-        yield return Wait.Seconds(destroyAfterTime);
+        if (end is not null)
+        {
+            CancelScheduled(end);
+        }
+    }
+
+    private void End()
+    {
         if (onlyDisactive)
         {
             Owner.SetActive(false);

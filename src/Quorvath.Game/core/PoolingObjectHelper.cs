@@ -4,9 +4,10 @@ using Quorvath.Engine;
 namespace Quorvath;
 
 /// <summary>
-/// The level's pool of bullets, arrows and effects. Every clone is made on the first frame and parked inactive;
-/// afterwards clones are handed out in strict rotation, in use or not, and nothing is made or destroyed during
-/// play. Pooled objects must end by deactivation: a destroyed clone would stay in its list.
+/// The level's pool of bullets, arrows and effects. Every listed clone is made on the first frame and parked
+/// inactive; afterwards clones are handed out in strict rotation, in use or not, and nothing is made or destroyed
+/// during play. Pooled objects end by deactivation (the pool sets their <see cref="AutoDestroy"/> so): a destroyed
+/// clone would stay in its list. One-off effects (<see cref="Spawn(Runtime, ObjectTemplate, Vector3)"/>) are pooled as they are first needed.
 /// </summary>
 public sealed class PoolingObjectHelper : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class PoolingObjectHelper : Behaviour
     public readonly Dictionary<ObjectTemplate, List<SceneObject>> CreatedObjects = new(ReferenceEqualityComparer.Instance);
 
     public readonly Dictionary<ObjectTemplate, int> pointerOfPool = new(ReferenceEqualityComparer.Instance);
+
+    // The one-off effects made so far, per template: in use while active, free again once they switch off.
+    private readonly Dictionary<ObjectTemplate, List<SceneObject>> effects = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The live pool of the running game, if any.</summary>
     private static PoolingObjectHelper? Instance =>
@@ -86,6 +90,49 @@ public sealed class PoolingObjectHelper : Behaviour
         return clone;
     }
 
+    /// <summary>
+    /// A one-off effect (sparks, a blast, a sparkle) at <paramref name="position"/>, unrotated. A copy that has ended
+    /// is taken again, so play that goes on makes no new objects; while every copy is still showing, a new one joins.
+    /// Taking a copy again activates it afresh: its particles start over and its end is timed anew. With no pool in the
+    /// scene the copy is a plain one that destroys itself.
+    /// </summary>
+    public static SceneObject Spawn(Runtime runtime, ObjectTemplate template, Vector3 position) => Spawn(runtime, template, position, Quaternion.Identity);
+
+    /// <summary>A one-off effect as <see cref="Spawn(Runtime, ObjectTemplate, Vector3)"/>, turned by <paramref name="rotation"/>.</summary>
+    public static SceneObject Spawn(Runtime runtime, ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        if (Instance is not { } pool)
+        {
+            return runtime.Instantiate(template, position, rotation);
+        }
+
+        if (!pool.effects.TryGetValue(template, out List<SceneObject>? copies))
+        {
+            copies = [];
+            pool.effects.Add(template, copies);
+        }
+
+        for (int i = copies.Count - 1; i >= 0; i--)
+        {
+            SceneObject copy = copies[i];
+            if (copy.IsDestroyed)
+            {
+                copies.RemoveAt(i);
+            }
+            else if (!copy.ActiveSelf)
+            {
+                copy.Node.SetPositionAndRotation(position, rotation);
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+
+        SceneObject fresh = runtime.Instantiate(template, position, rotation);
+        EndByDeactivation(fresh);
+        copies.Add(fresh);
+        return fresh;
+    }
+
     /// <summary>Adds <paramref name="amount"/> clones of <paramref name="sourceObj"/> to the global pool.</summary>
     public static void LoadingObjects(ObjectTemplate? sourceObj, int amount)
     {
@@ -107,8 +154,17 @@ public sealed class PoolingObjectHelper : Behaviour
         for (int i = 0; i < number; i++)
         {
             SceneObject clone = Runtime.Instantiate(sourceObject, ParkingPosition);
+            EndByDeactivation(clone);
             clone.SetActive(false);
             clones.Add(clone);
+        }
+    }
+
+    private static void EndByDeactivation(SceneObject clone)
+    {
+        foreach (AutoDestroy end in clone.GetAllInChildren<AutoDestroy>())
+        {
+            end.onlyDisactive = true;
         }
     }
 }

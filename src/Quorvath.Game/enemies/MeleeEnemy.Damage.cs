@@ -26,7 +26,7 @@ public sealed partial class MeleeEnemy
                 SoundManager.PlaySfx(soundShieldBroken);
                 if (shieldBrokenFX is not null)
                 {
-                    Runtime.Instantiate(shieldBrokenFX, shield.Node.Position, Quaternion.Identity);
+                    PoolingObjectHelper.Spawn(Runtime, shieldBrokenFX, shield.Node.Position);
                 }
 
                 Runtime.Destroy(shield);

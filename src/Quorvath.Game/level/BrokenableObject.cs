@@ -55,7 +55,7 @@ public sealed class BrokenableObject : Behaviour, ICanTakeDamage
 
         if (destroyFX is not null)
         {
-            Runtime.Instantiate(destroyFX, Node.Position, Node.Rotation);
+            PoolingObjectHelper.Spawn(Runtime, destroyFX, Node.Position, Node.Rotation);
         }
 
         SoundManager.PlaySfx(sound, volume);

@@ -48,7 +48,7 @@ public sealed class ContactMineBomb : TriggerEvent
         {
             if (fx is not null)
             {
-                Runtime.Instantiate(fx, Node.Position);
+                PoolingObjectHelper.Spawn(Runtime, fx, Node.Position);
             }
         }
 

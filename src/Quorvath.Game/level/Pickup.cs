@@ -5,12 +5,12 @@ namespace Quorvath;
 /// <summary>What every pickup does once it is taken: the effect, the removal, and a look at the player.</summary>
 internal static class Pickup
 {
-    /// <summary>A copy of the effect where the pickup stands, unrotated; the copy ends its own life.</summary>
+    /// <summary>The effect where the pickup stands, unrotated, from the pool's one-off effects; it ends its own life.</summary>
     public static void SpawnEffect(Behaviour item, ObjectTemplate? collectedFX)
     {
         if (collectedFX is not null)
         {
-            item.Runtime.Instantiate(collectedFX, item.Node.Position, System.Numerics.Quaternion.Identity);
+            PoolingObjectHelper.Spawn(item.Runtime, collectedFX, item.Node.Position);
         }
     }
 

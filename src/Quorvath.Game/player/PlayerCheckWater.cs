@@ -135,7 +135,7 @@ public sealed class PlayerCheckWater : Behaviour
     {
         if (fx is not null)
         {
-            Runtime.Instantiate(fx, at);
+            PoolingObjectHelper.Spawn(Runtime, fx, at);
         }
     }
 }

@@ -13,6 +13,11 @@ public sealed class BindingButton : Behaviour
 
     public Text? caption;
 
+    /// <summary>The action as the page names it ("Jump"); the action's own name when empty.</summary>
+    public string label = "";
+
+    public string ActionName => label.Length > 0 ? label : action.Action;
+
     public RebindCapture? capture;
 
     protected override void Created() => Get<Button>()?.AddListener(() => capture?.Begin(this));

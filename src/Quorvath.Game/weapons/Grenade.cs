@@ -119,7 +119,7 @@ public sealed class Grenade : Behaviour
         {
             if (fx is not null)
             {
-                Runtime.Instantiate(fx, at);
+                PoolingObjectHelper.Spawn(Runtime, fx, at);
             }
         }
 

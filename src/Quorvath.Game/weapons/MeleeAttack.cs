@@ -184,7 +184,7 @@ public sealed class MeleeAttack : Behaviour
             {
                 if (hitFX is not null)
                 {
-                    Runtime.Instantiate(hitFX, point);
+                    PoolingObjectHelper.Spawn(Runtime, hitFX, point);
                 }
 
                 receiver.TakeDamage(damage, forceToTarget, Owner, Node.Position, Vector3.Zero);

@@ -33,6 +33,6 @@ public sealed class PlayerShieldBlocking : Behaviour
         }
 
         SceneObject? onArm = Get<PlayerWeaponManager>()?.shieldContainer;
-        Runtime.Instantiate(shieldBrokenFX, (onArm?.Node ?? Node).Position, System.Numerics.Quaternion.Identity);
+        PoolingObjectHelper.Spawn(Runtime, shieldBrokenFX, (onArm?.Node ?? Node).Position);
     }
 }

@@ -90,6 +90,89 @@ public sealed class SettingsScreenTests
         Assert.False(MenuKeys.Instance!.Suspended);
     }
 
+    public enum WayOut
+    {
+        HoldPadStart,
+        PadEastOnAKeyRow,
+        WaitItOut,
+        UnplugThePad,
+    }
+
+    /// <summary>A pad-only player opens a row with the pad and leaves the wait again without a key: the binding stays, the menus work again.</summary>
+    [Theory]
+    [InlineData("X Gamepad Binding", WayOut.HoldPadStart, "North")]
+    [InlineData("X Keyboard Binding", WayOut.PadEastOnAKeyRow, "I, Space")]
+    [InlineData("X Gamepad Binding", WayOut.WaitItOut, "North")]
+    [InlineData("X Gamepad Binding", WayOut.UnplugThePad, "North")]
+    public void BindingRow_APadPlayerLeavesTheWait_AndTheBindingStays(string rowName, WayOut way, string caption)
+    {
+        using TestGame game = OpenSettings(0);
+        FocusOn(game, rowName);
+        game.Tap(TestGame.Confirm, device: InputDeviceKind.Gamepad);
+        game.Step();
+        BindingButton row = game.Find<BindingButton>(b => b.Owner.Name == rowName);
+        RebindCapture capture = game.Find<RebindCapture>();
+        Assert.Same(row, capture.Waiting);
+        Assert.Contains(row.device == InputDeviceKind.Gamepad ? "hold Start to cancel (10 s)" : "pad's East button cancels (10 s)", capture.status!.Content, StringComparison.Ordinal);
+
+        switch (way)
+        {
+            case WayOut.HoldPadStart:
+                game.Hold(new InputControl(InputDeviceKind.Gamepad, (int)GamepadButton.Start));
+                game.Step(10);
+                Assert.Contains("Keep holding Start", capture.status.Content, StringComparison.Ordinal);
+                game.StepUntil("holding Start to cancel the wait", () => capture.Waiting is null, 70);
+                game.ReleaseAll();
+                break;
+            case WayOut.PadEastOnAKeyRow:
+                game.Tap(new InputControl(InputDeviceKind.Gamepad, (int)GamepadButton.ButtonEast));
+                break;
+            case WayOut.WaitItOut:
+                game.StepSeconds(5f);
+                Assert.Contains("(5 s)", capture.status.Content, StringComparison.Ordinal);
+                game.StepUntil("the wait to give up", () => capture.Waiting is null, 60 * 6);
+                Assert.Contains("Nothing was pressed; Jump keeps its binding.", capture.status.Content, StringComparison.Ordinal);
+                break;
+            case WayOut.UnplugThePad:
+                Gamepad pad = game.Runtime.System<InputSystem>().Devices.Gamepad;
+                pad.Connected = false;
+                game.Step();
+                Assert.Contains("No pad is plugged in", capture.status.Content, StringComparison.Ordinal);
+                pad.Connected = true;
+                break;
+        }
+
+        game.Step(2);
+        Assert.Null(capture.Waiting);
+        Assert.Equal(caption, row.caption!.Content);
+        Assert.True(game.Flow.settingPanel!.ActiveSelf);
+        Assert.False(MenuKeys.Instance!.Suspended);
+
+        // Nothing of the wait lingers: the pad's back button leaves the settings as before.
+        game.Tap(new InputControl(InputDeviceKind.Gamepad, (int)GamepadButton.ButtonEast));
+        game.Step();
+        Assert.False(game.Flow.settingPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void PadBindingRow_AShortPressOfStart_BindsStart_AndPauseTakesTheOldButton()
+    {
+        using TestGame game = OpenSettings(0);
+        FocusOn(game, "X Gamepad Binding");
+        game.Tap(TestGame.Confirm, device: InputDeviceKind.Gamepad);
+        game.Step();
+        BindingButton row = game.Find<BindingButton>(b => b.Owner.Name == "X Gamepad Binding");
+
+        game.Tap(new InputControl(InputDeviceKind.Gamepad, (int)GamepadButton.Start), frames: 20);
+        game.Step();
+
+        BindingOverrides overrides = game.Runtime.System<InputSystem>().Overrides;
+        Assert.Equal("<Gamepad>/start", overrides.Current(row.action, InputDeviceKind.Gamepad)?.Path);
+        Assert.Equal("<Gamepad>/buttonNorth", overrides.Current(row.action with { Action = "Pause" }, InputDeviceKind.Gamepad)?.Path);
+        Assert.Equal("Start", row.caption!.Content);
+        Assert.True(game.Flow.settingPanel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Coyote Option", Assists.CoyoteFramesKey, 3)]
     [InlineData("Speed Option", Assists.GameSpeedKey, 90)]

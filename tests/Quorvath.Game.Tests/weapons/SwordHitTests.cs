@@ -154,4 +154,58 @@ public sealed class SwordHitTests
         Assert.Equal(2, sword.currentAttack);
         Assert.True(p.velocity.Y < -3f, $"the second step stopped the fall at {p.velocity.Y}");
     }
+
+    /// <summary>
+    /// Sparks come from the pool's one-off effects: once the first sparks have ended, the next hit takes the same
+    /// copy again, moved to the new hit, its particles started over and its end timed from the new hit.
+    /// </summary>
+    [Fact]
+    public void Sword_SecondHitAfterTheSparksEnded_ReusesTheirCopy_AfreshWhereTheBlowLands()
+    {
+        using TestGame world = WeaponWorld.Create();
+        WeaponWorld.Face(world, true);
+        DamageTarget target = DamageTarget.Place(world.Runtime, InFront(world, true));
+        SwingUntilHits(world, target, 1);
+        SceneObject first = SparksObjects(world).Single();
+        Vector3 firstAt = first.Node.Position;
+        world.StepUntil("the first sparks to end", () => !first.ActiveSelf, 60);
+
+        world.Player.SetPosition(new Vector2(world.Player.Node.Position.X + 4f, world.Player.Node.Position.Y));
+        world.Step(2);
+        target.Node.Position = InFront(world, true);
+        SwingUntilHits(world, target, 2);
+
+        SceneObject again = SparksObjects(world).Single();
+        Assert.Same(first, again);
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(firstAt.X + 4f, again.Node.Position.X, 2);
+        Assert.True(again.Get<ParticleEmitter>()!.ParticleCount > 0, "the sparks did not burst again");
+        world.StepSeconds(0.4f);
+        Assert.True(again.ActiveSelf, "the reused sparks ended on the first one's timer");
+        world.StepSeconds(0.2f);
+        Assert.False(again.ActiveSelf);
+        Assert.False(again.IsDestroyed);
+    }
+
+    private static List<SceneObject> SparksObjects(TestGame world) =>
+        [.. world.Runtime.FindAll<ParticleEmitter>(includeInactive: true).Where(e => e.Owner.Name.StartsWith("Sword Sparks", StringComparison.Ordinal)).Select(e => e.Owner)];
+
+    /// <summary>Presses attack now and then until the target has taken <paramref name="hits"/> blows.</summary>
+    private static void SwingUntilHits(TestGame world, DamageTarget target, int hits)
+    {
+        int frame = 0;
+        world.StepUntil($"blow {hits} to land", () =>
+        {
+            if (frame++ % 40 == 0)
+            {
+                world.Hold("Y");
+            }
+            else
+            {
+                world.Release("Y");
+            }
+
+            return target.Hits.Count >= hits;
+        }, 400);
+    }
 }

@@ -55,6 +55,8 @@ internal static class HazardParts
         fx.EndSize = size * 0.2f;
         fx.StartColor = start;
         fx.EndColor = end.WithAlpha(0f);
-        root.AddComponent<Objects.EffectLifetime>().Seconds = life + 0.5f;
+        // Restarted and timed anew each time the pool hands the copy out again.
+        root.AddComponent<EffectReplay>();
+        root.AddComponent<AutoDestroy>().destroyAfterTime = life + 0.5f;
     });
 }

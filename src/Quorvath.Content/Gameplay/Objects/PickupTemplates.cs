@@ -115,6 +115,8 @@ public static class PickupTemplates
         fx.EndSize = 0.02f;
         fx.StartColor = color;
         fx.EndColor = color.WithAlpha(0f);
-        root.AddComponent<EffectLifetime>().Seconds = 0.8f;
+        // Restarted and timed anew each time the pool hands the copy out again.
+        root.AddComponent<EffectReplay>();
+        root.AddComponent<AutoDestroy>().destroyAfterTime = 0.8f;
     });
 }

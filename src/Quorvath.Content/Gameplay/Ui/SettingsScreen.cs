@@ -80,8 +80,8 @@ internal static class SettingsScreen
             float x = i < perColumn ? 0f : 540f;
             float y = -28f - ((i % perColumn) * 42f);
             kit.Label(label + " Label", page, label, 22f, new Vector2(0f, 1f), new Vector2(x + 8f, y), new Vector2(190f, 38f), TextAlignment.MiddleLeft, Ink, shadow: false);
-            capture.rows.Add(BindingRow(kit, page, target, InputDeviceKind.Keyboard, capture, new Vector2(x + 196f, y), 150f));
-            capture.rows.Add(BindingRow(kit, page, target, InputDeviceKind.Gamepad, capture, new Vector2(x + 354f, y), 150f));
+            capture.rows.Add(BindingRow(kit, page, target, label, InputDeviceKind.Keyboard, capture, new Vector2(x + 196f, y), 150f));
+            capture.rows.Add(BindingRow(kit, page, target, label, InputDeviceKind.Gamepad, capture, new Vector2(x + 354f, y), 150f));
         }
 
         // The second column's last row holds the reset and the stick's dead zone; what a rebinding did shows below.
@@ -93,11 +93,12 @@ internal static class SettingsScreen
         capture.status = kit.Label("Status", page, "", 20f, new Vector2(0f, 1f), new Vector2(8f, last - 46f), new Vector2(1060f, 30f), TextAlignment.MiddleLeft, Plum, shadow: false);
     }
 
-    private static BindingButton BindingRow(UiKit kit, SceneObject page, ActionRef action, InputDeviceKind device, RebindCapture capture, Vector2 at, float width)
+    private static BindingButton BindingRow(UiKit kit, SceneObject page, ActionRef action, string label, InputDeviceKind device, RebindCapture capture, Vector2 at, float width)
     {
         Button b = kit.Button($"{action.Action} {device} Binding", page, "", 0xE9E3F2, new Vector2(0f, 1f), at, new Vector2(width, 38f), () => { }, fontSize: 20f);
         BindingButton row = b.Owner.AddComponent<BindingButton>();
         row.action = action;
+        row.label = label;
         row.device = device;
         row.capture = capture;
         row.caption = kit.Label("Caption", b.Owner, "", 20f, new Vector2(0.5f), Vector2.Zero, new Vector2(width - 10f, 34f), color: Ink, shadow: false);

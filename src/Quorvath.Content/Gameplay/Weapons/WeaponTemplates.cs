@@ -54,7 +54,7 @@ public static class WeaponTemplates
         e.EndColor = Color.FromHex(0x555555).WithAlpha(0f);
     });
 
-    /// <summary>One-off sparks of a sword hit (cloned, not pooled: they destroy themselves).</summary>
+    /// <summary>One-off sparks of a sword hit (spawned through the pool's one-off effects).</summary>
     public static readonly ObjectTemplate SwordSparks = Effect("Sword Sparks", 0.5f, e =>
     {
         e.Bursts.Add(new ParticleBurst(0f, 12));
@@ -65,7 +65,7 @@ public static class WeaponTemplates
         e.EndSize = 0.02f;
         e.StartColor = Color.White;
         e.EndColor = Color.FromHex(0xFFE080).WithAlpha(0f);
-    }, pooled: false);
+    });
 
     public static readonly ObjectTemplate ShieldShards = Effect("Shield Shards", 1f, e =>
     {
@@ -78,7 +78,7 @@ public static class WeaponTemplates
         e.EndSize = 0.08f;
         e.StartColor = Color.FromHex(0xB8352E);
         e.EndColor = Color.FromHex(0xC9CED6).WithAlpha(0f);
-    }, pooled: false);
+    });
 
     public static readonly ObjectTemplate Bullet = new("Bullet", root =>
     {
@@ -119,7 +119,8 @@ public static class WeaponTemplates
         g.soundHitGround = WeaponSounds.Ricochet;
     });
 
-    private static ObjectTemplate Effect(string name, float life, Action<ParticleEmitter> setup, bool pooled = true) => new(name, root =>
+    /// <summary>A burst that ends after <paramref name="life"/> seconds: destroyed, or switched off when a pool holds it.</summary>
+    private static ObjectTemplate Effect(string name, float life, Action<ParticleEmitter> setup) => new(name, root =>
     {
         ParticleEmitter e = root.AddComponent<ParticleEmitter>();
         e.Looping = false;
@@ -127,9 +128,7 @@ public static class WeaponTemplates
         e.Duration = life;
         setup(e);
         root.AddComponent<EffectReplay>();
-        AutoDestroy auto = root.AddComponent<AutoDestroy>();
-        auto.destroyAfterTime = life;
-        auto.onlyDisactive = pooled;
+        root.AddComponent<AutoDestroy>().destroyAfterTime = life;
     });
 
     private static void Look(SceneObject root, Mesh mesh, Material material, Vector3 at)
