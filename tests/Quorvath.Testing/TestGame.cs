@@ -202,6 +202,48 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>
+    /// Steps a frame and returns what <paramref name="read"/> saw right after the game took the press or the
+    /// release of <paramref name="action"/> in it, before the frame moved anything: for what a press or a release
+    /// sets at once (a take-off speed). Hold a direction a frame earlier: a press that comes with a new
+    /// direction is taken after that direction, so it would be read too early.
+    /// </summary>
+    public T StepAndRead<T>(string action, Func<T> read)
+    {
+        T seen = default!;
+        bool taken = false;
+        void Read(InputActionEvent _)
+        {
+            if (!taken)
+            {
+                taken = true;
+                seen = read();
+            }
+        }
+
+        var heard = Runtime.System<InputSystem>().EnabledMaps.Select(m => m.FindAction(action)).OfType<InputAction>().ToList();
+        foreach (InputAction a in heard)
+        {
+            a.Started += Read;
+            a.Canceled += Read;
+        }
+
+        try
+        {
+            Step();
+        }
+        finally
+        {
+            foreach (InputAction a in heard)
+            {
+                a.Started -= Read;
+                a.Canceled -= Read;
+            }
+        }
+
+        return taken ? seen : throw new XunitException($"Neither a press nor a release of '{action}' came in the frame.");
+    }
+
+    /// <summary>
     /// Pushes the pad's left stick to <paramref name="deflection"/> (zero lets it go), as a player steering with
     /// the pad would: an analogue push, so a small one walks. Read in the next frame.
     /// </summary>

@@ -23,4 +23,10 @@ public sealed class LevelFlowParts
 
     /// <summary>Zones whose hint card says the text; the interface sets each zone's card.</summary>
     public List<(Behaviour Zone, string Text)> Hints { get; } = [];
+
+    /// <summary>The hint zone behind an enemy that looks away, whose card is the reach hints' sneak attack.</summary>
+    public TutorialTriggers? SneakHint { get; set; }
+
+    /// <summary>The hint zone where the player hangs from an edge, whose card is the reach hints' climb.</summary>
+    public TutorialTriggers? ClimbHint { get; set; }
 }

@@ -79,6 +79,9 @@ public static class PlayerTemplate
         player.wallJumpClimb = WallJumpClimb;
         player.wallJumpOff = WallJumpOff;
         player.wallLeap = WallLeap;
+
+        // Against the gravity of a three-unit jump (-35), a push that climbs gently.
+        player.jetForce = 45f;
         mesh.AddComponent<AnimatorHelper>().player = player;
 
         PlayerCheckLadderZone ladderProbe = root.AddComponent<PlayerCheckLadderZone>();

@@ -22,14 +22,38 @@ public abstract class Collider : Component
     /// <summary>The body the collider's shapes live on while it is in the world.</summary>
     internal BodyLink? Link { get; set; }
 
+    /// <summary>While switched off (live but not enabled): its own static body and shapes, kept to go back in as they were.</summary>
+    internal BodyLink? Parked { get; set; }
+
     /// <summary>True while the collider is in the physics world (live, enabled and built).</summary>
     public bool IsInWorld => Link is not null;
 
     /// <summary>A disabled collider leaves the world: queries miss it and its contacts end with an exit.</summary>
+    /// <remarks>Switching it off and on again (a fire jet, a grenade's fuse) keeps its body and shapes, so it costs no rebuild.</remarks>
     public bool Enabled
     {
         get => enabled;
-        set => SetShape(ref enabled, value);
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (IsLive && !IsDestroyed)
+            {
+                PhysicsSystem physics = Runtime.System<PhysicsSystem>();
+                if (value)
+                {
+                    physics.Add(this);
+                }
+                else
+                {
+                    physics.SwitchOff(this);
+                }
+            }
+        }
     }
 
     public bool IsTrigger

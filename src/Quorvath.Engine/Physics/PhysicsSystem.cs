@@ -137,6 +137,11 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
             return;
         }
 
+        if (TrySwitchOn(c))
+        {
+            return;
+        }
+
         BodyLink link;
         if (c is CharacterCapsule capsule)
         {
@@ -175,8 +180,61 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         link.Rigid?.ApplyMass();
     }
 
-    internal void Remove(Collider c)
+    internal void Remove(Collider c) => Remove(c, keep: false);
+
+    /// <summary>
+    /// Takes an enabled collider out of the world as <see cref="Remove(Collider)"/> does (its contacts end with their
+    /// exits), but a collider on a static body of its own keeps that body and its shapes for <see cref="TrySwitchOn"/>.
+    /// </summary>
+    internal void SwitchOff(Collider c) => Remove(c, keep: c is not CharacterCapsule && c.Link is { Rigid: null, Colliders.Count: 1 });
+
+    /// <summary>Puts a switched-off collider back with the body and shapes it kept; false when it kept none or they no longer fit.</summary>
+    private bool TrySwitchOn(Collider c)
     {
+        if (c.Parked is not { } link)
+        {
+            return false;
+        }
+
+        // A rigid body that came meanwhile, or a new scale, needs the full build.
+        if (c.Owner.Get<RigidBody>() is { Link: not null } || link.Scale != c.Owner.Node.LossyScale)
+        {
+            DropParked(c);
+            return false;
+        }
+
+        c.Parked = null;
+        PlaceAtNode(link);
+        AddLink(statics, link);
+        foreach (RigidBodyShape shape in c.Shapes)
+        {
+            link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners[shape.ShapeId] = c;
+        }
+
+        link.Colliders.Add(c);
+        c.Link = link;
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+        }
+
+        return true;
+    }
+
+    private void DropParked(Collider c)
+    {
+        if (c.Parked is { } parked)
+        {
+            c.Parked = null;
+            world.Remove(parked.Body);
+            c.Shapes.Clear();
+        }
+    }
+
+    private void Remove(Collider c, bool keep)
+    {
+        DropParked(c);
         if (c.Link is not { } link)
         {
             return;
@@ -200,6 +258,19 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
 
         link.Colliders.Remove(c);
         c.Link = null;
+        if (keep)
+        {
+            RemoveLink(statics, link);
+            foreach (RigidBodyShape shape in c.Shapes)
+            {
+                link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            c.Parked = link;
+            FlushEvents();
+            return;
+        }
+
         if (link.Rigid is null)
         {
             RemoveLink(statics, link);

@@ -92,8 +92,14 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
         }
     }
 
-    /// <summary>The grenade leaves the hand: thrown with the facing of that moment.</summary>
-    public void ThrowCo() => throwAttack?.Throw(isFacingRight, Vector2.Zero);
+    /// <summary>The grenade leaves the hand: thrown with the facing of that moment, unless the thrower died meanwhile.</summary>
+    public void ThrowCo()
+    {
+        if (!isDead)
+        {
+            throwAttack?.Throw(isFacingRight, Vector2.Zero);
+        }
+    }
 
     private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 

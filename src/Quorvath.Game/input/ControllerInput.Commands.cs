@@ -5,9 +5,19 @@ namespace Quorvath;
 
 public sealed partial class ControllerInput
 {
+    /// <summary>The jump button: a jump, or in open air with a jetpack on the back, the jetpack for as long as it is held.</summary>
     public void Jump()
     {
-        if (allowJump && AcceptsCommands)
+        if (!allowJump || !AcceptsCommands)
+        {
+            return;
+        }
+
+        if (Player is { JetpackTakesTheJump: true })
+        {
+            UseJetpack(true);
+        }
+        else
         {
             Player?.Jump(-1f);
         }
@@ -15,7 +25,12 @@ public sealed partial class ControllerInput
 
     public void JumpOff()
     {
-        if (allowJump)
+        // A let-go jetpack stops pushing; the climb it gave is not cut like a jump's.
+        if (Player is { isUsingJetpack: true })
+        {
+            UseJetpack(false);
+        }
+        else if (allowJump)
         {
             Player?.JumpOff();
         }

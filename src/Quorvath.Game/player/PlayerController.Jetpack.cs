@@ -61,6 +61,15 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>
+    /// With a jetpack with fuel on the back, in open air (no wall, ledge, ladder, rope, pipe or water to jump
+    /// off), the jump button fires the jetpack in place of an air jump.
+    /// </summary>
+    public bool JetpackTakesTheJump =>
+        isJetpackActived && jetpackRemainTime > 0f && !isDead && !isGrounded && !isWallSliding && !isGrabingLedge
+        && !isHangingTopPipe && !isMovingInPipe && !playerCheckLadderZone.isInLadderZone
+        && !playerRopeDetecter.isHoldingRope && !playerCheckWater.isInWaterZone();
+
     /// <summary>An empty tank stops the thrust and drops the spent jetpack.</summary>
     public void UpdateJetPackStatus()
     {

@@ -62,6 +62,63 @@ public sealed class ObjectsInPlayTests
     }
 
     [Fact]
+    public void TutorialGuard_TheSwordsHintsShow_TheSneakHintWaitsAtItsBack_ACreepAndOneBlowFellIt()
+    {
+        using TestGame game = Play(0);
+        TutorialActionUI reach = game.Find<TutorialActionUI>();
+        MeleeEnemy guard = game.Find<MeleeEnemy>();
+        Assert.False(guard.isDetectPlayer);
+        Assert.True(guard.isBaseEnemyFacingRight, "the guard looks away from the lookout");
+
+        // Taking the sword: the collect hint and where the weapon goes show while it is in reach.
+        PutPlayer(game, -19.8f, 3.1f);
+        game.StepUntil("the sword is in reach", () => game.Player.Get<PlayerCheckCollectItem>()!.availableItem is ItemMeleeWeapon, 60);
+        game.Step();
+        Assert.True(reach.collect!.ActiveSelf && reach.pickBowTrigger!.ActiveSelf, "the take and weapon-bar hints show by the sword");
+        game.Tap("A");
+        game.StepUntil("the pick-up pause ends", () => game.Player.isPlaying, 120);
+        Assert.False(reach.pickBowTrigger.ActiveSelf);
+
+        // Past the crate, behind the guard: its hint shows under the sword's.
+        PutPlayer(game, -13.2f, 3.1f);
+        Assert.True(reach.sneakAttack!.ActiveSelf, "the sneak hint shows behind the guard");
+        game.Hold("Crouch");
+        game.Hold("D Right");
+        game.StepUntil("the player is at the guard's back", () => game.Player.Get<PlayerCheckEnemyBack>()!.isEnemyBackAhead, 240);
+        game.Release("D Right");
+        game.Release("Crouch");
+        game.Step(10);
+        Assert.False(guard.isDetectPlayer, "a crouched creep is not heard");
+
+        game.Tap("Y");
+        game.StepUntil("one blow from behind fells the guard", () => guard.IsDead, 60);
+        game.Hold("D Right");
+        game.StepUntil("the sneak hint goes once past it", () => !reach.sneakAttack.ActiveSelf, 120);
+    }
+
+    [Fact]
+    public void TutorialQuayEdge_APlayerShortOfTheFerrysEnd_HangsFromIt_SeesTheClimbHint_AndClimbsUp()
+    {
+        using TestGame game = Play(0);
+        TutorialActionUI reach = game.Find<TutorialActionUI>();
+        Assert.False(reach.climb!.ActiveSelf);
+
+        PlayerController p = game.Player;
+        p.Node.Position = new Vector3(-21.3f, 4.6f, 0f);
+        p.velocity = Vector2.Zero;
+        game.Hold("D Right");
+        game.StepUntil("the player catches the quay's edge", () => p.isGrabingLedge, 120);
+        game.Release("D Right");
+        game.Step(5);
+        Assert.True(reach.climb.ActiveSelf, "the climb hint shows while hanging");
+
+        game.Tap("X");
+        game.StepUntil("the player climbs onto the quay", () => p.isGrounded && p.Node.Position.Y > 2.9f, 180);
+        game.Step(3);
+        Assert.False(reach.climb.ActiveSelf, "standing on the quay, the hint is gone");
+    }
+
+    [Fact]
     public void TutorialBowCorner_BowShowsTheHintAndTheArrow_FirstShotHidesIt_ArrowWinsTheLevel()
     {
         using TestGame game = Play(0);

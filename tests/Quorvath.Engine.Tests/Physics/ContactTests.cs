@@ -50,6 +50,68 @@ public sealed class ContactTests
         Assert.Equal("capsule:enter:zone", journal[1]);
     }
 
+    /// <summary>
+    /// A trigger switched off and on again (as a fire jet does) keeps what it is: off, queries miss it and who stood in
+    /// it gets an exit; on, it is back where its node is now, with the size it was given while off, and who stands in
+    /// it gets an enter. A wall switched the same way blocks rays again.
+    /// </summary>
+    [Fact]
+    public void Collider_SwitchedOffAndOn_LeavesAndComesBackAsItIsNow()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider wall = scene.Box("wall", new Vector3(5f, 1f, 0f), new Vector3(1f, 2f, 2f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
+        var journal = new List<string>();
+        capsule.Owner.AddComponent<Recorder>().Journal = journal;
+        scene.Runtime.StepFrames(3);
+        Assert.Equal("capsule:enter:zone", journal[0]);
+
+        for (int round = 0; round < 3; round++)
+        {
+            journal.Clear();
+            zone.Enabled = false;
+            wall.Enabled = false;
+            Assert.Equal(["capsule:exit:zone"], journal);
+            scene.Runtime.StepFrames(3);
+            Assert.Equal(["capsule:exit:zone"], journal);
+            Assert.False(zone.IsInWorld);
+            Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+            Assert.False(scene.Physics.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, 10f));
+
+            zone.Enabled = true;
+            wall.Enabled = true;
+            scene.Runtime.StepFrames(2);
+            Assert.Equal("capsule:enter:zone", journal[1]);
+            Assert.True(scene.Physics.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, 10f));
+        }
+
+        // Moved while off: it comes back there, out of the capsule's way; grown while off: that size.
+        var water = new Vector3(0f, 1f, 0f);
+        zone.Enabled = false;
+        zone.Owner.Node.Position = new Vector3(10f, 1f, 0f);
+        journal.Clear();
+        zone.Enabled = true;
+        scene.Runtime.StepFrames(2);
+        Assert.Empty(journal);
+        Assert.True(scene.Physics.CheckSphere(new Vector3(10.8f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+        Assert.False(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+        Assert.False(scene.Physics.CheckSphere(water, 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+        zone.Enabled = false;
+        zone.Size = new Vector3(4f, 2f, 2f);
+        zone.Enabled = true;
+        Assert.True(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+
+        // Switched off, then its object put away and back: it stays off until switched on.
+        zone.Enabled = false;
+        zone.Owner.SetActive(false);
+        zone.Owner.SetActive(true);
+        Assert.False(zone.IsInWorld);
+        zone.Enabled = true;
+        Assert.True(zone.IsInWorld);
+    }
+
     [Fact]
     public void Trigger_DestroyedOrDisabledDuringItsOwnCallback_NeverGetsAStaleStay()
     {

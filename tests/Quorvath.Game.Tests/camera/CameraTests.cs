@@ -86,7 +86,7 @@ public sealed class CameraTests
         });
         world.Step(5);
         PlayerController p = world.Player;
-        p.MoveRight();
+        world.Hold("D Right");
 
         Assert.True(world.Runtime.RunUntil(() => zone.Owner.ActiveSelf, 120));
         Assert.False(main.Owner.ActiveSelf);
@@ -133,7 +133,7 @@ public sealed class CameraTests
         });
         world.Step(5);
         PlayerController p = world.Player;
-        p.MoveRight();
+        world.Hold("D Right");
 
         Assert.True(world.Runtime.RunUntil(() => p.isDead, 120));
         Assert.Equal(0, p.healthRemains);

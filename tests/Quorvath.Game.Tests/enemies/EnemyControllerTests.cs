@@ -295,4 +295,25 @@ public sealed class EnemyControllerTests
         world.StepSeconds(1f);
         Assert.InRange(o.Node.Position.Y, -0.05f, 0.15f);
     }
+
+    /// <summary>A gunner that hears the player coming turns at once, but its first shot waits a fifth of its rate.</summary>
+    [Fact]
+    public void EnemyController_HearingThePlayerBehindIt_TurnsAtOnce_AndShootsAFifthOfItsRateLater()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 5f, 7.5f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        Assert.False(gunner.chasingPlayer);
+
+        world.Hold("D Left");
+        world.StepUntil("the gunner hears the player", () => gunner.chasingPlayer, 60);
+        world.Release("D Left");
+        float heard = world.Runtime.Time.GameTime;
+        world.Step(1);
+        Assert.True(gunner.isFacingRight, "it turns to the player in the frame it hears");
+
+        world.StepUntil("the gunner shoots", () => gunner.LastShoot > 0f, 120);
+        Assert.Equal(0.2f * gunner.fireRate, gunner.LastShoot - heard, 1);
+    }
 }
+

@@ -83,4 +83,50 @@ public sealed class ThrowGrenadeEnemyTests
         RagdollCharacter ragdoll = Assert.Single(world.Runtime.FindAll<RagdollCharacter>());
         Assert.True(ragdoll.appleForceBone!.Velocity.X > 0f, "thrown away from a hit on its left");
     }
+
+    [Fact]
+    public void Grenadier_KilledWhileItsThrowIsUnderWay_ThrowsNothing()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Grenadier, 5f, 1f, out SceneObject o);
+        world.Player.noTakeDamageOnBeginTime = 100f;
+        ThrowGrenadeEnemy thrower = o.Get<ThrowGrenadeEnemy>()!;
+        world.Step(3);
+        Assert.Empty(world.Runtime.FindAll<Grenade>());
+
+        // The throw has begun (the player is in reach): it dies before the grenade leaves its hand.
+        thrower.TakeDamage(thrower.maxHealth, 10f, null, o.Node.Position, Vector3.Zero);
+        world.StepSeconds(1.5f);
+        Assert.True(thrower.IsDead);
+        Assert.Empty(world.Runtime.FindAll<Grenade>());
+    }
+
+    [Fact]
+    public void Grenadier_SetToThrowAtWill_LobsAtItsRate_WithNoOneInReach()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Grenadier, 5f, -15f, out SceneObject o);
+        EnemyThrowAttack attack = o.Get<EnemyThrowAttack>()!;
+        attack.throwAction = ThrowAction.ThrowAuto;
+
+        List<(int Frame, float Ahead)> throws = Throws(world, o, 6f);
+
+        Assert.True(throws.Count is 2 or 3, $"{throws.Count} throws in six seconds");
+        Assert.Equal(attack.throwRate, (throws[1].Frame - throws[0].Frame) / 60f, 1);
+        Assert.All(throws, t => Assert.True(t.Ahead < -0.3f, $"a grenade {t.Ahead} off, toward the player on its left"));
+    }
+
+    [Fact]
+    public void Grenadier_PlacedInTheAir_FallsAndStandsOnTheGround()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Grenadier, 5f, -15f, out SceneObject o, groundTop: 2f);
+        ThrowGrenadeEnemy thrower = o.Get<ThrowGrenadeEnemy>()!;
+        world.Step(10);
+        Assert.True(o.Node.Position.Y < 1.9f, "it falls");
+        world.StepSeconds(1.5f);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.15f);
+        Assert.True(thrower.isGrounded);
+        world.StepSeconds(1f);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.15f);
+        Assert.Equal(5f, o.Node.Position.X, 2);
+    }
 }
+

@@ -73,6 +73,8 @@ public sealed class ControllerInputTests
     {
         using var world = GameWorld.Create();
         world.Step();
+
+        // The joystick's own thresholds: the command the on-screen stick calls (its drag is in the touch tests).
         ControllerInput.Instance!.UpdateMovingJoystickMobile(new Vector2(dx, dy));
         Assert.Equal(new Vector2(x, y), world.Player.input);
     }

@@ -67,7 +67,7 @@ public sealed class PickupTests
         }
 
         world.Step(10);
-        world.Player.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepSeconds(2f);
 
         Assert.True(world.Player.Node.Position.X > 3f);
@@ -94,14 +94,14 @@ public sealed class PickupTests
         CollectableItem firstTaken = check.availableItem!;
 
         // A taken item goes at the end of the frame, so the frame step after that one finds the other.
-        ControllerInput.Instance!.ActionBegin();
-        world.Step(2);
+        world.Tap("A");
+        world.Step();
         Assert.True(firstTaken.Owner.IsDestroyed);
         int afterOne = GlobalValue.SavedCoins;
         Assert.True(afterOne is 205 or 207, $"one coin taken, {afterOne} in store");
 
-        ControllerInput.Instance.ActionBegin();
-        world.Step(2);
+        world.Tap("A");
+        world.Step();
         Assert.True(first.IsDestroyed && second.IsDestroyed);
         Assert.Equal(212, GlobalValue.SavedCoins);
         Assert.False(behind.IsDestroyed);

@@ -31,6 +31,7 @@ public sealed class AirTests
         world.StepSeconds(1f);
         Assert.Equal(-0.2f, p.velocity.Y, 3);
 
+        // Level content opens the parachute; no button does.
         p.SetParachute(true);
         world.Step(2);
         Assert.True(p.velocity.Y >= 1.2f);
@@ -38,8 +39,8 @@ public sealed class AirTests
         world.StepSeconds(1f);
         Assert.True(p.Node.Position.Y > y + 1f);
 
-        p.input = new Vector2(1f, 0f);
-        Assert.True(world.Runtime.RunUntil(() => p.playerState == PlayerState.Ground, 120));
+        world.Hold("D Right");
+        world.StepUntil("out of the wind", () => p.playerState == PlayerState.Ground, 120);
         Assert.False(p.isUsingPatachute);
         world.Step(10);
         Assert.True(p.velocity.Y < -1.2f);
@@ -56,22 +57,44 @@ public sealed class AirTests
         Assert.True(p.velocity.Y < -10f);
     }
 
+    /// <summary>The jump button in the air fires an owned jetpack while held, in place of an air jump, until the tank is empty.</summary>
     [Fact]
     public void Jetpack_ThrustsWhileHeldUntilTheTankIsEmpty()
     {
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f));
         PlayerController p = world.Player;
         world.Step(20);
-        p.UseJetpack(true);
-        Assert.False(p.isUsingJetpack);
 
-        p.ActiveJetpack(true);
-        p.jetForce = 50f;
-        p.UseJetpack(true);
+        // Without one, the press in the air is an air jump.
+        world.Tap("X");
+        world.StepUntil("the fall", () => p.velocity.Y < 0f, 90);
+        world.Hold("X");
+        world.Step();
+        Assert.False(p.isUsingJetpack);
+        Assert.Equal(1, p.numberAirJumpCounter);
+        world.Release("X");
+        world.StepUntil("the landing", () => p.isGrounded, 300);
+
+        p.ActiveJetpack(true); // what the pickup does
+        world.Tap("X");
+        Assert.False(p.isUsingJetpack, "a jump from the ground is a jump");
+        world.Step();
+        world.Hold("X");
+        world.Step();
         Assert.True(p.isUsingJetpack);
+        Assert.Equal(0, p.numberAirJumpCounter);
+        float y = p.Node.Position.Y;
         world.StepSeconds(1f);
-        Assert.True(p.Node.Position.Y > 1f);
+        Assert.True(p.Node.Position.Y > y + 1f);
         Assert.Equal(p.jetpackDrainTimeOut - 1f, p.jetpackRemainTime, 1);
+
+        // Let go, it stops pushing; held again, it pushes on.
+        world.Release("X");
+        world.Step();
+        Assert.False(p.isUsingJetpack);
+        world.Hold("X");
+        world.Step();
+        Assert.True(p.isUsingJetpack);
 
         world.StepSeconds(4.2f);
         Assert.False(p.isUsingJetpack);

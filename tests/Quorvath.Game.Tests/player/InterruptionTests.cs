@@ -252,15 +252,14 @@ public sealed class InterruptionTests
                 p.CollectMeleeWeapon(1, false);
                 break;
             case "crouch":
-                game.Hold("D Down");
-                p.isCrouching = true;
+                game.Hold("Crouch");
                 break;
             case "slide":
                 game.Hold("D Right");
                 game.Step(2);
                 game.Hold("B");
                 game.StepUntil("a sprint", () => p.playerActionState.player_Action_State == Player_Action_State.Sprinting && MathF.Abs(p.velocity.X) > 5f, 90);
-                p.SlideOn();
+                game.Hold("Slide");
                 break;
         }
     }

@@ -111,7 +111,7 @@ public sealed class ModePoseTests
                 world.Step(2);
                 p = world.Player;
                 p.ActiveJetpack(true);
-                ControllerInput.Instance!.UseJetpack(true);
+                world.Hold("X"); // in the air, the jump fires it
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, null);

@@ -22,6 +22,7 @@ public sealed class PlayerAnimationTests
         using var world = GameWorld.Create();
         world.Step(3);
         PlayerController p = world.Player;
+        // The mapping itself, on a stopped player: small deflections no control gives (0.05) pin its rounding.
         p.Enabled = false;
         p.character_Mesh!.LocalRotation = MathUtil.Euler(0f, facingRight ? 90f : -90f, 0f);
         p.input = new Vector2(inputX, 0f);
@@ -39,7 +40,7 @@ public sealed class PlayerAnimationTests
         using var world = GameWorld.Create();
         world.Step(10);
         PlayerController p = world.Player;
-        p.Jump(-1f);
+        world.Hold("X");
         world.Step(2);
 
         Animator a = p.anim!;
@@ -51,6 +52,7 @@ public sealed class PlayerAnimationTests
         Assert.DoesNotContain(world.Runtime.Log.Entries, e => e.Message.Contains("does not exist in controller"));
     }
 
+    /// <summary>The action state's own rules, as its callers (the controls, the crouch) set it.</summary>
     [Fact]
     public void SetState_Sprinting_KeepsBlocking()
     {

@@ -83,7 +83,7 @@ public sealed class PlayerHealthTests
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), k => Volume(k, "Deadzone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f)));
         world.Step(5);
         PlayerController p = world.Player;
-        p.MoveRight();
+        world.Hold("D Right");
 
         Assert.True(world.Runtime.RunUntil(() => p.isDead, 120));
         Assert.NotNull(world.Runtime.FindFirst<RagdollCharacter>());
@@ -97,7 +97,7 @@ public sealed class PlayerHealthTests
         int highest = GlobalValue.LevelHighest;
         world.Step(5);
         PlayerController p = world.Player;
-        p.MoveRight();
+        world.Hold("D Right");
 
         Assert.True(world.Runtime.RunUntil(() => world.GameManager.gameState == GameManager.GameState.Finish, 120));
         Assert.False(p.isPlaying);
@@ -135,7 +135,9 @@ public sealed class PlayerHealthTests
         PlayerController p = world.Player;
         p.playerWeaponManager.shieldAvailable = true;
         p.playerShieldBlocking!.shieldHitTimes = 2;
-        p.playerActionState.SetState(Player_Action_State.Blocking);
+        world.Hold("btnLT");
+        world.Step();
+        Assert.Equal(Player_Action_State.Blocking, p.playerActionState.player_Action_State);
 
         p.TakeDamage(40, 0f, null, Vector3.Zero, Vector3.Zero);
         p.TakeDamage(40, 0f, null, Vector3.Zero, Vector3.Zero);

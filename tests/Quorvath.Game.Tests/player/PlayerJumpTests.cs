@@ -53,8 +53,8 @@ public sealed class PlayerJumpTests
         world.Step(10);
         PlayerController p = world.Player;
 
-        p.Jump(-1f);
-        Assert.Equal(MathF.Sqrt(210f), p.velocity.Y, 3);
+        world.Hold("X");
+        Assert.Equal(MathF.Sqrt(210f), world.StepAndRead("X", () => p.velocity.Y), 3);
         float peak = Peak(world);
 
         // Stepping at 60 frames a second overshoots the continuous 3 units by about a tenth.
@@ -62,23 +62,26 @@ public sealed class PlayerJumpTests
         Assert.True(p.isGrounded);
     }
 
+    /// <summary>The shortest tap (one frame down): the release cuts the rise to the short height, plus the frames before the cut.</summary>
     [Fact]
-    public void JumpOff_AtOnce_RisesTheShortHeightPlusTheFirstFrame()
+    public void JumpOff_TappedForOneFrame_RisesTheShortHeightPlusTheFramesBeforeTheCut()
     {
         using var world = GameWorld.Create();
         world.Step(10);
         PlayerController p = world.Player;
 
-        p.Jump(-1f);
-        float firstFrame = p.Node.Position.Y;
-        p.JumpOff();
-        Assert.Equal(MathF.Sqrt(70f), p.velocity.Y, 3);
+        world.Hold("X");
+        float firstFrame = world.StepAndRead("X", () => p.Node.Position.Y);
+        world.Release("X");
+        (float atCut, float cutSpeed) = world.StepAndRead("X", () => (p.Node.Position.Y, p.velocity.Y));
+        Assert.Equal(MathF.Sqrt(70f), cutSpeed, 3);
         float peak = Peak(world);
 
-        // Gravity acts before each move, so the cut rise falls short of the unit by half a frame's travel.
+        // The jump's own first move, then a frame at full speed; gravity acts before each move, so the cut rise
+        // falls short of the unit by half a frame's travel.
         Assert.InRange(firstFrame, 0.2f, 0.3f);
-        Assert.InRange(peak - firstFrame, 0.9f, 1.05f);
-        Assert.InRange(peak, 1.1f, 1.3f);
+        Assert.InRange(atCut - firstFrame, 0.2f, 0.25f);
+        Assert.InRange(peak - atCut, 0.9f, 1.05f);
     }
 
     [Fact]
@@ -87,12 +90,12 @@ public sealed class PlayerJumpTests
         using var world = GameWorld.Create();
         world.Step(10);
         PlayerController p = world.Player;
-        p.Jump(-1f);
+        world.Hold("X");
         world.Step(25);
         float vy = p.velocity.Y;
 
-        p.JumpOff();
-        Assert.Equal(vy, p.velocity.Y);
+        world.Release("X");
+        Assert.Equal(vy, world.StepAndRead("X", () => p.velocity.Y));
     }
 
     [Fact]
@@ -104,24 +107,35 @@ public sealed class PlayerJumpTests
         Assert.Equal(2, p.numberOfAirJump);
         Animator anim = p.anim!;
 
-        p.Jump(-1f);
+        // Each press: let go of the last one for a frame, press again, read what the press set.
+        (float Speed, int Count, bool Double, bool Triple) Press()
+        {
+            world.Release("X");
+            world.Step();
+            world.Hold("X");
+            return world.StepAndRead("X", () => (p.velocity.Y, p.numberAirJumpCounter, anim.IsTriggerSet("doubleJump"), anim.IsTriggerSet("tripleJump")));
+        }
+
+        Press();
         world.Step(30);
         Assert.True(p.velocity.Y < 0f);
-        p.Jump(-1f);
-        Assert.Equal(1, p.numberAirJumpCounter);
-        Assert.True(anim.IsTriggerSet("doubleJump"));
-        Assert.Equal(MathF.Sqrt(210f), p.velocity.Y, 3);
+        var second = Press();
+        Assert.Equal(1, second.Count);
+        Assert.True(second.Double);
+        Assert.Equal(MathF.Sqrt(210f), second.Speed, 3);
 
         world.Step(10);
-        p.Jump(-1f);
-        Assert.Equal(2, p.numberAirJumpCounter);
-        Assert.True(anim.IsTriggerSet("tripleJump"));
+        var third = Press();
+        Assert.Equal(2, third.Count);
+        Assert.True(third.Triple);
 
         world.Step(10);
+        world.Release("X");
+        world.Step();
         float before = p.velocity.Y;
-        p.Jump(-1f);
+        world.Hold("X");
+        Assert.Equal(before, world.StepAndRead("X", () => p.velocity.Y));
         Assert.Equal(2, p.numberAirJumpCounter);
-        Assert.Equal(before, p.velocity.Y);
 
         world.StepUntil("the player lands", () => p.isGrounded, 300);
         Assert.Equal(0, p.numberAirJumpCounter);
@@ -133,10 +147,13 @@ public sealed class PlayerJumpTests
         using var world = GameWorld.Create();
         world.Step(10);
         PlayerController p = world.Player;
-        p.isCrouching = true;
+        world.Hold("Crouch");
+        world.Step();
 
-        p.Jump(-1f);
-        Assert.Equal(0f, p.velocity.Y);
+        world.Hold("X");
+        Assert.True(world.StepAndRead("X", () => p.velocity.Y) <= 0f, "took off");
+        world.Step(5);
+        Assert.True(p.isGrounded);
     }
 
     [Fact]
@@ -165,7 +182,7 @@ public sealed class PlayerJumpTests
         world.Step(10);
         PlayerController p = world.Player;
 
-        p.Jump(-1f);
+        world.Hold("X");
         world.Step(5);
         world.StepUntil("the player lands", () => p.isGrounded, 300);
         Assert.False(p.forceIdle);
@@ -193,27 +210,42 @@ public sealed class PlayerJumpTests
         switch (from)
         {
             case "air":
-                p.Jump(-1f);
+                world.Hold("X");
                 world.StepUntil("the fall", () => p.velocity.Y < 0f, 90);
                 break;
             case "wall":
-                p.MoveRight();
-                p.Jump(-1f);
+                world.Hold("D Right");
+                world.Hold("X");
                 world.StepUntil("the wall slide", () => p.isWallSliding, 120);
                 break;
             case "ladder":
-                p.input = new Vector2(-1f, 0f);
+                world.Hold("D Left");
                 world.StepUntil("the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 1f, 180);
-                p.input = new Vector2(1f, 0f);
+                world.Release("D Left");
+                world.Hold("D Right");
                 break;
         }
 
+        world.Release("X");
+        world.Step();
         AudioSource fx = SoundManager.Instance!.soundFx!;
         int before = fx.OneShotCount;
-        p.Jump(force);
+        float speed;
+        int after;
+        if (force == -1f)
+        {
+            world.Hold("X");
+            (speed, after) = world.StepAndRead("X", () => (p.velocity.Y, fx.OneShotCount));
+        }
+        else
+        {
+            // A level object's jump of a given height: the command itself, as the object calls it.
+            p.Jump(force);
+            (speed, after) = (p.velocity.Y, fx.OneShotCount);
+        }
 
-        Assert.True(p.velocity.Y > 0f, "no jump");
-        Assert.Equal(heard, fx.OneShotCount > before);
+        Assert.True(speed > 0f, "no jump");
+        Assert.Equal(heard, after > before);
     }
 
     /// <summary>A given height is reached from the ground and in the air alike, whatever the player's own jump height.</summary>
@@ -229,10 +261,11 @@ public sealed class PlayerJumpTests
         PlayerController p = world.Player;
         if (inTheAir)
         {
-            p.Jump(-1f);
+            world.Hold("X");
             world.StepUntil("the top of the jump", () => p.velocity.Y <= 0f, 90);
         }
 
+        // The jump a level object gives: the command itself.
         float from = p.Node.Position.Y;
         p.Jump(height);
         float peak = Peak(world, 150);

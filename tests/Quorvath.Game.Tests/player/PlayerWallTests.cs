@@ -10,23 +10,28 @@ public sealed class PlayerWallTests
     private static TestGame WallWorld(int side = 1) =>
         GameWorld.Create(build: k => k.Block("Wall", new Vector3(2f * side, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White));
 
-    /// <summary>Jumps at the wall holding toward it and waits for the slide.</summary>
+    private static string Toward(int side) => side > 0 ? "D Right" : "D Left";
+
+    /// <summary>Jumps at the wall holding toward it and waits for the slide, still holding toward it.</summary>
     private static PlayerController SlideOnTheWall(TestGame world, int side = 1)
     {
         world.Step(10);
         PlayerController p = world.Player;
-        if (side > 0)
-        {
-            p.MoveRight();
-        }
-        else
-        {
-            p.MoveLeft();
-        }
-
-        p.Jump(-1f);
-        Assert.True(world.Runtime.RunUntil(() => p.isWallSliding, 120), "never slid");
+        world.Hold(Toward(side));
+        world.Hold("X");
+        world.StepUntil("the wall slide", () => p.isWallSliding, 120);
+        world.Release("X");
         return p;
+    }
+
+    /// <summary>From holding toward the wall on <paramref name="side"/> to holding <paramref name="x"/> (1 toward, -1 away, 0 nothing).</summary>
+    private static void Steer(TestGame world, int side, int x)
+    {
+        world.Release(Toward(side));
+        if (x != 0)
+        {
+            world.Hold(Toward(side * x));
+        }
     }
 
     [Theory]
@@ -56,7 +61,7 @@ public sealed class PlayerWallTests
         using var world = WallWorld();
         PlayerController p = SlideOnTheWall(world);
 
-        p.input.X = held;
+        Steer(world, 1, (int)held);
         world.Step(30);
         Assert.Equal(stays, p.isWallSliding);
         Assert.Equal(!stays, p.isFallingFromWall);
@@ -75,15 +80,16 @@ public sealed class PlayerWallTests
     {
         using var world = WallWorld(side);
         PlayerController p = SlideOnTheWall(world, side);
-        p.input.X = input * side;
+        Steer(world, side, input);
+        world.Step();
 
-        p.Jump(3f);
-        Assert.Equal(new Vector2(-awayX * side, upY), p.velocity);
+        world.Hold("X");
+        Assert.Equal(new Vector2(-awayX * side, upY), world.StepAndRead("X", () => p.velocity));
         Assert.False(p.isWallSliding);
         Assert.False(p.allowCheckWall);
         Assert.Equal(0f, p.wallStickTimeCounter);
 
-        world.Runtime.RunFor(delay + 0.02f);
+        world.Runtime.RunFor(delay + 0.02f - TestGame.FrameTime);
         Assert.True(p.allowCheckWall);
     }
 
@@ -93,13 +99,15 @@ public sealed class PlayerWallTests
         using var world = GameWorld.Create(build: k => TestGround.WallPair(k, 3f, 0f, 2.4f, 9f));
         world.Step(5);
         PlayerController p = world.Player;
-        p.MoveRight();
-        Assert.True(world.Runtime.RunUntil(() => p.Node.Position.X > 5f - 0.4f, 120), "never reached the standing wall");
+        world.Hold("D Right");
+        world.StepUntil("the standing wall", () => p.Node.Position.X > 5f - 0.4f, 120);
 
         bool slid = false;
         for (int jump = 0; jump < 6 && p.Node.Position.X < 6f; jump++)
         {
-            p.Jump(-1f);
+            world.Release("X");
+            world.Step();
+            world.Hold("X");
             for (int f = 0; f < 30; f++)
             {
                 world.Step();

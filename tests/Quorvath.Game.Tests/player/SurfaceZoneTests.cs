@@ -55,12 +55,12 @@ public sealed class SurfaceZoneTests
         });
         PlayerController p = world.Player;
         world.Step(20);
-        p.isCrouching = true;
+        world.Hold("Crouch");
         float x = p.Node.Position.X;
         world.StepSeconds(0.5f);
         Assert.Equal(x, p.Node.Position.X, 1);
 
-        p.isCrouching = false;
+        world.Release("Crouch");
         world.StepSeconds(0.5f);
         Assert.InRange(p.Node.Position.X - x, 1.3f, 1.7f);
         world.StepSeconds(2f);
@@ -83,7 +83,7 @@ public sealed class SurfaceZoneTests
         Assert.Equal(-10f, p.gravity);
         Assert.Equal(6f, p.maxJumpHeight);
 
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.StepSeconds(1.5f);
         Assert.Equal(PlayerState.Ground, p.playerState);
         Assert.Equal(p.GroundParameter.gravity, p.gravity);
@@ -101,7 +101,7 @@ public sealed class SurfaceZoneTests
                 .AddComponent<SurfacePlatformerOverride>().iceEffect = iceEffect);
         PlayerController p = world.Player;
         world.Step(20);
-        p.input = new Vector2(1f, 0f);
+        world.Hold("D Right");
         world.Step(20);
         Assert.Equal(slippery, p.isWalkOnIceSurface);
         Assert.Equal(slippery ? 1f / iceEffect : p.accelerationTimeGroundedRun, p._accTarget, 3);

@@ -86,10 +86,13 @@ public sealed class WallSlideLimitsTests
         world.Step(10);
 
         p.ActiveJetpack(true);
+
+        // The controls' command: on a wall the jump button jumps off it, so no press fires the jetpack here.
         ControllerInput.Instance!.UseJetpack(true);
         world.Step(10);
         Assert.True(p.isUsingJetpack);
         Assert.False(p.isWallSliding);
-        Assert.True(p.velocity.Y < -3f * p.wallSlidingSpeed, $"still held by the wall: {world.Describe()}");
+        // Held, it would sink at the sliding speed; the jetpack's push climbs.
+        Assert.True(p.velocity.Y > 0f, $"still held by the wall: {world.Describe()}");
     }
 }

@@ -90,6 +90,32 @@ public sealed class SettingsScreenTests
         Assert.False(MenuKeys.Instance!.Suspended);
     }
 
+    /// <summary>
+    /// The menu keys are not rebindable, so each one must do on its own: a keyboard without Enter or without
+    /// Escape, or a pad alone, still opens the settings from the title card and backs out of them.
+    /// </summary>
+    [Theory]
+    [InlineData(InputDeviceKind.Keyboard, (int)Key.Enter, InputDeviceKind.Keyboard, (int)Key.Escape)]
+    [InlineData(InputDeviceKind.Keyboard, (int)Key.Space, InputDeviceKind.Keyboard, (int)Key.Backspace)]
+    [InlineData(InputDeviceKind.Keyboard, (int)Key.L, InputDeviceKind.Keyboard, (int)Key.Backspace)]
+    [InlineData(InputDeviceKind.Gamepad, (int)GamepadButton.ButtonSouth, InputDeviceKind.Gamepad, (int)GamepadButton.ButtonEast)]
+    [InlineData(InputDeviceKind.Gamepad, (int)GamepadButton.ButtonNorth, InputDeviceKind.Gamepad, (int)GamepadButton.Start)]
+    public void EachMenuKey_OnItsOwn_OpensTheSettingsAndBacksOut(InputDeviceKind confirmDevice, int confirm, InputDeviceKind backDevice, int back)
+    {
+        using TestGame game = TestGame.Gameplay(1);
+        game.Step(3);
+        game.Tap("Down", device: confirmDevice);
+        game.Step();
+        game.Tap(new InputControl(confirmDevice, confirm));
+        game.Step();
+        Assert.True(game.Flow.settingPanel!.ActiveSelf, $"{confirmDevice} {confirm} opens the settings");
+
+        game.Tap(new InputControl(backDevice, back));
+        game.Step();
+        Assert.False(game.Flow.settingPanel.ActiveSelf, $"{backDevice} {back} backs out");
+        Assert.True(game.Flow.mainMenuPanel!.ActiveSelf);
+    }
+
     public enum WayOut
     {
         HoldPadStart,

@@ -1,6 +1,6 @@
-using Quorvath.Content;
 using Quorvath.Content.Gameplay.Weapons;
 using Quorvath.Engine;
+using Quorvath.Game.Tests.Level;
 
 namespace Quorvath.Game.Tests.Weapons;
 
@@ -9,33 +9,29 @@ public sealed class GameplayLoadoutTests
     [Fact]
     public void RangeAttack_GunStowed_FirstPressOnlyDraws_ThenHoldingFires()
     {
-        using var runtime = new Runtime();
-        GameScenes.Register(runtime);
-        runtime.Scenes.Load("Gameplay");
-        runtime.StepFrames(30);
-        PlayerController player = GameManager.Instance!.Player!;
+        using TestGame game = LevelPlay.Start(1);
+        PlayerController player = game.Player;
         PlayerWeaponManager weapons = player.Get<PlayerWeaponManager>()!;
-        GunTypeID rifle = WeaponKit.FindGun(runtime, WeaponKit.RifleID)!;
+        GunTypeID rifle = WeaponKit.FindGun(game.Runtime, WeaponKit.RifleID)!;
         Assert.Equal(PlayerWeapon_Holder.none, weapons.state);
         Assert.Same(rifle, player.gunTypeID);
         int before = rifle.bullet;
 
-        player.RangeAttack(true);
+        game.Tap("btnRT");
         Assert.Equal(PlayerWeapon_Holder.Gun, weapons.state);
         Assert.True(weapons.gunContainer!.ActiveInHierarchy);
         Assert.False(weapons.gunHolder!.ActiveInHierarchy);
         Assert.False(player.isFiring);
+        Assert.Equal(before, rifle.bullet);
+        game.Step();
 
-        player.RangeAttack(true);
+        game.Hold("btnRT");
+        game.Step();
         Assert.True(player.isFiring);
-        for (int frame = 0; frame < 30; frame++)
-        {
-            player.ShootGunBullet();
-            runtime.StepFrames(1);
-        }
+        game.Step(29);
 
         // Half a second at one trigger per 0.15 s.
         Assert.Equal(before - 4, rifle.bullet);
-        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }

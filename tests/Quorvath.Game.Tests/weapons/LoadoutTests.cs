@@ -73,7 +73,7 @@ public sealed class LoadoutTests
                 world.StepUntil("the player in the water", () => p.playerCheckWater.isInWaterZone(), 60);
                 break;
             default:
-                p.Jump(-1f);
+                world.Hold("X");
                 world.StepUntil("the player on the pipe", () => p.isHangingTopPipe, 60);
                 break;
         }

@@ -52,17 +52,19 @@ public sealed class PlayerWeaponTests
         MeleeAttack sword = player.Get<MeleeAttack>()!;
 
         // With the sword stowed the first press only draws it.
-        player.MeleeAttack();
+        world.Tap("Y");
         Assert.Equal(PlayerWeapon_Holder.Melee, player.Get<PlayerWeaponManager>()!.state);
         Assert.Equal(0, sword.currentAttack);
 
+        // The clip's own combo window is opened by hand, so the pauses alone decide.
         var steps = new List<int>();
         foreach (float pause in new[] { 0.6f, 0.6f, 0.6f, 0.6f, 0.3f, 1.2f })
         {
             world.StepSeconds(pause);
             sword.AnimAllowNextCombo();
-            player.MeleeAttack();
-            steps.Add(sword.currentAttack);
+            world.Hold("Y");
+            steps.Add(world.StepAndRead("Y", () => sword.currentAttack));
+            world.Release("Y");
         }
 
         // The 0.3 s press is dropped; the press 1.2 s later starts over.
@@ -82,6 +84,7 @@ public sealed class PlayerWeaponTests
         GlobalValue.ArrowRemains = 2;
         List<SceneObject> arrows = world.Runtime.FindFirst<PoolingObjectHelper>()!.CreatedObjects[Arrow];
 
+        // The bow's own steps with its clip events called by hand: each shot's arrow, not the button, is the point.
         for (int shot = 0; shot < 3; shot++)
         {
             // A tap: pressed and let go before the draw is full still shoots.
@@ -115,6 +118,7 @@ public sealed class PlayerWeaponTests
         player.SetGun(gun);
         RangeAttack range = player.Get<RangeAttack>()!;
 
+        // The gun's own fan: fired directly, so the bullets of one trigger can be told apart.
         Assert.False(range.Fire(true));
         world.StepSeconds(0.35f);
         Assert.True(range.Fire(true));
@@ -141,7 +145,7 @@ public sealed class PlayerWeaponTests
         world.Step(60);
         if (inTheAir)
         {
-            player.Jump(-1f);
+            world.Hold("X");
             world.StepUntil("a fast fall", () => player.velocity.Y < -3f, 120);
         }
 
@@ -160,20 +164,22 @@ public sealed class PlayerWeaponTests
         PlayerController player = world.Player;
         player.playerWeaponManager.swordAvailable = true;
         MeleeAttack sword = player.Get<MeleeAttack>()!;
-        player.MeleeAttack();
+        world.Tap("Y");
         world.StepSeconds(0.6f);
         PlayerCheckEnemyBack back = player.Get<PlayerCheckEnemyBack>()!;
         back.isEnemyBackAhead = true;
 
-        player.MeleeAttack();
-        Assert.True(player.anim!.IsTriggerSet("meleeAttackHeavy"));
-        Assert.False(player.anim.IsTriggerSet("meleeAttack1"));
+        world.Hold("Y");
+        (bool heavy, bool first) = world.StepAndRead("Y", () => (player.anim!.IsTriggerSet("meleeAttackHeavy"), player.anim.IsTriggerSet("meleeAttack1")));
+        world.Release("Y");
+        Assert.True(heavy);
+        Assert.False(first);
         Assert.True(sword.isAttacking);
         Assert.Equal(0, sword.currentAttack);
 
         back.isEnemyBackAhead = false;
         world.StepSeconds(0.6f);
-        player.MeleeAttack();
+        world.Tap("Y");
         Assert.Equal(1, sword.currentAttack);
     }
 
@@ -199,7 +205,7 @@ public sealed class PlayerWeaponTests
         Assert.Equal(PlayerWeapon_Holder.Archer, weapons.state);
         if (inTheAir)
         {
-            player.Jump(-1f);
+            world.Hold("X");
             world.Step(10);
         }
 

@@ -20,14 +20,15 @@ public static class EnemyPlacement
     /// Clones <paramref name="template"/> standing on the ground at (x, groundTop), facing <paramref name="facing"/>,
     /// on a post that puts a fresh one back in its place each time the player is reborn; returns the enemy.
     /// </summary>
-    public static SceneObject Place(LevelKit k, ObjectTemplate template, float x, float groundTop, MovingDirection facing = MovingDirection.Left)
+    /// <remarks><paramref name="setUp"/> changes the enemy from its template, for the first one and every one put back.</remarks>
+    public static SceneObject Place(LevelKit k, ObjectTemplate template, float x, float groundTop, MovingDirection facing = MovingDirection.Left, Action<SceneObject>? setUp = null)
     {
-        SceneObject post = k.Runtime.Instantiate(Post(template, facing), new Vector3(x, groundTop + 0.02f, 0f), k.Root.Node);
+        SceneObject post = k.Runtime.Instantiate(Post(template, facing, setUp), new Vector3(x, groundTop + 0.02f, 0f), k.Root.Node);
         return post.Node.Children[0].Owner;
     }
 
     /// <summary>A post holding one enemy; it resets itself (and so the enemy) from this same recipe.</summary>
-    public static ObjectTemplate Post(ObjectTemplate template, MovingDirection facing)
+    public static ObjectTemplate Post(ObjectTemplate template, MovingDirection facing, Action<SceneObject>? setUp = null)
     {
         ObjectTemplate? post = null;
         post = new ObjectTemplate(template.Name + " Post", root =>
@@ -43,6 +44,7 @@ public static class EnemyPlacement
                 gunner.horizontalInput = facing == MovingDirection.Right ? 1 : -1;
             }
 
+            setUp?.Invoke(enemy);
             root.AddComponent<ResetObjectOnPlayerDead>().template = post;
         });
         return post;

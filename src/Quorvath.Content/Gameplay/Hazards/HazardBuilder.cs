@@ -7,7 +7,7 @@ using static Quorvath.Content.Gameplay.Hazards.HazardParts;
 namespace Quorvath.Content.Gameplay.Hazards;
 
 /// <summary>Builds one placed trap, switch or door under a level's root. Positions are on the ground top.</summary>
-internal static class HazardBuilder
+public static class HazardBuilder
 {
     private static SceneObject Root(LevelKit k, string name, Vector3 at)
     {

@@ -8,8 +8,9 @@ using Quorvath.Engine.Rendering;
 namespace Quorvath.Content.Gameplay.Tutorial;
 
 /// <summary>
-/// What the harbour teaches, in order along its path: walk, jump, wall-jump, the sword on a crate, the ladder,
-/// crawling, then the bow (its pickup shows the arrow that ends the tutorial and the hint to shoot).
+/// What the harbour teaches, in order along its path: walk, jump, wall-jump, hanging from the edge the ferry
+/// leaves the player at, the ladder, the sword on a crate and on a guard looking away, crawling, then the bow
+/// (its pickup shows the arrow that ends the tutorial and the hint to shoot).
 /// </summary>
 public static class TutorialLessons
 {
@@ -21,8 +22,12 @@ public static class TutorialLessons
         Hint(k, -58f, -50f, "{X} to jump; press it again in the air to jump higher");
         Hint(k, -44.5f, -37.5f, "Jump at the wall, hold toward it to slide, press {X} to jump off");
 
+        // A player who misses the ferry's end catches the quay's edge and hangs below it.
+        k.Flow.ClimbHint = Hint(k, -21.4f, -19.6f, "Hanging from the edge: {X} to climb up, {D Down} to let go|Hanging from the edge: JUMP to climb up, the stick down to let go", ground: Ground - 4f);
+
         k.Runtime.Instantiate(ItemTemplates.Sword(), new Vector3(-19.2f, Ground + 0.8f, 0f), k.Root.Node);
-        Hint(k, -15.8f, -12.5f, "{Y} to swing the sword: break the crate, or jump it");
+        Hint(k, -15.8f, -13.4f, "{Y} to swing the sword: break the crate, or jump it");
+        Guard(k);
         HazardBuilder.Breakable(k, "Crate", new Vector3(-14f, Ground + 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.4f), HazardParts.Wood, 2);
         Hint(k, -18.6f, -16.6f, "{D Up} to climb the ladder|Push the stick up to climb the ladder");
         Hint(k, -10f, -5.6f, "Walk in to crawl under the beam; {Crouch} crouches anywhere");
@@ -54,20 +59,36 @@ public static class TutorialLessons
         k.Flow.FinishEffect = k.GoalGlow(new Vector3(0.6f, Ground + 0.1f, 0f));
     }
 
-    /// <summary>A hint zone over the ground from <paramref name="x0"/> to <paramref name="x1"/>, shown while the player is in it.</summary>
-    public static TutorialTriggers Hint(LevelKit k, float x0, float x1, string text, float ground = Ground)
+    /// <summary>
+    /// A sword fighter standing guard past the crate, looking away from it, toward the stacked crates: the
+    /// player comes at its back. It does not walk its beat, and this drowsy guard hears a walk only close by,
+    /// so a player who reads its hint has time to creep up; the crate's hint ends where this one starts.
+    /// </summary>
+    private static void Guard(LevelKit k)
     {
-        TutorialTriggers t = Zone(k, "Hint Zone", x0, x1, ground).AddComponent<TutorialTriggers>();
+        const float x = -10.6f;
+        Enemies.EnemyPlacement.Place(k, Enemies.EnemyTemplates.Fighter, x, Ground, MovingDirection.Right, e =>
+        {
+            e.Get<MeleeEnemy>()!.usePatrol = false;
+            e.Get<EnemyHearPlayerApproaching>()!.radius = 1.5f;
+        });
+        k.Flow.SneakHint = Hint(k, -13.4f, x - 0.5f, "It has not seen you: {Crouch} to creep up, {Y} to strike its back|It has not seen you: DUCK to creep up, HIT to strike its back");
+    }
+
+    /// <summary>A hint zone over the ground from <paramref name="x0"/> to <paramref name="x1"/>, shown while the player is in it.</summary>
+    public static TutorialTriggers Hint(LevelKit k, float x0, float x1, string text, float ground = Ground, float height = 4f)
+    {
+        TutorialTriggers t = Zone(k, "Hint Zone", x0, x1, ground, height).AddComponent<TutorialTriggers>();
         k.Flow.Hints.Add((t, text));
         return t;
     }
 
-    private static SceneObject Zone(LevelKit k, string name, float x0, float x1, float ground = Ground)
+    private static SceneObject Zone(LevelKit k, string name, float x0, float x1, float ground = Ground, float height = 4f)
     {
         SceneObject zone = k.Runtime.CreateObject(name, k.Root.Node);
         zone.Layer = GameLayers.TriggerPlayer;
-        zone.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + 2f, 0f);
-        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 4f, 2f) });
+        zone.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + (height * 0.5f), 0f);
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, height, 2f) });
         return zone;
     }
 }

@@ -81,10 +81,12 @@ public static class GameplayUi
     public static void HintCards(UiKit kit, SceneObject root, IEnumerable<LevelKit> levels)
     {
         bool any = false;
+        var cards = new Dictionary<Behaviour, SceneObject>();
         foreach ((Behaviour zone, string text) in levels.SelectMany(l => l.Flow.Hints))
         {
             SceneObject card = Hint(kit, root, "Hint", text);
             card.SetActive(false);
+            cards[zone] = card;
             any = true;
             switch (zone)
             {
@@ -104,6 +106,24 @@ public static class GameplayUi
         reach.interactive = Hint(kit, root, "Interact Hint", "{A} to use it", 76f);
         reach.collect.SetActive(false);
         reach.interactive.SetActive(false);
+
+        // Shown with the collect hint: where what is taken goes.
+        reach.pickBowTrigger = Hint(kit, root, "Pick Up Hint", "Weapons you take go to the bar at the top, coins to your purse", 152f);
+        reach.pickBowTrigger.SetActive(false);
+
+        // Shown by their zones, where the levels put an enemy's back and an edge to hang from.
+        foreach (LevelKit level in levels)
+        {
+            if (level.Flow.SneakHint is { } sneak && cards.TryGetValue(sneak, out SceneObject? sneakCard))
+            {
+                reach.sneakAttack = sneakCard;
+            }
+
+            if (level.Flow.ClimbHint is { } climb && cards.TryGetValue(climb, out SceneObject? climbCard))
+            {
+                reach.climb = climbCard;
+            }
+        }
 
         // While the player hangs on a rope: how to climb it and let go.
         reach.moveUpwardTrigger = Hint(kit, root, "Rope Hint", "{D Up} / {D Down} to climb, {X} to jump off|Push the stick to climb, JUMP to let go", 76f);

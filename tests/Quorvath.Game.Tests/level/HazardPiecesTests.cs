@@ -1,0 +1,107 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay.Hazards;
+using Quorvath.Engine;
+using Quorvath.Engine.Physics;
+
+namespace Quorvath.Game.Tests.Level;
+
+/// <summary>The swinging, rolling and hanging hazards as the levels build them, met by the real player.</summary>
+public sealed class HazardPiecesTests
+{
+    /// <summary>The swing angle about the play plane's axis, in degrees, of a node turned only about z.</summary>
+    private static float Swing(Node n) => MathF.Atan2(2f * n.LocalRotation.Z * n.LocalRotation.W, 1f - (2f * n.LocalRotation.Z * n.LocalRotation.Z)) * MathUtil.Rad2Deg;
+
+    [Fact]
+    public void Hammer_WaitsItsDelay_SwingsItsFullAngleBothWays_AndKillsThePlayerUnderIt()
+    {
+        SmartRotationObject? hammer = null;
+        using TestGame world = GameWorld.Create(new Vector3(-10f, 0.05f, 0f), k => hammer = HazardBuilder.Hammer(k, 0f, 0f, 0.5f));
+        world.Step(1);
+        Node pivot = hammer!.Node;
+        world.StepSeconds(0.3f);
+        Assert.False(hammer.IsWorking, "it waits its delay");
+
+        float min = 0f, max = 0f;
+        for (int i = 0; i < 360; i++)
+        {
+            world.Step();
+            min = MathF.Min(min, Swing(pivot));
+            max = MathF.Max(max, Swing(pivot));
+        }
+
+        Assert.True(hammer.IsWorking);
+        Assert.InRange(min, -61f, -55f);
+        Assert.InRange(max, 55f, 61f);
+
+        // The player walks under the swing and is struck dead.
+        world.Player.noTakeDamageOnBeginTime = 0f;
+        world.Player.SetPosition(new Vector2(0f, 0.05f));
+        world.StepUntil("the hammer strikes the player", () => world.Player.isDead, 240);
+    }
+
+    /// <summary>A hit hammer starts its swing away from the side the hit came from.</summary>
+    [Theory]
+    [InlineData(-2f, 1f)]
+    [InlineData(2f, -1f)]
+    public void SwingStartedByAHit_SwingsAwayFromTheHit(float hitFrom, float away)
+    {
+        SmartRotationObject? hammer = null;
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k =>
+        {
+            hammer = HazardBuilder.Hammer(k, 0f, 0f, 0f);
+            hammer.startAction = SmartRotationObject.StartRotate.HitToRotate;
+        });
+        world.StepSeconds(0.5f);
+        Assert.False(hammer!.IsWorking);
+        Assert.Equal(0f, Swing(hammer.Node), 1);
+
+        SceneObject hitter = world.Runtime.CreateObject("Hitter");
+        hitter.Node.Position = hammer.Node.Position + new Vector3(hitFrom, 0f, 0f);
+        ((ICanTakeDamage)hammer).TakeDamage(10, 0f, hitter, hammer.Node.Position, Vector3.Zero);
+        world.StepSeconds(0.3f);
+        Assert.True(hammer.IsWorking);
+        // The head hangs below the pivot: where the pivot's down points is where the head has swung.
+        float headSide = Vector3.Transform(-Vector3.UnitY, hammer.Node.Rotation).X;
+        Assert.True(away * headSide > 0.1f, $"the head swung to {headSide}");
+    }
+
+    [Theory]
+    [InlineData(-6f, true)]
+    [InlineData(0f, false)]
+    public void RollingBall_HurtsThePlayerItRunsInto_ButNotOneItRestsAgainst(float push, bool hurts)
+    {
+        using TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f));
+        world.Step(2);
+        PlayerController player = world.Player;
+        player.noTakeDamageOnBeginTime = 0f;
+        world.Runtime.Instantiate(HazardTemplates.RollingBall(push), new Vector3(push == 0f ? 1f : 5f, 0.65f, 0f), Quaternion.Identity);
+
+        world.StepSeconds(1.5f);
+        Assert.Equal(hurts ? player.maxHealth - 35 : player.maxHealth, player.healthRemains);
+    }
+
+    [Fact]
+    public void RopeLink_StruckFromOneSide_SwingsAway_AndIsCut_SoTheRopeBelowFalls()
+    {
+        List<RopePart>? rope = null;
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k => rope = HazardBuilder.Rope(k, 0f, 6f, 4));
+        world.StepSeconds(0.5f);
+        RopePart struck = rope![1];
+        RopePart below = rope[3];
+        float hung = below.Node.Position.Y;
+        SceneObject hitter = world.Runtime.CreateObject("Hitter");
+        hitter.Node.Position = struck.Node.Position - new Vector3(1f, 0f, 0f);
+
+        struck.TakeDamage(10, 50f, hitter, struck.Node.Position, Vector3.Zero);
+        world.Step(3);
+        Assert.True(struck.Get<RigidBody>()!.Velocity.X > 0.1f, "pushed away from the hit");
+        Assert.NotNull(struck.Get<HingeJoint>());
+
+        world.StepSeconds(0.9f);
+        Assert.Null(struck.Get<HingeJoint>());
+        Assert.True(below.Node.Position.Y < hung - 1f, "the rope below falls");
+        world.StepSeconds(0.2f);
+        Assert.True(struck.Owner.IsDestroyed);
+        Assert.False(rope[0].Owner.IsDestroyed);
+    }
+}
