@@ -45,6 +45,8 @@ public sealed class DesktopInput
     private readonly HashSet<KeyboardKey> tapped = [];
     private readonly HashSet<int> fingersDown = [];
     private readonly HashSet<int> fingersSeen = [];
+    private Vector2? firstMouse;
+    private bool mouseKnown;
 
     public DesktopInput(InputDevices devices, Log log)
     {
@@ -102,8 +104,19 @@ public sealed class DesktopInput
 
         // raylib's mouse has its origin top-left; the engine's pointer counts y up from the bottom.
         Vector2 m = Raylib.GetMousePosition();
-        devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
-        devices.Pointer.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+
+        // Until the window's first cursor event raylib reads the mouse at (0, 0); the jump to where the cursor
+        // really rests is no use of the mouse, and would bring up the on-screen controls for a key player. The
+        // mouse joins once raylib has moved it or a button went down.
+        mouseKnown |= (firstMouse is { } first && first != m) || left || right;
+        firstMouse ??= m;
+        if (mouseKnown)
+        {
+            devices.Pointer.SetMouse(new Vector2(m.X, screenHeight - m.Y), left);
+            devices.Pointer.MouseRightDown = right;
+        }
     }
 
     /// <summary>One engine finger per real finger; fingers that lifted since the last frame end their touch.</summary>

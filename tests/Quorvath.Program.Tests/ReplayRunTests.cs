@@ -77,6 +77,20 @@ public class ReplayRunTests(ITestOutputHelper output)
         List<string> headless = Hashes(dir.File("h.jsonl"));
         Assert.Equal(3, headless.Count);
         Assert.Equal(headless, Hashes(dir.File("w.jsonl")));
+
+        // Not only the hashes: every frame reads the same, the title card's close, the walk, and the on-screen
+        // controls, which a script of keys leaves hidden (the cursor resting over the window is no use of it).
+        string[] h = File.ReadAllLines(dir.File("h.jsonl")), w = File.ReadAllLines(dir.File("w.jsonl"));
+        Assert.Equal(h.Length, w.Length);
+        for (int i = 0; i < h.Length; i++)
+        {
+            Assert.True(h[i] == w[i], $"frame {i + 1} differs in the window:\n  headless {h[i]}\n  window   {w[i]}");
+        }
+
+        using JsonDocument last = JsonDocument.Parse(w[^1]);
+        Assert.Equal(1f, last.RootElement.GetProperty("timeScale").GetSingle());
+        Assert.True(last.RootElement.GetProperty("player").GetProperty("x").GetSingle() > -56f, "the scripted walk did not move the player in the window: " + w[^1]);
+        Assert.DoesNotContain(w, l => l.Contains("\"touchControls\":true", StringComparison.Ordinal));
     }
     [Fact]
     public void RecordingOfAScriptedRun_ReplaysWithTheSameHashes()

@@ -27,6 +27,7 @@ public static class GameTrace
         fields.Set("coins", json => json.WriteNumberValue(GlobalValue.SavedCoins));
         fields.Set("lives", json => json.WriteNumberValue(GlobalValue.SavedLive));
         fields.Set("levelHighest", json => json.WriteNumberValue(GlobalValue.LevelHighest));
+        fields.Set("touchControls", json => json.WriteBooleanValue(ControllerInput.Instance is { IsDestroyed: false, canvasGroup.Alpha: > 0f }));
         fields.Set("hash", json => WriteHash(runtime, json));
     }
 

@@ -17,6 +17,7 @@ public sealed class InputSystem : RuntimeSystem
     private readonly HashSet<string> heldByName = new(StringComparer.Ordinal);
     private readonly Dictionary<InputControl, InputAction> usedControls = [];
     private readonly Dictionary<string, InputAction> usedNames = new(StringComparer.Ordinal);
+    private readonly List<string> letGoNames = [];
     private readonly List<InputControl> letGo = [];
     private BindingOverrides? overrides;
 
@@ -147,8 +148,11 @@ public sealed class InputSystem : RuntimeSystem
     /// </summary>
     public void Consume(InputAction action)
     {
-        foreach (InputBinding b in action.Bindings)
+        // By index: a foreach over the read-only list would box its enumerator on every press.
+        IReadOnlyList<InputBinding> bindings = action.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
         {
+            InputBinding b = bindings[i];
             if (Devices.IsDown(b.Control))
             {
                 usedControls.TryAdd(b.Control, action);
@@ -218,7 +222,16 @@ public sealed class InputSystem : RuntimeSystem
 
         if (usedNames.Count > 0)
         {
-            foreach (string name in usedNames.Keys.Where(n => !heldByName.Contains(n)).ToList())
+            letGoNames.Clear();
+            foreach (string name in usedNames.Keys)
+            {
+                if (!heldByName.Contains(name))
+                {
+                    letGoNames.Add(name);
+                }
+            }
+
+            foreach (string name in letGoNames)
             {
                 usedNames.Remove(name);
             }

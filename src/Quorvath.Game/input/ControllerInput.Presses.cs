@@ -118,9 +118,10 @@ public sealed partial class ControllerInput
             return false;
         }
 
-        foreach (InputBinding b in direction.Action.Bindings)
+        IReadOnlyList<InputBinding> bindings = direction.Action.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
         {
-            if (input.Devices.IsDown(b.Control))
+            if (input.Devices.IsDown(bindings[i].Control))
             {
                 return true;
             }

@@ -69,15 +69,19 @@ public sealed class DevicePrompt : DeviceWatcher
         }
 
         InputControl? first = null, best = null;
-        foreach (InputActionMap map in runtime.System<InputSystem>().EnabledMaps)
+        // By index: the lists are read-only views, and a foreach would box their enumerators each time a prompt shows.
+        IReadOnlyList<InputActionMap> maps = runtime.System<InputSystem>().EnabledMaps;
+        for (int m = 0; m < maps.Count; m++)
         {
-            if (map.FindAction(action) is not { } a)
+            if (maps[m].FindAction(action) is not { } a)
             {
                 continue;
             }
 
-            foreach (InputBinding b in a.Bindings)
+            IReadOnlyList<InputBinding> bindings = a.Bindings;
+            for (int i = 0; i < bindings.Count; i++)
             {
+                InputBinding b = bindings[i];
                 if (b.Control.Device != device)
                 {
                     continue;

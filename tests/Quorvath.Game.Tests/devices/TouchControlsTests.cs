@@ -91,6 +91,39 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void Controls_ForAPointerPlayer_StayBehindNoPanel_AndComeBackWhenPlayRuns()
+    {
+        using TestGame game = TestGame.Gameplay(1);
+        game.Step(3);
+        CanvasGroup group = ControllerInput.Instance!.canvasGroup!;
+        Pointer pointer = Pointer(game);
+
+        // The mouse moved over the title card: its hint turns to the pointer, the controls do not peek out.
+        pointer.SetMouse(new Vector2(100f, 100f), false);
+        game.Step();
+        pointer.SetMouse(new Vector2(140f, 120f), false);
+        game.Step(2);
+        Assert.Equal(InputDeviceKind.Pointer, game.Runtime.System<InputSystem>().Devices.Use.Last);
+        Assert.Equal(0f, group.Alpha);
+
+        Touch(game, PanelButton(game, "Play Button"));
+        MenuKeys keys = MenuKeys.Instance!;
+        game.StepUntil("the ad after PLAY can be closed", () => game.Runtime.TryGetSystem<Engine.Ads.AdsSystem>()?.Showing is null || keys.Confirm());
+        game.StepUntil("play runs with the controls up", () => GameManager.Instance!.gameState == GameManager.GameState.Playing && group.Alpha > 0f && keys.TopPanel() is null);
+        Assert.True(group.Interactable);
+
+        // The pause button brings the pause menu: the controls go behind it, and Resume brings them back.
+        Touch(game, PanelButton(game, "Pause Button"));
+        game.Step(2);
+        Assert.NotNull(keys.TopPanel());
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksPointer);
+        Touch(game, PanelButton(game, "Resume Button"));
+        game.StepUntil("the controls are back after Resume", () => group.Alpha > 0f && keys.TopPanel() is null);
+        Assert.True(group.BlocksPointer);
+    }
+
+    [Fact]
     public void CrouchButton_HeldCrouchesAndTints_ReleaseStands()
     {
         using TestGame game = TestGame.Fixture();
@@ -246,6 +279,17 @@ public class TouchControlsTests
 
     private static Vector2 CentreOf(TestGame game, string name) =>
         game.Find<RectTransform>(r => r.Owner.Name == name && r.Owner.GetInParent<ControllerInput>() is not null).ScreenRect.Center;
+
+    private static Vector2 PanelButton(TestGame game, string name) =>
+        game.Find<RectTransform>(r => r.Owner.Name == name && r.Owner.ActiveInHierarchy).ScreenRect.Center;
+
+    private static void Touch(TestGame game, Vector2 at)
+    {
+        Pointer(game).SetTouch(2, at);
+        game.Step(2);
+        Pointer(game).EndTouch(2);
+        game.Step(2);
+    }
 
     /// <summary>Presses PLAY on the title card with the confirm key and closes the ad it brings.</summary>
     internal static void StartPlaying(TestGame game, InputDeviceKind device = InputDeviceKind.Keyboard)
