@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
     private Camera3D camera;
     private Frustum frustum;
     private float aspect = 16f / 9f, far = 300f;
-    private Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY;
+    private Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY, cameraForward = -Vector3.UnitZ;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -234,6 +234,7 @@ public sealed class SceneRenderer : IDisposable
 
         camera = new Camera3D(position, target, up, fov, CameraProjection.Perspective);
         Vector3 forward = Vector3.Normalize(target - position);
+        cameraForward = forward;
         cameraRight = Vector3.Normalize(Vector3.Cross(forward, up));
         cameraUp = Vector3.Cross(cameraRight, forward);
         frustum = Frustum.Of(camera, aspect, near, far);
@@ -250,6 +251,7 @@ public sealed class SceneRenderer : IDisposable
             AmbientSky = env.AmbientSky.Rgb(),
             AmbientGround = env.AmbientGround.Rgb(),
             ViewPosition = camera.Position,
+            ViewForward = cameraForward,
             FogColor = env.FogColor.Rgb(),
             FogRange = new Vector2(env.FogStart, env.FogEnd),
             PointPositions = shader.PointPositionBuffer,
