@@ -100,13 +100,13 @@ public sealed class BulletTests
         Assert.Equal(sounds + 1, WeaponWorld.Sounds);
     }
 
-    /// <summary>A plain shot from inside an enemy hurts just that one, at the muzzle.</summary>
+    /// <summary>A plain shot from inside an enemy hurts just that one, at the muzzle, not the next one just ahead.</summary>
     [Fact]
     public void Bullet_FiredFromInsideAnEnemy_HurtsItAtOnce()
     {
         using TestGame world = World();
-        DamageTarget struck = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f), size: 1f);
-        DamageTarget beyond = DamageTarget.Place(world.Runtime, new Vector3(2.5f, 3f, 0f));
+        DamageTarget struck = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f));
+        DamageTarget beyond = DamageTarget.Place(world.Runtime, new Vector3(2.6f, 1f, 0f), size: 0.3f);
         world.Step();
         BulletProjectile bullet = Fire(world, new Vector3(2f, 1f, 0f), Vector3.UnitX);
 
@@ -141,9 +141,14 @@ public sealed class BulletTests
         Assert.False(again.Owner.ActiveSelf);
     }
 
-    /// <summary>A pooled spark handed out again bursts afresh, without the frozen particles of its last showing.</summary>
-    [Fact]
-    public void Spark_HandedOutAgain_BurstsAfresh()
+    /// <summary>
+    /// A pooled spark handed out again bursts afresh: after its life has run out (it went back to the pool by
+    /// itself), and also when taken back early, without the frozen particles of its last showing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Spark_HandedOutAgain_BurstsAfresh(bool early)
     {
         using TestGame world = World();
         SceneObject spark = PoolingObjectHelper.GetTheObject(WeaponTemplates.Impact, new Vector3(0f, 2f, 0f))!;
@@ -152,8 +157,16 @@ public sealed class BulletTests
         int burst = emitter.ParticleCount;
         Assert.True(burst > 0);
 
-        spark.SetActive(false);
-        world.Step();
+        if (early)
+        {
+            spark.SetActive(false);
+            world.Step();
+        }
+        else
+        {
+            world.StepUntil("the spark back in the pool", () => !spark.ActiveSelf, 60);
+        }
+
         spark.SetActive(true);
         world.Step();
 

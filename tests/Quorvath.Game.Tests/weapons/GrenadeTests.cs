@@ -104,6 +104,8 @@ public sealed class GrenadeTests
         DamageTarget enemy = DamageTarget.Place(world.Runtime, new Vector3(1f, 3f, 0f));
         world.Step();
         Grenade g = Drop(world, new Vector3(0f, 3f, 0f), immediately: true);
+        Assert.Equal([100], enemy.Hits);
+
         g.DoExplosion();
         world.Step();
 

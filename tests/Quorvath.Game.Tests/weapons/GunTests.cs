@@ -69,9 +69,9 @@ public sealed class GunTests
         Assert.Equal(sounds + 1, WeaponWorld.Sounds);
     }
 
-    /// <summary>A gun of three straight bullets fires them side by side and parallel, each with the gun's damage and speed, for one stored bullet.</summary>
+    /// <summary>A gun of three straight bullets stacks them a tenth apart along the shooter's right axis, parallel, each with the gun's damage and speed, for one stored bullet.</summary>
     [Fact]
-    public void Gun_ThreeStraightBullets_LeaveSideBySide_ForOneStoredBullet()
+    public void Gun_ThreeStraightBullets_LeaveStacked_ForOneStoredBullet()
     {
         using TestGame world = WeaponWorld.Create();
         GunTypeID rifle = Rifle(world);
@@ -127,7 +127,11 @@ public sealed class GunTests
         for (int frame = 0; frame < 14; frame++)
         {
             world.Step();
-            kick.Add(Angle(Quaternion.Conjugate(pose) * arm.LocalRotation));
+            Quaternion turn = Quaternion.Conjugate(pose) * arm.LocalRotation;
+            kick.Add(Angle(turn));
+
+            // The gun's curve is positive: the arm turns the positive way about its own x axis.
+            Assert.True(turn.X * turn.W >= 0f, $"frame {frame}: the arm turned the other way ({turn})");
         }
 
         Assert.InRange(kick.Max(), 0.8f * gun.recoilMaxRotation, 1.01f * gun.recoilMaxRotation);
@@ -189,4 +193,35 @@ public sealed class GunTests
     }
 
     private static float Angle(Quaternion q) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>A gun equipped twice in quick succession is held back for the full time after the second.</summary>
+    [Fact]
+    public void Gun_EquippedAgainSoon_IsHeldBackFromTheSecondTime()
+    {
+        using TestGame world = WeaponWorld.Create();
+        GunTypeID rifle = Rifle(world);
+        RangeAttack gun = world.Player.Get<RangeAttack>()!;
+        gun.SetGun(rifle);
+        world.StepSeconds(0.2f);
+        gun.SetGun(rifle);
+        world.StepSeconds(0.2f);
+
+        Assert.False(gun.Fire(true));
+        world.StepSeconds(0.15f);
+        Assert.True(gun.Fire(true));
+    }
+
+    /// <summary>With nothing fired yet the arm is left to its animation: no kick at the start of a level.</summary>
+    [Fact]
+    public void Gun_NothingFired_TheArmIsNotKicked()
+    {
+        using TestGame world = WeaponWorld.Create();
+        RangeAttack gun = world.Player.Get<RangeAttack>()!;
+        SceneObject arm = world.Runtime.CreateObject("Arm");
+        gun.recoilAffectedBones = [arm.Node];
+
+        world.StepSeconds(0.5f);
+
+        Assert.Equal(Quaternion.Identity, arm.Node.LocalRotation);
+    }
 }

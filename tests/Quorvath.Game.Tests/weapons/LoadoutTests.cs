@@ -135,6 +135,7 @@ public sealed class LoadoutTests
         Assert.False(weapons.swordHolder!.ActiveSelf);
         Assert.True(weapons.shieldContainer!.ActiveSelf);
         Assert.False(weapons.shieldHolder!.ActiveSelf);
+        Assert.Same(weapons.animatorSwordOverride, p.anim!.Controller);
         world.Release("btnLT");
     }
 
@@ -226,6 +227,12 @@ public sealed class LoadoutTests
             world.Tap("btnRT");
             Assert.Equal(PlayerWeapon_Holder.Gun, weapons.state);
         }
+
+        // The sprint button serves the fresh player alone.
+        weapons.ChangeToWeapon(PlayerWeapon_Holder.Archer, true, false);
+        world.Tap("B");
+        world.StepUntil("the bow on the back", () => weapons.state == PlayerWeapon_Holder.none, 90);
+        Assert.True(weapons.archerHolder!.ActiveSelf);
     }
 
     /// <summary>
@@ -304,5 +311,18 @@ public sealed class LoadoutTests
         Assert.Equal(drawnAgain, weapons.swordHolder!.ActiveSelf);
         world.StepUntil("the sword in the hand", () => weapons.swordContainer.ActiveSelf, 60);
         Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
+    }
+
+    /// <summary>With nothing in the hand the sprint button only sprints: there is nothing to put away.</summary>
+    [Fact]
+    public void SprintButton_WithNothingInHand_PlaysNoSheathe()
+    {
+        using TestGame world = WeaponWorld.Create();
+
+        world.Hold("B");
+        world.Step();
+
+        Assert.False(world.Player.anim!.IsTriggerSet("sheatheWeapon"));
+        world.Release("B");
     }
 }

@@ -213,8 +213,10 @@ public sealed class PlayerWeaponTests
 
         Assert.Equal(swings, sword.isAttacking);
 
-        // In the air the sword is in the hand at once; on the ground it comes with the draw.
+        // In the air the sword is in the hand at once and swings; on the ground it comes with the draw.
         Assert.Equal(inTheAir, weapons.swordContainer!.ActiveSelf);
+        world.Step(3);
+        Assert.Equal(swings, MeleeAttack.Plays(player.anim!, MeleeAttack.SwingStatePrefix));
         if (inTheAir)
         {
             Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);

@@ -155,6 +155,88 @@ public sealed class SwordHitTests
         Assert.True(p.velocity.Y < -3f, $"the second step stopped the fall at {p.velocity.Y}");
     }
 
+    private static MeleeAttack DrawnSword(TestGame world)
+    {
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(40);
+        return world.Player.Get<MeleeAttack>()!;
+    }
+
+    /// <summary>A swing cut short by a hit leaves the combo: the next press is its first step again.</summary>
+    [Fact]
+    public void Sword_SwingCutShort_TheNextPressStartsTheComboAfresh()
+    {
+        using TestGame world = WeaponWorld.Create();
+        MeleeAttack sword = DrawnSword(world);
+        world.Tap("Y");
+        world.Step(20);
+        world.Player.AnimSettrigger("hurt");
+        world.StepUntil("the cut swing to end", () => !sword.isAttacking, 30);
+        world.StepSeconds(0.3f);
+
+        world.Tap("Y");
+
+        Assert.True(sword.isAttacking);
+        Assert.Equal(1, sword.currentAttack);
+    }
+
+    /// <summary>A pause just after a swing has ended changes nothing: a press within the second after it is the combo's next step.</summary>
+    [Fact]
+    public void Sword_PauseAfterAFinishedSwing_KeepsTheCombo()
+    {
+        using TestGame world = WeaponWorld.Create();
+        MeleeAttack sword = DrawnSword(world);
+        world.Tap("Y");
+        world.StepUntil("the swing to end", () => !sword.isAttacking, 60);
+
+        world.Tap("Pause");
+        world.Step(10);
+        world.Tap("Pause");
+        world.Step(2);
+        Assert.True(sword.timeSinceAttack < 1f);
+        world.Tap("Y");
+
+        Assert.True(sword.isAttacking);
+        Assert.Equal(2, sword.currentAttack);
+    }
+
+    /// <summary>An enemy struck by one swing and gone from the sword's reach is not struck again by the next, which hits the one now there.</summary>
+    [Fact]
+    public void Sword_NextSwing_StrikesOnlyWhatIsInReachNow()
+    {
+        using TestGame world = WeaponWorld.Create();
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        DamageTarget first = DamageTarget.Place(world.Runtime, InFront(world, true));
+        world.Step();
+        sword.AnimEventCheckTarget();
+        Assert.Equal([10], first.Hits);
+
+        first.Node.Position += new Vector3(10f, 0f, 0f);
+        DamageTarget second = DamageTarget.Place(world.Runtime, InFront(world, true));
+        world.Step();
+        sword.AnimEventCheckTarget();
+
+        Assert.Equal([10], first.Hits);
+        Assert.Equal([10], second.Hits);
+    }
+
+    /// <summary>The level's first press with the sword in the hand swings, even in the level's first second.</summary>
+    [Fact]
+    public void Sword_FirstPressOfTheLevel_Swings()
+    {
+        using TestGame world = WeaponWorld.Create();
+        world.Player.playerWeaponManager.ChangeToWeapon(PlayerWeapon_Holder.Melee, true, false);
+        world.StepSeconds(0.1f);
+        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
+        Assert.InRange(sword.timeSinceAttack, 0.5f, 1f);
+
+        world.Tap("Y");
+
+        Assert.True(sword.isAttacking);
+        Assert.Equal(1, sword.currentAttack);
+    }
+
     /// <summary>
     /// Sparks come from the pool's one-off effects: once the first sparks have ended, the next hit takes the same
     /// copy again, moved to the new hit, its particles started over and its end timed from the new hit.
