@@ -325,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
         // Uploaded when first seen: the levels off screen cost nothing at the start.
         foreach (StaticBatch b in StaticBatch.Build(world.Meshes, ChunkWidth))
         {
-            staticDraws.Add(new StaticDraw(b.Mesh, b.Mesh.Bounds, b.Material));
+            staticDraws.Add(new StaticDraw(b.Mesh, b.Mesh.Bounds, b.Material, b.Chunk == StaticBatch.WideChunk));
         }
 
         staticOrder = new (float, int)[staticDraws.Count];
@@ -335,9 +335,9 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (StaticDraw d in staticDraws)
         {
-            if (d.Gpu is not null)
+            foreach ((RMesh part, _) in d.Gpu ?? [])
             {
-                GpuMeshCache.Unload(d.Gpu);
+                GpuMeshCache.Unload([part]);
             }
         }
 
@@ -362,11 +362,15 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             StaticDraw d = staticDraws[staticOrder[k].Index];
-            d.Gpu ??= GpuMeshCache.Upload(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights));
-            int lights = LightsReaching(d.Bounds);
-            foreach (RMesh p in d.Gpu)
+            d.Gpu ??= d.Wide
+                ? GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), ChunkWidth)
+                : GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), 0f);
+            foreach ((RMesh p, Bounds box) in d.Gpu)
             {
-                DrawPart(p, d.Material, Matrix4x4.Identity, lights);
+                if (d.Gpu.Length == 1 || frustum.Sees(box))
+                {
+                    DrawPart(p, d.Material, Matrix4x4.Identity, LightsReaching(box));
+                }
             }
         }
     }
@@ -682,15 +686,18 @@ public sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private sealed class StaticDraw(Engine.Rendering.Mesh source, Bounds bounds, Material material)
+    /// <summary>A static batch and its GPU parts; a wide batch's parts each hold one stretch of it, culled apart.</summary>
+    private sealed class StaticDraw(Engine.Rendering.Mesh source, Bounds bounds, Material material, bool wide)
     {
+        public bool Wide { get; } = wide;
+
         public Engine.Rendering.Mesh Source { get; } = source;
 
         public Bounds Bounds { get; } = bounds;
 
         public Material Material { get; } = material;
 
-        public RMesh[]? Gpu { get; set; }
+        public (RMesh Part, Bounds Box)[]? Gpu { get; set; }
     }
 
     /// <summary>See-through surfaces draw back to front.</summary>
