@@ -354,5 +354,28 @@ public sealed class EnemyControllerTests
         world.StepSeconds(0.2f);
         Assert.Equal(0f, Kick(), 1);
     }
+
+    /// <summary>Hearing is of feet on the ground: a player who jumps up behind it is not heard until landing at a run.</summary>
+    [Fact]
+    public void EnemyController_DoesNotHearAPlayerInTheAir_ButHearsThemLandAtARun()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 5f, 8.5f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        gunner.usePatrol = false;
+        PlayerController player = world.Player;
+
+        world.Tap("X");
+        world.StepUntil("the player is off the ground", () => !player.isGrounded, 20);
+        world.Hold("D Left");
+        while (!player.isGrounded)
+        {
+            world.Step();
+            Assert.False(gunner.chasingPlayer, $"heard in the air at {player.Node.Position}");
+        }
+
+        world.StepUntil("the gunner hears the landing", () => gunner.chasingPlayer, 30);
+        Assert.True(MathF.Abs(player.Node.Position.X - o.Node.Position.X) < 3f);
+    }
 }
 
