@@ -240,7 +240,7 @@ public sealed class EnemyControllerTests
             {
                 SceneObject zone = k.Runtime.CreateObject("Deadzone", k.Root.Node);
                 zone.Tag = "Deadzone";
-                zone.Layer = Layers.TriggerPlayer;
+                zone.Layer = GameLayers.TriggerPlayer;
                 zone.Node.Position = new Vector3(10f, 2f, 0f);
                 zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f, 2f, 3f) });
             }
@@ -254,7 +254,7 @@ public sealed class EnemyControllerTests
 
         world.Step(1);
         Assert.True(o.ActiveSelf, "a plain death leaves the body where it fell");
-        Assert.Equal(Layers.TriggerPlayer, o.Layer);
+        Assert.Equal(GameLayers.TriggerPlayer, o.Layer);
         Assert.Null(o.Get<CharacterCapsule>());
         Assert.NotNull(o.Get<CapsuleCollider>());
         Assert.Empty(world.Runtime.FindAll<RagdollCharacter>());
@@ -353,6 +353,29 @@ public sealed class EnemyControllerTests
         Assert.InRange(later, 0.5f, first - 1f);
         world.StepSeconds(0.2f);
         Assert.Equal(0f, Kick(), 1);
+    }
+
+    /// <summary>Hearing is of feet on the ground: a player who jumps up behind it is not heard until landing at a run.</summary>
+    [Fact]
+    public void EnemyController_DoesNotHearAPlayerInTheAir_ButHearsThemLandAtARun()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 5f, 8.5f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        gunner.usePatrol = false;
+        PlayerController player = world.Player;
+
+        world.Tap("X");
+        world.StepUntil("the player is off the ground", () => !player.isGrounded, 20);
+        world.Hold("D Left");
+        while (!player.isGrounded)
+        {
+            world.Step();
+            Assert.False(gunner.chasingPlayer, $"heard in the air at {player.Node.Position}");
+        }
+
+        world.StepUntil("the gunner hears the landing", () => gunner.chasingPlayer, 30);
+        Assert.True(MathF.Abs(player.Node.Position.X - o.Node.Position.X) < 3f);
     }
 }
 
