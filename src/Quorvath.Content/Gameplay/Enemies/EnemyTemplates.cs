@@ -224,7 +224,14 @@ public static class EnemyTemplates
         grenade.soundDestroy = WeaponSounds.Blast;
         grenade.soundHitGround = WeaponSounds.Ricochet;
         MeshRenderer r = root.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Sphere(0.14f, 6, 4);
-        r.SharedMaterial = Flat("Enemy Grenade", Color.FromHex(0x3C4A2E));
+        r.Mesh = GrenadeLook.Mesh;
+        r.SharedMaterial = GrenadeLook.Material;
+    }
+
+    // One shell for every grenade thrown: building its sphere was most of each throw's garbage.
+    private static class GrenadeLook
+    {
+        public static readonly Mesh Mesh = Primitives.Sphere(0.14f, 6, 4);
+        public static readonly Material Material = Flat("Enemy Grenade", Color.FromHex(0x3C4A2E));
     }
 }
