@@ -311,11 +311,18 @@ public sealed class LoadoutTests
     public void SprintButton_WithNothingInHand_PlaysNoSheathe()
     {
         using TestGame world = WeaponWorld.Create();
+        Engine.Animation.Animator anim = world.Player.anim!;
 
         world.Hold("B");
-        world.Step();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame == 20)
+            {
+                world.Release("B");
+            }
 
-        Assert.False(world.Player.anim!.IsTriggerSet("sheatheWeapon"));
-        world.Release("B");
+            world.Step();
+            Assert.False(MeleeAttack.Plays(anim, "SheatheWeapon"), $"frame {frame}: the player sheathes nothing");
+        }
     }
 }

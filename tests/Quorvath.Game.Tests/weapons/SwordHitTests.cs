@@ -159,7 +159,6 @@ public sealed class SwordHitTests
         world.Step(20);
         world.Player.AnimSettrigger("hurt");
         world.StepUntil("the cut swing to end", () => !sword.isAttacking, 30);
-        world.StepSeconds(0.3f);
 
         world.Tap("Y");
 
