@@ -116,10 +116,13 @@ public static class RenderBench
             {
                 engineFps = Math.Max(engineFps, Measure(secondsPerHalf / Rounds, EngineFrame));
 
-                // The frame just drawn, once more with its draws kept, is what the bare loop replays.
+                // The frame just drawn, once more with its draws kept, is what the bare loop replays. Keeping them
+                // grows the recording's lists: that garbage is the bench's, not the frame's, so it is not counted.
+                long keptBytes = bytes;
                 renderer.Recording = recording;
                 EngineFrame();
                 renderer.Recording = null;
+                bytes = keptBytes;
                 bareFps = Math.Max(bareFps, Measure(secondsPerHalf / Rounds, () =>
                 {
                     Raylib.BeginDrawing();

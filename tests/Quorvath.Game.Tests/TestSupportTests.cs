@@ -49,6 +49,22 @@ public sealed class TestSupportTests
         Assert.DoesNotContain("an expected fault", failure.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>The read is taken as the press lands, before the frame moves the player on.</summary>
+    [Fact]
+    public void StepAndRead_ReadsAtThePress_AndFailsWithoutOne()
+    {
+        using var game = TestGame.Fixture(new Vector3(0f, 0.05f, 0f));
+        game.Step(10);
+
+        var failure = Assert.Throws<XunitException>(() => game.StepAndRead("X", () => 0));
+        game.Hold("X");
+        (float atPress, float ground) = game.StepAndRead("X", () => (game.Player.velocity.Y, game.Player.Node.Position.Y));
+
+        Assert.Contains("'X'", failure.Message, StringComparison.Ordinal);
+        Assert.Equal(game.Player.TakeOffSpeed(game.Player.maxJumpHeight), atPress, 3);
+        Assert.True(game.Player.Node.Position.Y > ground, "the frame after the press did not move the player");
+    }
+
     [Fact]
     public void ControlOf_AnUnboundAction_FailsNamingIt()
     {

@@ -55,7 +55,25 @@ internal static class ProgramRunner
 
     private static (int ExitCode, string Output, string Error) RunNow(IEnumerable<string> args, bool underXvfb, int timeoutSeconds)
     {
-        using Process p = Process.Start(StartInfo(args, underXvfb))!;
+        // Our own authority file: the wrapper's temporary folder sometimes fails to go after a run, and it
+        // then exits 5 and hides the program's exit code.
+        string? authFile = underXvfb ? Path.GetTempFileName() : null;
+        try
+        {
+            return RunNow(args, authFile, timeoutSeconds);
+        }
+        finally
+        {
+            if (authFile is not null)
+            {
+                File.Delete(authFile);
+            }
+        }
+    }
+
+    private static (int ExitCode, string Output, string Error) RunNow(IEnumerable<string> args, string? xvfbAuthFile, int timeoutSeconds)
+    {
+        using Process p = Process.Start(StartInfo(args, xvfbAuthFile))!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -71,11 +89,11 @@ internal static class ProgramRunner
     /// <summary>Starts the program and leaves it running; the caller reads its output and waits for it.</summary>
     public static (Process Process, Task<string> Output, Task<string> Error) StartCapturing(IEnumerable<string> args)
     {
-        Process p = Process.Start(StartInfo(args, underXvfb: false))!;
+        Process p = Process.Start(StartInfo(args, xvfbAuthFile: null))!;
         return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool underXvfb)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string? xvfbAuthFile)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo
@@ -84,10 +102,10 @@ internal static class ProgramRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
+        if (xvfbAuthFile is not null)
         {
             psi.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1920x1080x24", dotnet })
+            foreach (string a in new[] { "-a", "-f", xvfbAuthFile, "-s", "-screen 0 1920x1080x24", dotnet })
             {
                 psi.ArgumentList.Add(a);
             }

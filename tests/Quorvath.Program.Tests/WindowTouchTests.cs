@@ -67,7 +67,8 @@ public class WindowTouchTests(ITestOutputHelper output)
         var psi = new ProcessStartInfo { FileName = display ? "bash" : "xvfb-run", RedirectStandardOutput = true, RedirectStandardError = true };
         if (!display)
         {
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "bash" })
+            File.WriteAllText(dir.File("Xauthority"), string.Empty);
+            foreach (string a in new[] { "-a", "-f", dir.File("Xauthority"), "-s", "-screen 0 1920x1080x24", "bash" })
             {
                 psi.ArgumentList.Add(a);
             }

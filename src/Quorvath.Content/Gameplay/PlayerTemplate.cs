@@ -80,7 +80,7 @@ public static class PlayerTemplate
         player.wallJumpOff = WallJumpOff;
         player.wallLeap = WallLeap;
 
-        // Against the gravity of a three-unit jump (-35), a push that climbs gently.
+        // Against the gravity of a three-unit jump (-35), a push that climbs.
         player.jetForce = 45f;
         mesh.AddComponent<AnimatorHelper>().player = player;
 

@@ -315,5 +315,67 @@ public sealed class EnemyControllerTests
         world.StepUntil("the gunner shoots", () => gunner.LastShoot > 0f, 120);
         Assert.Equal(0.2f * gunner.fireRate, gunner.LastShoot - heard, 1);
     }
+
+    /// <summary>
+    /// Each shot kicks the gunner's spine back about its own x axis by up to its recoil angle, easing off over the
+    /// recoil's length; measured against a twin without recoil bones, shooting the same player in the same frames.
+    /// </summary>
+    [Fact]
+    public void EnemyController_EachShot_KicksItsSpineBack_ForAMoment()
+    {
+        SceneObject? twinObject = null;
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, -20f, out SceneObject o, build: k =>
+            twinObject = EnemyPlacement.Place(k, EnemyTemplates.Gunner, -6f, 0f, MovingDirection.Right));
+        EnemyController gunner = o.Get<EnemyController>()!;
+        EnemyController twin = twinObject!.Get<EnemyController>()!;
+        gunner.usePatrol = twin.usePatrol = false;
+        twin.recoilAffectedBones = [];
+        Node spine = gunner.recoilAffectedBones[0];
+        Node twinSpine = twinObject.Node.FindDeep(spine.Owner.Name)!;
+
+        // The kick, in degrees about the spine's own x axis: signed, so a kick the wrong way shows.
+        float Kick()
+        {
+            Quaternion d = Quaternion.Inverse(twinSpine.LocalRotation) * spine.LocalRotation;
+            return 2f * MathF.Atan2(d.X, d.W) * MathUtil.Rad2Deg;
+        }
+
+        world.StepSeconds(1.5f);
+        Assert.Equal(0f, Kick(), 1);
+
+        world.Player.Node.Position = new Vector3(0f, 0.05f, 0f);
+        world.StepUntil("both shoot", () => gunner.LastShoot > 0f && twin.LastShoot > 0f, 10);
+        Assert.Equal(gunner.LastShoot, twin.LastShoot);
+        float first = Kick();
+        Assert.InRange(first, 0.7f * gunner.recoilMaxRotation, gunner.recoilMaxRotation + 0.1f);
+        world.Step(4);
+        float later = Kick();
+        Assert.InRange(later, 0.5f, first - 1f);
+        world.StepSeconds(0.2f);
+        Assert.Equal(0f, Kick(), 1);
+    }
+
+    /// <summary>Hearing is of feet on the ground: a player who jumps up behind it is not heard until landing at a run.</summary>
+    [Fact]
+    public void EnemyController_DoesNotHearAPlayerInTheAir_ButHearsThemLandAtARun()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 5f, 8.5f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        gunner.usePatrol = false;
+        PlayerController player = world.Player;
+
+        world.Tap("X");
+        world.StepUntil("the player is off the ground", () => !player.isGrounded, 20);
+        world.Hold("D Left");
+        while (!player.isGrounded)
+        {
+            world.Step();
+            Assert.False(gunner.chasingPlayer, $"heard in the air at {player.Node.Position}");
+        }
+
+        world.StepUntil("the gunner hears the landing", () => gunner.chasingPlayer, 30);
+        Assert.True(MathF.Abs(player.Node.Position.X - o.Node.Position.X) < 3f);
+    }
 }
 

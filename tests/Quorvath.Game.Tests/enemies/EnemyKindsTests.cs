@@ -88,4 +88,39 @@ public sealed class EnemyKindsTests
             Assert.True(o.IsDestroyed);
         }
     }
+
+    /// <summary>Dropped from two units up, a kind falls as a body falls (about 0.64 s to the ground), not faster, and then stands.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AnEnemyPlacedInTheAir_FallsAtTheFallOfGravity_AndStaysOnTheGround(string kind)
+    {
+        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o, groundTop: 2f);
+        world.Step(1);
+        float top = o.Node.Position.Y;
+        world.StepSeconds(0.3f);
+        float fallen = top - o.Node.Position.Y;
+        Assert.InRange(fallen, 0.3f, 0.65f);
+        world.StepSeconds(1f);
+        Assert.InRange(o.Node.Position.Y, -0.05f, 0.2f);
+        float landed = o.Node.Position.Y;
+        world.StepSeconds(1f);
+        Assert.Equal(landed, o.Node.Position.Y, 2);
+    }
+
+    /// <summary>The body a killed enemy leaves does not stand in the player's way.</summary>
+    [Fact]
+    public void AFallenEnemysRagdoll_IsWalkedThroughByThePlayer()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 3f, -15f, out SceneObject o);
+        world.Step(2);
+        o.Get<MeleeEnemy>()!.TakeDamage(1000, 0f, null, o.Node.Position + new Vector3(0f, 1f, 0f), Vector3.Zero);
+        world.StepSeconds(1.5f);
+        Assert.Single(world.Runtime.FindAll<RagdollCharacter>());
+
+        world.Player.SetPosition(new Vector2(0f, 0.05f));
+        world.Hold("D Right");
+        world.StepUntil("the player walks past the body", () => world.Player.Node.Position.X > 5f, 240);
+        Assert.True(world.Player.Node.Position.Y < 0.3f, "walked through, not over it");
+    }
 }
+

@@ -128,16 +128,23 @@ public sealed class MeleeEnemyTests
 
         enemy.TakeDamage(10, 0f, behind, o.Node.Position, Vector3.Zero);
         Assert.Equal(90, enemy.currentHealth);
+        Assert.Same(EnemyAnimator.WithShield, enemy.anim!.Controller);
 
+        // Each blocked hit knocks on the shield; the last one breaks it, with its own sound, and the guard drops.
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
         for (int i = 0; i < 3; i++)
         {
+            int sounds = fx.OneShotCount;
             enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
+            Assert.Equal(sounds + 1, fx.OneShotCount);
+            Assert.Equal(i < 2, !shield.IsDestroyed && enemy.shieldObj is not null);
         }
 
         world.Step(1);
         Assert.Equal(90, enemy.currentHealth);
         Assert.True(shield.IsDestroyed);
         Assert.Null(enemy.shieldObj);
+        Assert.Same(EnemyAnimator.NoShield, enemy.anim.Controller);
 
         enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
         Assert.Equal(80, enemy.currentHealth);

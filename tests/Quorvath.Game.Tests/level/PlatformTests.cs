@@ -25,7 +25,8 @@ public sealed class PlatformTests
 
         float maxX = float.MinValue;
         float minAfterMax = float.MaxValue;
-        for (int frame = 0; frame < 6 * 60; frame++)
+        float maxAfterMin = float.MinValue;
+        for (int frame = 0; frame < 7 * 60; frame++)
         {
             world.Step();
             float x = deck.Node.Position.X;
@@ -35,12 +36,18 @@ public sealed class PlatformTests
                 minAfterMax = MathF.Min(minAfterMax, x);
             }
 
+            if (minAfterMax <= 0.05f)
+            {
+                maxAfterMin = MathF.Max(maxAfterMin, x);
+            }
+
             Assert.Equal(deck.Node.Position.X + offset, p.Node.Position.X, 1);
         }
 
         // A platform counts as arrived within 0.05 of a point, one step short of it at this speed.
         Assert.InRange(maxX, 3.95f, 4f);
         Assert.InRange(minAfterMax, 0f, 0.05f);
+        Assert.True(maxAfterMin > 3f, $"it went out again only to {maxAfterMin}");
         Assert.Equal(2f, deck.Node.Position.Y, 3);
     }
 

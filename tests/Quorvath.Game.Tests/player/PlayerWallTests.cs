@@ -27,6 +27,11 @@ public sealed class PlayerWallTests
     /// <summary>From holding toward the wall on <paramref name="side"/> to holding <paramref name="x"/> (1 toward, -1 away, 0 nothing).</summary>
     private static void Steer(TestGame world, int side, int x)
     {
+        if (x == 1)
+        {
+            return;
+        }
+
         world.Release(Toward(side));
         if (x != 0)
         {

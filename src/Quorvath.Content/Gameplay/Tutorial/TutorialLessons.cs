@@ -76,19 +76,19 @@ public static class TutorialLessons
     }
 
     /// <summary>A hint zone over the ground from <paramref name="x0"/> to <paramref name="x1"/>, shown while the player is in it.</summary>
-    public static TutorialTriggers Hint(LevelKit k, float x0, float x1, string text, float ground = Ground, float height = 4f)
+    public static TutorialTriggers Hint(LevelKit k, float x0, float x1, string text, float ground = Ground)
     {
-        TutorialTriggers t = Zone(k, "Hint Zone", x0, x1, ground, height).AddComponent<TutorialTriggers>();
+        TutorialTriggers t = Zone(k, "Hint Zone", x0, x1, ground).AddComponent<TutorialTriggers>();
         k.Flow.Hints.Add((t, text));
         return t;
     }
 
-    private static SceneObject Zone(LevelKit k, string name, float x0, float x1, float ground = Ground, float height = 4f)
+    private static SceneObject Zone(LevelKit k, string name, float x0, float x1, float ground = Ground)
     {
         SceneObject zone = k.Runtime.CreateObject(name, k.Root.Node);
         zone.Layer = Layers.TriggerPlayer;
-        zone.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + (height * 0.5f), 0f);
-        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, height, 2f) });
+        zone.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + 2f, 0f);
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 4f, 2f) });
         return zone;
     }
 }
