@@ -243,7 +243,7 @@ public sealed class EnemyControllerTests
             {
                 SceneObject zone = k.Runtime.CreateObject("Deadzone", k.Root.Node);
                 zone.Tag = "Deadzone";
-                zone.Layer = Layers.TriggerPlayer;
+                zone.Layer = GameLayers.TriggerPlayer;
                 zone.Node.Position = new Vector3(10f, 2f, 0f);
                 zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f, 2f, 3f) });
             }
@@ -257,7 +257,7 @@ public sealed class EnemyControllerTests
 
         world.Step(1);
         Assert.True(o.ActiveSelf, "a plain death leaves the body where it fell");
-        Assert.Equal(Layers.TriggerPlayer, o.Layer);
+        Assert.Equal(GameLayers.TriggerPlayer, o.Layer);
         Assert.Null(o.Get<CharacterCapsule>());
         Assert.NotNull(o.Get<CapsuleCollider>());
         Assert.Empty(world.Runtime.FindAll<RagdollCharacter>());

@@ -44,11 +44,11 @@ public sealed class LoadoutTests
             {
                 case "ladder":
                     kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(4f, 4f, 6f), Color.White);
-                    kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = Layers.Ladder;
+                    kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = GameLayers.Ladder;
                     break;
                 case "water":
                     SceneObject water = kit.Runtime.CreateObject("Water", kit.Root.Node);
-                    water.Layer = Layers.Water;
+                    water.Layer = GameLayers.Water;
                     water.Node.Position = new Vector3(8f, 5f, 0f);
                     water.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(6f, 5f, 4f), Center = new Vector3(0f, -2.5f, 0f) });
                     break;

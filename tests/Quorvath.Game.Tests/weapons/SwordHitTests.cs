@@ -60,7 +60,7 @@ public sealed class SwordHitTests
         using TestGame world = WeaponWorld.Create();
         Vector3 at = InFront(world, true);
         SceneObject crate = world.Runtime.CreateObject("Crate");
-        crate.Layer = Layers.Enemy;
+        crate.Layer = GameLayers.Enemy;
         crate.Node.Position = at + new Vector3(0f, 0.3f, 0f);
         crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
         DamageTarget enemy = DamageTarget.Place(world.Runtime, at - new Vector3(0f, 0.3f, 0f), size: 0.3f);
