@@ -13,7 +13,7 @@ public sealed class LadderSidesTests
         GameWorld.Create(new Vector3(0f, 0f, 0f), kit =>
         {
             kit.Block("Wall", new Vector3(side * 3.7f, 3f, 0f), new Vector3(4f, 6f, 6f), Color.White);
-            kit.Block("Ladder", new Vector3(side * 1.6f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = Layers.Ladder;
+            kit.Block("Ladder", new Vector3(side * 1.6f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = GameLayers.Ladder;
         });
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class WallSlideLimitsTests
             if (water)
             {
                 SceneObject pool = kit.Runtime.CreateObject("Water", kit.Root.Node);
-                pool.Layer = Layers.Water;
+                pool.Layer = GameLayers.Water;
                 pool.Node.Position = new Vector3(-4.5f, Surface, 0f);
                 pool.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10f, Surface, 4f), Center = new Vector3(0f, -Surface * 0.5f, 0f) });
             }
