@@ -20,7 +20,10 @@ public sealed class EnemyControllerTests
         Assert.True(gunner.LastShoot > 0f, "the first shot comes at once");
         Assert.Equal(0f, gunner.velocity.X);
 
-        Assert.True(world.Runtime.RunUntil(() => player.healthRemains < player.maxHealth, 60), "the bullet never arrived");
+        // The shot flies at the gunner's bullet speed: the five units to the player take about a third of a second at 14 a second.
+        world.StepUntil("the bullet arrives", () => player.healthRemains < player.maxHealth, 60);
+        float flight = world.Runtime.Time.GameTime - gunner.LastShoot;
+        Assert.InRange(flight, 0.28f, 0.42f);
         Assert.Equal(player.maxHealth - gunner.bulletDamage, player.healthRemains);
 
         float first = gunner.LastShoot;

@@ -105,5 +105,6 @@ public sealed class SurfaceZoneTests
         world.Step(20);
         Assert.Equal(slippery, p.isWalkOnIceSurface);
         Assert.Equal(slippery ? 1f / iceEffect : p.accelerationTimeGroundedRun, p._accTarget, 3);
+        Assert.Equal(slippery ? 1f / iceEffect : 0f, p.accGrounedOverride, 3);
     }
 }

@@ -11,13 +11,6 @@ namespace Quorvath.Game.Tests.Weapons;
 /// <summary>Which weapon the real player holds, which ones it carries on its body, and how that changes in play.</summary>
 public sealed class LoadoutTests
 {
-    private static void DrawSword(TestGame world)
-    {
-        world.Tap("Y");
-        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
-        world.Step(30);
-    }
-
     private static void AssertAllStowed(PlayerWeaponManager weapons)
     {
         Assert.Equal(PlayerWeapon_Holder.none, weapons.state);
@@ -59,7 +52,7 @@ public sealed class LoadoutTests
         }, playerAt: new Vector3(place == "ladder" ? 2.3f : 0f, 0f, 0f));
         PlayerController p = world.Player;
         PlayerWeaponManager weapons = p.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
         Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
 
         switch (place)
@@ -89,7 +82,7 @@ public sealed class LoadoutTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerWeaponManager weapons = world.Player.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
 
         world.Tap("B");
         world.StepUntil("the sword on the back", () => weapons.state == PlayerWeapon_Holder.none, 90);
@@ -284,7 +277,7 @@ public sealed class LoadoutTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerWeaponManager weapons = world.Player.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
         world.Tap("Y");
         Assert.True(world.Player.Get<MeleeAttack>()!.isAttacking);
 
@@ -303,7 +296,7 @@ public sealed class LoadoutTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerWeaponManager weapons = world.Player.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
 
         weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, false, pickedUp);
 
@@ -318,11 +311,18 @@ public sealed class LoadoutTests
     public void SprintButton_WithNothingInHand_PlaysNoSheathe()
     {
         using TestGame world = WeaponWorld.Create();
+        Engine.Animation.Animator anim = world.Player.anim!;
 
         world.Hold("B");
-        world.Step();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame == 20)
+            {
+                world.Release("B");
+            }
 
-        Assert.False(world.Player.anim!.IsTriggerSet("sheatheWeapon"));
-        world.Release("B");
+            world.Step();
+            Assert.False(MeleeAttack.Plays(anim, "SheatheWeapon"), $"frame {frame}: the player sheathes nothing");
+        }
     }
 }
