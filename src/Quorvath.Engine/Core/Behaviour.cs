@@ -187,6 +187,28 @@ public abstract class Behaviour : Component
         return Runtime.Scheduler.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a timed sequence in <paramref name="kept"/> when that one is this behaviour's and has ended, so a
+    /// sequence started again and again makes no garbage; otherwise (none yet, or still running) a new one starts
+    /// beside it. The routine must be ready to run from its start. Keep the sequence returned for the next time.
+    /// </summary>
+    public Sequence? RestartSequence(Sequence? kept, IEnumerator routine)
+    {
+        if (kept is null || kept.IsRunning || kept.Owner != this)
+        {
+            return StartSequence(routine);
+        }
+
+        if (!Owner.ActiveInHierarchy || IsDestroyed)
+        {
+            Log.Warning($"Sequence of {GetType().Name} not started: '{Owner.Name}' is inactive.");
+            return null;
+        }
+
+        Runtime.Scheduler.Restart(kept, routine);
+        return kept;
+    }
+
     public static void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Runtime.Scheduler.StopSequences(this);

@@ -71,8 +71,22 @@ internal sealed class Scheduler
     {
         var sequence = new Sequence(owner, routine);
         sequences.Add(sequence);
+        sequence.Listed = true;
         sequence.Begin(time);
         return sequence;
+    }
+
+    /// <summary>Runs an ended sequence again with a new routine; it joins the list again unless it is still in it.</summary>
+    public void Restart(Sequence sequence, IEnumerator routine)
+    {
+        sequence.Restart(routine);
+        if (!sequence.Listed)
+        {
+            sequences.Add(sequence);
+            sequence.Listed = true;
+        }
+
+        sequence.Begin(time);
     }
 
     public void StopSequences(Behaviour owner)
@@ -152,12 +166,31 @@ internal sealed class Scheduler
             }
         }
 
-        sequences.RemoveAll(static s => !s.IsRunning || s.Owner.IsDestroyed);
+        // Compacted by hand: each one leaving is marked, so it can be started again later.
+        int kept = 0;
+        for (int i = 0; i < sequences.Count; i++)
+        {
+            Sequence s = sequences[i];
+            if (!s.IsRunning || s.Owner.IsDestroyed)
+            {
+                s.Listed = false;
+                continue;
+            }
+
+            sequences[kept++] = s;
+        }
+
+        sequences.RemoveRange(kept, sequences.Count - kept);
     }
 
     public void Clear()
     {
         calls.Clear();
+        foreach (Sequence s in sequences)
+        {
+            s.Listed = false;
+        }
+
         sequences.Clear();
     }
 }

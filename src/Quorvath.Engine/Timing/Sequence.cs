@@ -23,10 +23,24 @@ public sealed class Sequence
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>In the scheduler's list: an ended sequence stays there until the end of the frame.</summary>
+    internal bool Listed { get; set; }
+
     // A routine never resumes in the frame in which it last yielded.
     private int lastAdvancedFrame = -1;
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Takes a new routine as if the sequence were just made; only for one that has ended.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        stack.Clear();
+        stack.Push(routine);
+        current = default;
+        resumeAt = 0;
+        lastAdvancedFrame = -1;
+        IsRunning = true;
+    }
 
     /// <summary>Runs the routine up to its first wait, at once, as it is started.</summary>
     internal void Begin(Time time) => Advance(time);

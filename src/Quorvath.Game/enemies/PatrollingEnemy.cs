@@ -64,13 +64,14 @@ public abstract class PatrollingEnemy : EnemyBase
     protected void StartAlertPause(float delay)
     {
         forceWaiting = true;
-        StartSequence(AlertCo(delay));
-    }
+        if (alertSequence is { IsRunning: true })
+        {
+            StartSequence(new AlertRoutine(this).From(delay));
+            return;
+        }
 
-    private IEnumerator<Wait> AlertCo(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        forceWaiting = false;
+        alert ??= new AlertRoutine(this);
+        alertSequence = RestartSequence(alertSequence, alert.From(delay));
     }
 
     /// <summary>Stands for <see cref="patrolWaitForNextPoint"/>, then walks the other way; turns never overlap.</summary>
@@ -82,21 +83,113 @@ public abstract class PatrollingEnemy : EnemyBase
         }
 
         isWaiting = true;
-        StartSequence(TurnCo());
-    }
-
-    private IEnumerator<Wait> TurnCo()
-    {
-        yield return Wait.Seconds(patrolWaitForNextPoint);
-        while (!IsPlaying)
+        if (turnSequence is { IsRunning: true })
         {
-            yield return Wait.NextFrame;
+            StartSequence(new TurnRoutine(this).FromStart());
+            return;
         }
 
+        turn ??= new TurnRoutine(this);
+        turnSequence = RestartSequence(turnSequence, turn.FromStart());
+    }
+
+    private void EndTurn()
+    {
         isWaiting = false;
         if (TurnsWhenDone)
         {
             horizontalInput = -horizontalInput;
         }
     }
+
+    // Turns and alerts come often: each keeps one routine and one sequence and runs them again once ended. While
+    // the kept one still runs (the chase can clear the flag mid-turn) the next starts beside it, as a new pair.
+    private TurnRoutine? turn;
+    private Sequence? turnSequence;
+    private AlertRoutine? alert;
+    private Sequence? alertSequence;
+
+    /// <summary>Waits out the turn's stand (and any pause after it), then ends the turn.</summary>
+    private sealed class TurnRoutine(PatrollingEnemy enemy) : IEnumerator<Wait>
+    {
+        private int step;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public TurnRoutine FromStart()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = Wait.Seconds(enemy.patrolWaitForNextPoint);
+                    return true;
+                case 1 when !IsPlaying:
+                    Current = Wait.NextFrame;
+                    return true;
+                case 1:
+                    step = 2;
+                    enemy.EndTurn();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>Stands for the alert's delay, then lets the chase go on.</summary>
+    private sealed class AlertRoutine(PatrollingEnemy enemy) : IEnumerator<Wait>
+    {
+        private int step;
+        private float delay;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public AlertRoutine From(float seconds)
+        {
+            step = 0;
+            delay = seconds;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = Wait.Seconds(delay);
+                    return true;
+                case 1:
+                    step = 2;
+                    enemy.forceWaiting = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
+        }
+    }
 }
+

@@ -119,6 +119,41 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void RestartSequence_ReusesOneThatEnded_AndStartsANewOneBesideOneStillRunning()
+    {
+        Host host = NewHost(out Runtime runtime);
+        Sequence? kept = host.RestartSequence(null, host.WaitThree());
+        runtime.RunFor(3.05f);
+        Assert.False(kept!.IsRunning);
+
+        double restartedAt = runtime.Time.GameTimePrecise;
+        Assert.Same(kept, host.RestartSequence(kept, host.WaitThree()));
+        Assert.True(kept.IsRunning);
+        Sequence? beside = host.RestartSequence(kept, host.WaitThree());
+        Assert.NotSame(kept, beside);
+        runtime.RunFor(3.05f);
+        Assert.Equal(3, host.SequencesStarted);
+        Assert.InRange(host.SequenceDoneAt!.Value - restartedAt, 3.0 - 1e-6, 3.0 + Frame + 1e-6);
+
+        // Stopped and run again within one frame, while still in the scheduler's list: it runs once, afresh.
+        host.RestartSequence(kept, host.WaitThree());
+        runtime.RunFor(1f);
+        kept.Stop();
+        restartedAt = runtime.Time.GameTimePrecise;
+        host.RestartSequence(kept, host.WaitThree());
+        runtime.RunFor(2f);
+        Assert.True(kept.IsRunning);
+        runtime.RunFor(1.05f);
+        Assert.False(kept.IsRunning);
+        Assert.InRange(host.SequenceDoneAt!.Value - restartedAt, 3.0 - 1e-6, 3.0 + Frame + 1e-6);
+
+        // A reused one stops with its owner like any other.
+        host.RestartSequence(kept, host.WaitThree());
+        host.Owner.SetActive(false);
+        Assert.False(kept.IsRunning);
+    }
+
+    [Fact]
     public void WaitUntil_ResumesInFirstFrameTheConditionHolds()
     {
         Host host = NewHost(out Runtime runtime);
