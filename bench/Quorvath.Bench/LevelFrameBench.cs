@@ -101,7 +101,7 @@ public sealed class LevelPlay : IDisposable
         bool swim = parts.Length > 1;
         if (swim)
         {
-            SceneObject water = game.Find<BoxCollider>(c => c.Owner.Layer == Layers.Water && c.Owner.ActiveInHierarchy).Owner;
+            SceneObject water = game.Find<BoxCollider>(c => c.Owner.Layer == GameLayers.Water && c.Owner.ActiveInHierarchy).Owner;
             System.Numerics.Vector3 at = water.Node.Position;
             game.Player.SetPosition(new System.Numerics.Vector2(at.X, at.Y - 0.5f));
         }

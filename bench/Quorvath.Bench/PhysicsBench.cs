@@ -38,11 +38,12 @@ public class PhysicsBench
     {
         runtime = new Runtime();
         runtime.Time.FixedDelta = Step;
+        GameLayers.Apply(runtime);
         for (int i = 0; i < Statics; i++)
         {
             (Vector3 c, Vector3 s) = StaticBox(i);
             SceneObject o = runtime.CreateObject("static" + i);
-            o.Layer = Layers.Ground;
+            o.Layer = GameLayers.Ground;
             o.Node.Position = c;
             o.AddComponent<BoxCollider>().Size = s;
         }
@@ -58,7 +59,7 @@ public class PhysicsBench
         for (int i = 0; i < Capsules; i++)
         {
             SceneObject o = runtime.CreateObject("walker" + i);
-            o.Layer = Layers.Player;
+            o.Layer = GameLayers.Player;
             o.Node.Position = CapsuleStart(i);
             o.AddComponent<CharacterCapsule>();
             o.AddComponent<BenchWalker>().Phase = i;
@@ -196,7 +197,7 @@ public class PhysicsBench
     /// <summary>Walks to and fro and asks the world what a player asks it each frame.</summary>
     private sealed class BenchWalker : Behaviour
     {
-        private static readonly int Ground = LayerMask.GetMask("Ground");
+        private static readonly int Ground = LayerMask.Of(GameLayers.Ground);
         private readonly List<Collider> found = [];
         private CharacterCapsule capsule = null!;
         private float fall;

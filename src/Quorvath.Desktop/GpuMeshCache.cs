@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Bounds = Quorvath.Engine.Rendering.Bounds;
 using EngineMesh = Quorvath.Engine.Rendering.Mesh;
 
 namespace Quorvath.Desktop;
@@ -19,6 +20,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private static readonly List<Corner> Order = [];
     private static readonly Dictionary<Corner, int> Unique = [];
     private static readonly Stack<(Corner A, Corner B, Corner C)> Pending = new();
+    private static readonly SortedDictionary<int, List<Corner>> Stretches = [];
+    private static readonly List<(Mesh, Bounds)> StretchParts = [];
     private static int[] indexScratch = [];
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -108,6 +111,70 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         return parts;
+    }
+
+    /// <summary>
+    /// <see cref="Upload(EngineMesh, float, ReadOnlySpan{Vector4})"/> with every sub-mesh's triangles parted
+    /// further into stretches of <paramref name="stretch"/> along x, by each triangle's centre, each part with
+    /// the box of its own triangles: geometry that runs along much of a level (long ground, walls, far hills)
+    /// then costs only where the camera looks.
+    /// </summary>
+    public static (Mesh Part, Bounds Box)[] UploadInStretches(EngineMesh mesh, float maxEdge, ReadOnlySpan<Vector4> lights, float stretch)
+    {
+        List<(Mesh, Bounds)> parts = StretchParts;
+        SortedDictionary<int, List<Corner>> stretches = Stretches;
+        parts.Clear();
+        ReadOnlySpan<Vector3> p = mesh.Positions;
+        ReadOnlySpan<Vector3> n = mesh.Normals;
+        ReadOnlySpan<Engine.Rendering.Color> c = mesh.Colors;
+        ReadOnlySpan<int> indices = mesh.Indices;
+        List<Corner> corners = Corners;
+        foreach (Engine.Rendering.SubMesh sub in mesh.SubMeshes)
+        {
+            corners.Clear();
+            for (int k = 0; k + 2 < sub.Count; k += 3)
+            {
+                int i0 = indices[sub.Start + k], i1 = indices[sub.Start + k + 1], i2 = indices[sub.Start + k + 2];
+                Cut(new(p[i0], n[i0], c[i0]), new(p[i1], n[i1], c[i1]), new(p[i2], n[i2], c[i2]), maxEdge, lights, Pending, corners);
+            }
+
+            foreach (List<Corner> list in stretches.Values)
+            {
+                list.Clear();
+            }
+
+            for (int k = 0; k + 2 < corners.Count; k += 3)
+            {
+                float centre = (corners[k].P.X + corners[k + 1].P.X + corners[k + 2].P.X) / 3f;
+                int at = stretch > 0f ? (int)MathF.Floor(centre / stretch) : 0;
+                if (!stretches.TryGetValue(at, out List<Corner>? list))
+                {
+                    stretches[at] = list = [];
+                }
+
+                list.Add(corners[k]);
+                list.Add(corners[k + 1]);
+                list.Add(corners[k + 2]);
+            }
+
+            foreach (List<Corner> list in stretches.Values)
+            {
+                if (list.Count == 0)
+                {
+                    continue;
+                }
+
+                Bounds box = Bounds.Empty;
+                foreach (Corner v in list)
+                {
+                    box = box.Encapsulate(v.P);
+                }
+
+                parts.Add((Build(list), box));
+            }
+        }
+
+        return [.. parts];
     }
 
     /// <summary>

@@ -5,8 +5,8 @@ namespace Quorvath.Desktop;
 
 /// <summary>
 /// Our one surface shader: flat normals from the mesh, a warm key light, a hemisphere ambient fill (sky
-/// above, ground below), a few point lights, the material's colour and emission, and linear distance fog,
-/// lights worked out per vertex, fog per pixel.
+/// above, ground below), a few point lights, the material's colour and emission, and linear fog by depth
+/// along the view, all worked out per vertex.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -31,21 +31,19 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
+        uniform vec3 viewForward;
         uniform vec2 fogRange;
         uniform int pointCount;
         uniform vec4 pointPositionRange[8];
         uniform vec3 pointColor[8];
         out vec4 fragColor;
-        out vec3 fragPosition;
-        out float fragFogged;
+        out float fragFog;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             vec4 base = surfaceColor * vertexColor;
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragPosition = position;
-            fragFogged = 1.0 - surfaceUnlit;
+            fragFog = (1.0 - surfaceUnlit) * (dot(position - viewPosition, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             if (surfaceUnlit > 0.5)
             {
                 fragColor = vec4(base.rgb + surfaceEmission, base.a);
@@ -65,25 +63,23 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Fog stays per pixel: it is a few operations, and per vertex it would wash out the near end of a long face.
+    // Fog goes by depth along the view rather than by distance from the eye: depth is linear across a
+    // triangle, so worked out per vertex it comes out exactly as per pixel even on long faces near the camera,
+    // and the pixels are left with one clamp and one mix. (Per pixel, the distance cost a quarter of the fill.)
     private const string FragmentCode = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragPosition;
-        in float fragFogged;
-        uniform vec3 viewPosition;
+        in float fragFog;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            float fog = fragFogged * clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a);
         }
         """;
 
     private readonly int surfaceColor, surfaceEmission, surfaceUnlit;
-    private readonly int keyDirection, keyColor, ambientSky, ambientGround, viewPosition, fogColor, fogRange;
+    private readonly int keyDirection, keyColor, ambientSky, ambientGround, viewPosition, viewForward, fogColor, fogRange;
     private readonly int pointCount, pointPositionRange, pointColor;
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -108,6 +104,7 @@ internal sealed class LitShader : IDisposable
         ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
         ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
@@ -133,6 +130,7 @@ internal sealed class LitShader : IDisposable
         Set(ambientSky, f.AmbientSky);
         Set(ambientGround, f.AmbientGround);
         Set(viewPosition, f.ViewPosition);
+        Set(viewForward, f.ViewForward);
         Set(fogColor, f.FogColor);
         Raylib.SetShaderValue(Shader, fogRange, f.FogRange, ShaderUniformDataType.Vec2);
         frameLights = f.PointCount;
@@ -222,6 +220,9 @@ internal struct FrameLighting
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
     public Vector3 ViewPosition;
+
+    /// <summary>Unit length: fog goes by depth along it.</summary>
+    public Vector3 ViewForward;
     public Vector3 FogColor;
     public Vector2 FogRange;
     public int PointCount;

@@ -49,8 +49,8 @@ public static class RenderBench
         try
         {
             output.WriteLine($"render bench at 1280x720 on '{gpu}', multisampling {(msaa ? "on" : "off")}, {Environment.ProcessorCount} cores");
-            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | draws | triangles | bytes per frame |");
-            output.WriteLine("|---|---|---|---|---|---|---|---|");
+            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | cpu ms | draws | triangles | bytes per frame |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|---|");
             foreach (Target t in targets)
             {
                 output.WriteLine(MeasureTarget(t, secondsPerHalf, shots));
@@ -112,9 +112,21 @@ public static class RenderBench
             timed = 0;
             var recording = new FrameRecording();
             double engineFps = 0, bareFps = 0;
+
+            // The process's processor time over the engine's frames, every thread counted (the software
+            // rasteriser's too): what a frame asks of a machine whose cores are shared.
+            TimeSpan cpu = TimeSpan.Zero;
+            int cpuFrames = 0;
+            using var self = Process.GetCurrentProcess();
             for (int round = 0; round < Rounds; round++)
             {
+                self.Refresh();
+                TimeSpan before = self.TotalProcessorTime;
+                int framesBefore = timed;
                 engineFps = Math.Max(engineFps, Measure(secondsPerHalf / Rounds, EngineFrame));
+                self.Refresh();
+                cpu += self.TotalProcessorTime - before;
+                cpuFrames += timed - framesBefore;
 
                 // The frame just drawn, once more with its draws kept, is what the bare loop replays. Keeping them
                 // grows the recording's lists: that garbage is the bench's, not the frame's, so it is not counted.
@@ -144,7 +156,7 @@ public static class RenderBench
             }
 
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
+                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {cpu.TotalMilliseconds / Math.Max(1, cpuFrames):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
         }
     }
 
@@ -246,6 +258,7 @@ public static class RenderBench
                 AmbientSky = new Vector3(0.5f),
                 AmbientGround = new Vector3(0.4f),
                 ViewPosition = camera.Position,
+                ViewForward = Vector3.Normalize(camera.Target - camera.Position),
                 FogColor = Vector3.One,
                 FogRange = new Vector2(25f, 90f),
                 PointPositions = shader.PointPositionBuffer,

@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
     private Camera3D camera;
     private Frustum frustum;
     private float aspect = 16f / 9f, far = 300f;
-    private Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY;
+    private Vector3 cameraRight = Vector3.UnitX, cameraUp = Vector3.UnitY, cameraForward = -Vector3.UnitZ;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -234,6 +234,7 @@ public sealed class SceneRenderer : IDisposable
 
         camera = new Camera3D(position, target, up, fov, CameraProjection.Perspective);
         Vector3 forward = Vector3.Normalize(target - position);
+        cameraForward = forward;
         cameraRight = Vector3.Normalize(Vector3.Cross(forward, up));
         cameraUp = Vector3.Cross(cameraRight, forward);
         frustum = Frustum.Of(camera, aspect, near, far);
@@ -250,6 +251,7 @@ public sealed class SceneRenderer : IDisposable
             AmbientSky = env.AmbientSky.Rgb(),
             AmbientGround = env.AmbientGround.Rgb(),
             ViewPosition = camera.Position,
+            ViewForward = cameraForward,
             FogColor = env.FogColor.Rgb(),
             FogRange = new Vector2(env.FogStart, env.FogEnd),
             PointPositions = shader.PointPositionBuffer,
@@ -323,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
         // Uploaded when first seen: the levels off screen cost nothing at the start.
         foreach (StaticBatch b in StaticBatch.Build(world.Meshes, ChunkWidth))
         {
-            staticDraws.Add(new StaticDraw(b.Mesh, b.Mesh.Bounds, b.Material));
+            staticDraws.Add(new StaticDraw(b.Mesh, b.Mesh.Bounds, b.Material, b.Chunk == StaticBatch.WideChunk));
         }
 
         staticOrder = new (float, int)[staticDraws.Count];
@@ -333,9 +335,9 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (StaticDraw d in staticDraws)
         {
-            if (d.Gpu is not null)
+            foreach ((RMesh part, _) in d.Gpu ?? [])
             {
-                GpuMeshCache.Unload(d.Gpu);
+                GpuMeshCache.Unload([part]);
             }
         }
 
@@ -360,11 +362,15 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             StaticDraw d = staticDraws[staticOrder[k].Index];
-            d.Gpu ??= GpuMeshCache.Upload(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights));
-            int lights = LightsReaching(d.Bounds);
-            foreach (RMesh p in d.Gpu)
+            d.Gpu ??= d.Wide
+                ? GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), ChunkWidth)
+                : GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), 0f);
+            foreach ((RMesh p, Bounds box) in d.Gpu)
             {
-                DrawPart(p, d.Material, Matrix4x4.Identity, lights);
+                if (d.Gpu.Length == 1 || frustum.Sees(box))
+                {
+                    DrawPart(p, d.Material, Matrix4x4.Identity, LightsReaching(box));
+                }
             }
         }
     }
@@ -680,15 +686,18 @@ public sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private sealed class StaticDraw(Engine.Rendering.Mesh source, Bounds bounds, Material material)
+    /// <summary>A static batch and its GPU parts; a wide batch's parts each hold one stretch of it, culled apart.</summary>
+    private sealed class StaticDraw(Engine.Rendering.Mesh source, Bounds bounds, Material material, bool wide)
     {
+        public bool Wide { get; } = wide;
+
         public Engine.Rendering.Mesh Source { get; } = source;
 
         public Bounds Bounds { get; } = bounds;
 
         public Material Material { get; } = material;
 
-        public RMesh[]? Gpu { get; set; }
+        public (RMesh Part, Bounds Box)[]? Gpu { get; set; }
     }
 
     /// <summary>See-through surfaces draw back to front.</summary>

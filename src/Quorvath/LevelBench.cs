@@ -43,7 +43,7 @@ public static class LevelBench
             var data = new TempData();
             try
             {
-                GameRun run = GameRun.Start(options with { DataDir = data.Path, Frames = 0, InputPath = null, TracePath = null, AudioOutPath = null });
+                GameRun run = GameRun.Start(options with { DataDir = data.Path, Frames = 0, InputPath = null, TracePath = null, AudioOutPath = null, ScreenshotPath = null });
                 return (run.Runtime, new Owners(run, data));
             }
             catch

@@ -104,6 +104,16 @@ public class FaultRunTests(ITestOutputHelper output)
             }
 
             Assert.True(!p.HasExited, p.HasExited ? "the run ended by itself: " + await stderr : null);
+            if (IgnoredAtStart(p.Id, signal))
+            {
+                // Started as a background job without job control: the shell ignores SIGINT for it, and the game,
+                // like any program, keeps that. Nothing to test then; end the run.
+                output.WriteLine($"Skipped: the run inherited signal {signal} ignored from whatever started the tests.");
+                Kill(p.Id, 15);
+                p.WaitForExit(10_000);
+                return;
+            }
+
             var clock = Stopwatch.StartNew();
             Assert.Equal(0, Kill(p.Id, signal));
 
@@ -143,4 +153,11 @@ public class FaultRunTests(ITestOutputHelper output)
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+
+    /// <summary>True when process <paramref name="pid"/> ignores <paramref name="signal"/> (its SigIgn mask in /proc).</summary>
+    private static bool IgnoredAtStart(int pid, int signal)
+    {
+        string? line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
 }

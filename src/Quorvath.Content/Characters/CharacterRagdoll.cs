@@ -23,21 +23,19 @@ public static class CharacterRagdoll
     {
         root.Node.LocalScale = new Vector3(scale);
         Runtime runtime = root.Runtime;
-        RagdollCharacter.SetupLayer(runtime);
-        runtime.System<PhysicsSystem>().IgnoreLayerCollision(RagdollCharacter.RagdollLayer, RagdollCharacter.RagdollLayer);
         var material = new Material("Ragdoll Body", Color.White);
         Dictionary<string, Vector3> at = RestPositions();
 
         RigidBody Part(string bone, float mass, Collider shape, params string[] riders)
         {
             SceneObject o = runtime.CreateObject(bone, root.Node);
-            o.Layer = RagdollCharacter.RagdollLayer;
+            o.Layer = GameLayers.Ragdoll;
             o.Node.LocalPosition = at[bone];
             Visual(o, bone);
             foreach (string rider in riders)
             {
                 SceneObject r = runtime.CreateObject(rider, o.Node);
-                r.Layer = RagdollCharacter.RagdollLayer;
+                r.Layer = GameLayers.Ragdoll;
                 r.Node.LocalPosition = at[rider] - at[bone];
                 Visual(r, rider);
             }

@@ -85,7 +85,7 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestT
     {
         SceneObject zone = k.Runtime.CreateObject(name, k.Root.Node);
         zone.Tag = "Deadzone";
-        zone.Layer = Layers.TriggerPlayer;
+        zone.Layer = GameLayers.TriggerPlayer;
         zone.Node.Position = centre;
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
     }

@@ -11,8 +11,10 @@ public sealed class LevelKit
     private static readonly Mesh Cube = Primitives.Box();
     private readonly Dictionary<Color, Material> materials = [];
 
+    /// <summary>A kit placing under <paramref name="root"/>; the game's layers are applied first, as what it places lies on them.</summary>
     public LevelKit(Runtime runtime, SceneObject root)
     {
+        GameLayers.Apply(runtime);
         Runtime = runtime;
         Root = root;
     }
@@ -53,7 +55,7 @@ public sealed class LevelKit
     public SceneObject Carrier(Vector3 centre, Vector3 size, Vector3 travel, float period, Color color)
     {
         SceneObject o = Runtime.CreateObject("Carrier", Root.Node);
-        o.Layer = Layers.Platform;
+        o.Layer = GameLayers.Platform;
         o.Node.Position = centre;
         o.AddComponent<BoxCollider>().Size = size;
         Shuttle s = o.AddComponent<Shuttle>();
@@ -98,7 +100,7 @@ public sealed class LevelKit
     {
         SceneObject o = Runtime.CreateObject("Finish", Root.Node);
         o.Tag = "Finish";
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3(x, groundTop + 1.5f, 0f);
         BoxCollider zone = o.AddComponent<BoxCollider>();
         zone.Size = new Vector3(1.5f, 3f, 2f);
@@ -170,7 +172,7 @@ public sealed class LevelKit
     private SceneObject Solid(string name, Vector3 centre, Vector3 size, Color color)
     {
         SceneObject o = Runtime.CreateObject(name, Root.Node);
-        o.Layer = Layers.Ground;
+        o.Layer = GameLayers.Ground;
         o.Node.Position = centre;
         o.Node.LocalScale = size;
         o.AddComponent<BoxCollider>();

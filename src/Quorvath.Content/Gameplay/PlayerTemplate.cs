@@ -35,7 +35,7 @@ public static class PlayerTemplate
     private static void Build(SceneObject root)
     {
         root.Tag = "Player";
-        root.Layer = Layers.Player;
+        root.Layer = GameLayers.Player;
 
         CharacterCapsule capsule = root.AddComponent<CharacterCapsule>();
         capsule.Radius = Radius;
@@ -51,7 +51,7 @@ public static class PlayerTemplate
         // Camera zones react to this collider, not to the capsule.
         SceneObject trigger = runtime.CreateObject("Player Trigger", root.Node);
         trigger.Tag = CameraTrigger.PlayerTriggerTag;
-        trigger.Layer = Layers.TriggerPlayer;
+        trigger.Layer = GameLayers.TriggerPlayer;
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(Radius * 2f, Height, Radius * 2f), Center = new Vector3(0f, Height * 0.5f, 0f) });
         trigger.AddComponent<RigidBody>().IsKinematic = true;
 
@@ -59,9 +59,9 @@ public static class PlayerTemplate
         player.character_Mesh = mesh.Node;
         player.checkerPoints = checkers.Node;
         player.layerAsGround = GameLayers.Walkable;
-        player.layerAsWall = LayerMask.Of(Layers.Ground);
-        player.layersCanGrab = LayerMask.Of(Layers.Ground);
-        player.layerTopPipe = LayerMask.Of(Modes.ModePieces.TopPipeLayer);
+        player.layerAsWall = LayerMask.Of(GameLayers.Ground);
+        player.layersCanGrab = LayerMask.Of(GameLayers.Ground);
+        player.layerTopPipe = LayerMask.Of(GameLayers.TopPipe);
         player.rotationSmooth = 14f;
         player.soundFootStep = GameSounds.Footstep;
         player.soundJump = GameSounds.Jump;
@@ -87,25 +87,25 @@ public static class PlayerTemplate
 
         PlayerCheckLadderZone ladderProbe = root.AddComponent<PlayerCheckLadderZone>();
         ladderProbe.rootBone = hips;
-        ladderProbe.layerAsLadder = LayerMask.Of(Layers.Ladder);
-        root.AddComponent<PlayerRopeDetecter>().layerAsRope = LayerMask.Of(Layers.Rope);
+        ladderProbe.layerAsLadder = LayerMask.Of(GameLayers.Ladder);
+        root.AddComponent<PlayerRopeDetecter>().layerAsRope = LayerMask.Of(GameLayers.Rope);
         PlayerCheckSlopeAngle slopeProbe = root.AddComponent<PlayerCheckSlopeAngle>();
         slopeProbe.rootBone = hips;
         slopeProbe.layerAsGround = GameLayers.Walkable;
-        root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(Layers.Water);
+        root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(GameLayers.Water);
         // Walkable zones have joined the ground's layer by the time the player reaches them.
-        root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(Layers.TriggerPlayer) | LayerMask.Of(Layers.Ground);
-        root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(Layers.Enemy);
+        root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(GameLayers.TriggerPlayer) | LayerMask.Of(GameLayers.Ground);
+        root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(GameLayers.Enemy);
         root.AddComponent<PlayerActionState>();
         root.AddComponent<PlayerWeaponManager>();
-        root.AddComponent<MeleeAttack>().CollisionMask = LayerMask.Of(Layers.Enemy);
+        root.AddComponent<MeleeAttack>().CollisionMask = LayerMask.Of(GameLayers.Enemy);
         root.AddComponent<PlayerBowAttack>();
         root.AddComponent<PlayerShieldBlocking>();
         root.AddComponent<RangeAttack>();
         root.AddComponent<BlinkingEffect>();
         root.AddComponent<CheckingMovingPlatformer>().layerAsPlatformer = GameLayers.Platforms;
-        root.AddComponent<PlayerCheckCollectItem>().targetLayer = LayerMask.Of(Layers.TriggerPlayer);
-        root.AddComponent<PlayerCheckInteractiveObject>().targetLayer = LayerMask.Of(Layers.TriggerPlayer);
+        root.AddComponent<PlayerCheckCollectItem>().targetLayer = LayerMask.Of(GameLayers.TriggerPlayer);
+        root.AddComponent<PlayerCheckInteractiveObject>().targetLayer = LayerMask.Of(GameLayers.TriggerPlayer);
         root.AddComponent<BlobShadow>().Radius = 0.5f;
         Weapons.PlayerWeapons.Equip(root, mesh.Node);
     }

@@ -43,7 +43,7 @@ public static class TestGround
 
         SceneObject zone = k.Runtime.CreateObject("Deadzone", k.Root.Node);
         zone.Tag = "Deadzone";
-        zone.Layer = Layers.TriggerPlayer;
+        zone.Layer = GameLayers.TriggerPlayer;
         zone.Node.Position = new Vector3(mid, groundTop - (depth * 0.5f) + 0.1f, 0f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width - 0.2f, depth - 0.2f, 3f) });
     }
@@ -53,7 +53,7 @@ public static class TestGround
     {
         SceneObject zone = k.Runtime.CreateObject("Kill Floor", k.Root.Node);
         zone.Tag = "Deadzone";
-        zone.Layer = Layers.TriggerPlayer;
+        zone.Layer = GameLayers.TriggerPlayer;
         zone.Node.Position = new Vector3((x0 + x1) * 0.5f, y - 1f, 0f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 2f, 3f) });
     }
@@ -65,7 +65,7 @@ public static class TestGround
     public static CameraTrigger CameraZone(LevelKit k, Vector3 centre, Vector3 size, Vector2 lookAt, float distance, VirtualCamera? main = null)
     {
         SceneObject zone = k.Runtime.CreateObject("Camera Zone", k.Root.Node);
-        zone.Layer = Layers.TriggerPlayer;
+        zone.Layer = GameLayers.TriggerPlayer;
         zone.Node.Position = centre;
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
 

@@ -1,23 +1,22 @@
 namespace Quorvath.Engine.Physics;
 
 /// <summary>
-/// The game's named physics layers. An object's layer is <see cref="SceneObject.Layer"/>; the first ten names
-/// are fixed, the rest (up to 32) can be named once at start-up with <see cref="Define"/>.
+/// The named physics layers. An object's layer is <see cref="SceneObject.Layer"/>. The engine names only the
+/// two layers it uses itself; the game names the others once at start-up, through a <see cref="LayerTable"/>
+/// (or <see cref="Define"/>).
 /// </summary>
 public static class Layers
 {
     public const int Count = 32;
 
+    /// <summary>Where a new object lies.</summary>
     public const int Default = 0;
+
+    /// <summary>Left out of queries that are given no mask (<see cref="LayerMask.DefaultRaycastLayers"/>).</summary>
     public const int IgnoreRaycast = 1;
-    public const int Ground = 2;
-    public const int TriggerPlayer = 3;
-    public const int Player = 4;
-    public const int Enemy = 5;
-    public const int Water = 6;
-    public const int Ladder = 7;
-    public const int Rope = 8;
-    public const int Platform = 9;
+
+    /// <summary>The first layer a game may name.</summary>
+    public const int FirstFree = 2;
 
     private static readonly string?[] Names = CreateNames();
     private static readonly Lock Gate = new();
@@ -39,7 +38,10 @@ public static class Layers
     /// <summary>The name of layer <paramref name="layer"/>, or an empty string when it has none.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] ?? string.Empty : string.Empty;
 
-    /// <summary>Names a free layer. Renaming a taken layer or reusing a name is refused with an exception.</summary>
+    /// <summary>
+    /// Names a free layer; naming a layer again with its own name does nothing. Renaming a taken layer or reusing
+    /// a name is refused with an exception.
+    /// </summary>
     public static void Define(int layer, string name)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(layer, 0);
@@ -72,14 +74,6 @@ public static class Layers
         var names = new string?[Count];
         names[Default] = "Default";
         names[IgnoreRaycast] = "Ignore Raycast";
-        names[Ground] = "Ground";
-        names[TriggerPlayer] = "TriggerPlayer";
-        names[Player] = "Player";
-        names[Enemy] = "Enemy";
-        names[Water] = "Water";
-        names[Ladder] = "Ladder";
-        names[Rope] = "Rope";
-        names[Platform] = "Platform";
         return names;
     }
 }

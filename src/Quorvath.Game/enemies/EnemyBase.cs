@@ -125,7 +125,7 @@ public abstract class EnemyBase : Behaviour
     /// </summary>
     protected void LieDown(CharacterCapsule? capsule)
     {
-        Owner.Layer = Layers.TriggerPlayer;
+        Owner.Layer = GameLayers.TriggerPlayer;
         if (capsule is not null && !capsule.IsDestroyed)
         {
             var body = new CapsuleCollider { Radius = capsule.Radius, Height = capsule.Height, Center = capsule.Center };

@@ -82,7 +82,9 @@ public sealed partial class ControllerInput
     {
         bool open = AcceptsCommands;
         PlayerController? player = Player;
-        bool standing = player?.forcePlayerStanding ?? false;
+        // A forced stand and the player's own hold (a pick-up's show-off, a teleport) both hold what is pressed
+        // for when they end.
+        bool standing = player is { } held && (held.forcePlayerStanding || !held.isPlaying);
         bool again = open && (!wasOpen || player != givenTo || (wasStanding && !standing));
         wasOpen = open;
         wasStanding = standing;

@@ -48,17 +48,13 @@ public static class ClimbableRope
         ArgumentOutOfRangeException.ThrowIfLessThan(links, 1);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(spacing);
 
-        // The held link turns solid, and the body hangs right over it: the two must not push each other, or the
-        // rope would fling itself over with no input. Only the swing forces move a held rope.
-        runtime.System<PhysicsSystem>().IgnoreLayerCollision(Layers.Player, Layers.Rope);
-
         SceneObject root = runtime.CreateObject(name, parent);
         root.Node.Position = anchor;
         ClimbableRopeSegment? above = null;
         for (int i = 0; i < links; i++)
         {
             SceneObject link = runtime.CreateObject(name + " Link " + i, root.Node);
-            link.Layer = Layers.Rope;
+            link.Layer = GameLayers.Rope;
             link.Node.Position = anchor - new Vector3(0f, spacing * (i + 1), 0f);
             link.Node.Rotation = HangingDown;
             link.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });

@@ -15,7 +15,7 @@ public sealed class DamageZone : Behaviour
 
     public float interval = 0.5f;
 
-    public LayerMask targetLayer = LayerMask.Of(Layers.Player);
+    public LayerMask targetLayer = LayerMask.Of(GameLayers.Player);
 
     private float nextHit;
 

@@ -68,6 +68,11 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>
+    /// The action button's command, pressed (true) and let go (false). What the button does in the world
+    /// (collecting, working a lever) answers <see cref="ControllerInput.btnA"/>, raised just before; the player
+    /// itself takes no action, so this changes nothing. It stays the player's command for the button.
+    /// </summary>
     public void Action(bool active)
     {
     }

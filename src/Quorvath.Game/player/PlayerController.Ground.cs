@@ -41,7 +41,7 @@ public sealed partial class PlayerController
         {
             // The capsule stops on every solid thing, ground or not (a crate, a body, a head): what it rests on
             // is ground, or the player would hang frozen over it with its fall speed growing for ever.
-            ground = ~LayerMask.Of(Layers.Player).Value & LayerMask.DefaultRaycastLayers;
+            ground = ~LayerMask.Of(GameLayers.Player).Value & LayerMask.DefaultRaycastLayers;
             if (!capsule.IsGrounded || !GroundWithin(physics, position, tolerance, ground))
             {
                 return;

@@ -208,7 +208,7 @@ public sealed partial class PlayerController
                 {
                     isWalkOnIceSurface = true;
                     accGrounedOverride = 1f / surface.iceEffect;
-                    _accTarget = 1f / surface.iceEffect;
+                    _accTarget = accGrounedOverride;
                     if (isCrouching)
                     {
                         _accTarget /= 5f;

@@ -12,6 +12,10 @@ public sealed partial class PlayerController
     public float wallSlidingSpeed = 0.5f;
     public float wallStickTime = 0.25f;
     public float wallStickTimeCounter;
+    /// <summary>
+    /// Kept as part of the player's fields, but no movement reads it: the jumps off a wall use
+    /// <see cref="wallJumpClimb"/>, <see cref="wallJumpOff"/> and <see cref="wallLeap"/>.
+    /// </summary>
     public Vector2 wallSlidingJumpForce = new(6f, 3f);
     public bool isWallSliding;
     public Vector2 wallJumpClimb;

@@ -48,6 +48,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage
     public PlayerCheckEnemyBack playerCheckEnemyBack = null!;
     public Vector2 deltaPosition;
     public bool forceIdle;
+    /// <summary>Nodes the level data may hand the player; no movement reads them. Kept as part of the player's fields.</summary>
     public List<Node> currentPlayerPosition = [];
     public bool isIgnorePlayerMovenmentInput;
     public Vector2 lastPos;
@@ -56,7 +57,7 @@ public sealed partial class PlayerController : Behaviour, ICanTakeDamage
 
     public bool isInJumpZone { get; set; }
 
-    /// <summary>Ground smoothing time forced by an ice surface; a status value nothing reads.</summary>
+    /// <summary>The ground smoothing time an ice surface forces, 0 off ice; the smoothing target on ice is taken from it.</summary>
     public float accGrounedOverride { get; set; }
 
     public CharacterCapsule? characterController => capsule;

@@ -131,7 +131,7 @@ public sealed class MeleeAttack : Behaviour
                 currentAttack = 1;
             }
 
-            Trigger("meleeAttack" + GlobalValue.Dec(currentAttack));
+            Trigger(SwingTrigger(currentAttack));
             allowNextCombo = false;
             timeSinceAttack = 0f;
             if (currentAttack == 1 && !grounded && player is not null)
@@ -149,7 +149,7 @@ public sealed class MeleeAttack : Behaviour
             if (allowNextCombo && timeSinceAttack >= 0.5f)
             {
                 isAttacking = true;
-                Trigger("meleeAttack" + GlobalValue.Dec(currentAttack));
+                Trigger(SwingTrigger(currentAttack));
                 allowNextCombo = false;
                 timeSinceAttack = 0f;
             }
@@ -209,4 +209,10 @@ public sealed class MeleeAttack : Behaviour
     }
 
     private void Trigger(string name) => Player?.AnimSettrigger(name);
+
+    // The combo's trigger names, made once: joining them on each swing was a string per press.
+    private static readonly string[] SwingTriggers = ["meleeAttack1", "meleeAttack2", "meleeAttack3"];
+
+    private static string SwingTrigger(int step) =>
+        step >= 1 && step <= SwingTriggers.Length ? SwingTriggers[step - 1] : "meleeAttack" + GlobalValue.Dec(step);
 }

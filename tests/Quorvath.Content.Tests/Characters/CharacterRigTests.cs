@@ -40,9 +40,10 @@ public sealed class CharacterRigTests : IDisposable
     [Fact]
     public void CharacterRagdoll_FliesAwayFromTheHit_AndPassesThroughThePlayer()
     {
+        GameLayers.Apply(runtime);
         PlayerCharacter.RegisterTemplates(runtime.Resources);
         SceneObject ground = runtime.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.Node.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 4f) });
 
@@ -50,11 +51,11 @@ public sealed class CharacterRigTests : IDisposable
         RagdollCharacter ragdoll = body.Get<RagdollCharacter>()!;
         Assert.NotNull(ragdoll.appleForceBone);
         Assert.Equal(11, body.GetAllInChildren<RigidBody>().Count);
-        Assert.All(body.GetAllInChildren<Collider>(), c => Assert.Equal(RagdollCharacter.RagdollLayer, c.Layer));
+        Assert.All(body.GetAllInChildren<Collider>(), c => Assert.Equal(GameLayers.Ragdoll, c.Layer));
 
         PhysicsSystem physics = runtime.System<PhysicsSystem>();
-        Assert.False(physics.LayersCollide(RagdollCharacter.RagdollLayer, Layers.Player));
-        Assert.True(physics.LayersCollide(RagdollCharacter.RagdollLayer, Layers.Ground));
+        Assert.False(physics.LayersCollide(GameLayers.Ragdoll, GameLayers.Player));
+        Assert.True(physics.LayersCollide(GameLayers.Ragdoll, GameLayers.Ground));
 
         ragdoll.Init(new Vector3(-1f, 0.3f, 0f), 50f);
         runtime.RunFor(2f);

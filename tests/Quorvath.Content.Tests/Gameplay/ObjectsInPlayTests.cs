@@ -308,7 +308,7 @@ public sealed class ObjectsInPlayTests
     {
         using TestGame game = Play(4);
         OverrideParameterZone drift = game.Find<OverrideParameterZone>(z => z.canWalkOnThis);
-        Assert.Equal(Engine.Physics.Layers.Ground, drift.Owner.Layer);
+        Assert.Equal(GameLayers.Ground, drift.Owner.Layer);
         float x0 = drift.Node.Position.X - 2f;
         PutPlayer(game, x0 - 2f, 16.1f);
         PlayerController player = game.Player;

@@ -71,7 +71,7 @@ public sealed class BodyAndJointTests
         for (int i = 0; i < 4; i++)
         {
             SceneObject segment = scene.Runtime.CreateObject("segment" + i);
-            segment.Layer = Layers.Rope;
+            segment.Layer = TestLayers.Chain;
             segment.Node.Position = anchor + new Vector3(0.5f + i, 0f, 0f);
             segment.AddComponent<SphereCollider>().Radius = 0.25f;
             RigidBody body = segment.AddComponent<RigidBody>();
@@ -85,7 +85,7 @@ public sealed class BodyAndJointTests
             last = body;
         }
 
-        scene.Physics.IgnoreLayerCollision(Layers.Rope, Layers.Rope);
+        scene.Physics.IgnoreLayerCollision(TestLayers.Chain, TestLayers.Chain);
         float lowest = float.MaxValue;
         for (int i = 0; i < 90; i++)
         {

@@ -132,7 +132,7 @@ public sealed class CharacterCapsuleTests
         capsule.Move(new Vector3(0f, -1f, 0f));
         Assert.Equal(-3f, capsule.Node.Position.X, 3);
         Assert.True(capsule.IsGrounded);
-        Assert.True(scene.Physics.Raycast(new Vector3(-3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, LayerMask.Of(Layers.Player)));
+        Assert.True(scene.Physics.Raycast(new Vector3(-3f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, LayerMask.Of(TestLayers.Actor)));
         Assert.Same(capsule, hit.Collider);
     }
 

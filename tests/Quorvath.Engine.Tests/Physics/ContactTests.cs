@@ -10,7 +10,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         capsule.Owner.AddComponent<Walker>().Walk = new Vector3(4f, 0f, 0f);
         var journal = new List<string>();
@@ -31,7 +31,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
         capsule.Owner.AddComponent<Recorder>().Journal = journal;
@@ -60,7 +60,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         BoxCollider wall = scene.Box("wall", new Vector3(5f, 1f, 0f), new Vector3(1f, 2f, 2f));
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
@@ -77,7 +77,7 @@ public sealed class ContactTests
             scene.Runtime.StepFrames(3);
             Assert.Equal(["capsule:exit:zone"], journal);
             Assert.False(zone.IsInWorld);
-            Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+            Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
             Assert.False(scene.Physics.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, 10f));
 
             zone.Enabled = true;
@@ -95,13 +95,13 @@ public sealed class ContactTests
         zone.Enabled = true;
         scene.Runtime.StepFrames(2);
         Assert.Empty(journal);
-        Assert.True(scene.Physics.CheckSphere(new Vector3(10.8f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
-        Assert.False(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
-        Assert.False(scene.Physics.CheckSphere(water, 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+        Assert.True(scene.Physics.CheckSphere(new Vector3(10.8f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
+        Assert.False(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
+        Assert.False(scene.Physics.CheckSphere(water, 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
         zone.Enabled = false;
         zone.Size = new Vector3(4f, 2f, 2f);
         zone.Enabled = true;
-        Assert.True(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << Layers.Water, QueryTriggers.Collide));
+        Assert.True(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
 
         // Switched off, then its object put away and back: it stays off until switched on.
         zone.Enabled = false;
@@ -117,7 +117,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
         capsule.Owner.AddComponent<Recorder>().Journal = journal;
@@ -134,7 +134,7 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         BoxCollider floor = scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         var journal = new List<string>();
         zone.Owner.AddComponent<Recorder>().Journal = journal;
 
@@ -149,8 +149,8 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        scene.Physics.IgnoreLayerCollision(Layers.Water, Layers.Player);
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        scene.Physics.IgnoreLayerCollision(TestLayers.Zone, TestLayers.Actor);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.1f, 0f));
         var journal = new List<string>();
         capsule.Owner.AddComponent<Recorder>().Journal = journal;
@@ -158,7 +158,7 @@ public sealed class ContactTests
         scene.Runtime.StepFrames(5);
 
         Assert.Empty(journal);
-        Assert.True(scene.Physics.GetIgnoreLayerCollision(Layers.Player, Layers.Water));
+        Assert.True(scene.Physics.GetIgnoreLayerCollision(TestLayers.Actor, TestLayers.Zone));
         Assert.NotNull(zone);
     }
 

@@ -7,13 +7,17 @@ namespace Quorvath.Engine.Tests.Physics;
 /// <summary>Small builders for physics tests: a runtime and the pieces a level is made of.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public PhysicsScene() => Runtime = new Runtime();
+    public PhysicsScene()
+    {
+        Runtime = new Runtime();
+        TestLayers.Table.Apply(Runtime);
+    }
 
     public Runtime Runtime { get; }
 
     public PhysicsSystem Physics => Runtime.Physics();
 
-    public BoxCollider Box(string name, Vector3 center, Vector3 size, int layer = Layers.Ground, float angleZ = 0f, bool trigger = false)
+    public BoxCollider Box(string name, Vector3 center, Vector3 size, int layer = TestLayers.Solid, float angleZ = 0f, bool trigger = false)
     {
         SceneObject o = Runtime.CreateObject(name);
         o.Layer = layer;
@@ -38,7 +42,7 @@ internal sealed class PhysicsScene : IDisposable
         return Box("ramp", center, new Vector3(length, 1f, 8f), angleZ: degrees);
     }
 
-    public CharacterCapsule Capsule(Vector3 feet, float radius = 0.5f, float height = 2f, int layer = Layers.Player)
+    public CharacterCapsule Capsule(Vector3 feet, float radius = 0.5f, float height = 2f, int layer = TestLayers.Actor)
     {
         SceneObject o = Runtime.CreateObject("capsule");
         o.Layer = layer;

@@ -45,10 +45,10 @@ public sealed class QueryTests
     {
         using var scene = new PhysicsScene();
         BoxCollider floor = scene.Floor();
-        scene.Box("enemy", new Vector3(0f, 2f, 0f), Vector3.One, Layers.Enemy);
+        scene.Box("enemy", new Vector3(0f, 2f, 0f), Vector3.One, TestLayers.Other);
         scene.Box("hidden", new Vector3(0f, 4f, 0f), Vector3.One, Layers.IgnoreRaycast);
         var origin = new Vector3(0f, 10f, 0f);
-        int ground = LayerMask.GetMask("Ground");
+        int ground = LayerMask.GetMask("Solid");
 
         Assert.True(scene.Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit byDefault, 20f));
         Assert.True(scene.Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit groundOnly, 20f, ground));
@@ -60,8 +60,8 @@ public sealed class QueryTests
         Assert.Same(floor, groundOnly.Collider);
         Assert.Same(floor, sphere.Collider);
         Assert.Equal([floor], found);
-        Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 2f, 0f), 0.8f, LayerMask.GetMask("Player", "Water")));
-        Assert.True(scene.Physics.CheckSphere(new Vector3(0f, 2f, 0f), 0.8f, LayerMask.GetMask("Player", "Enemy")));
+        Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 2f, 0f), 0.8f, LayerMask.GetMask("Actor", "Zone")));
+        Assert.True(scene.Physics.CheckSphere(new Vector3(0f, 2f, 0f), 0.8f, LayerMask.GetMask("Actor", "Other")));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class QueryTests
     {
         using var scene = new PhysicsScene();
         BoxCollider floor = scene.Floor();
-        BoxCollider zone = scene.Box("zone", new Vector3(0f, 2f, 0f), new Vector3(2f, 2f, 2f), Layers.Water, trigger: true);
+        BoxCollider zone = scene.Box("zone", new Vector3(0f, 2f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
         var origin = new Vector3(0f, 10f, 0f);
 
         scene.Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit ignoring, 20f);
@@ -77,8 +77,8 @@ public sealed class QueryTests
 
         Assert.Same(floor, ignoring.Collider);
         Assert.Same(zone, asking.Collider);
-        Assert.False(scene.Physics.CheckBox(new Vector3(0f, 2f, 0f), new Vector3(0.2f), LayerMask.GetMask("Water")));
-        Assert.True(scene.Physics.CheckBox(new Vector3(0f, 2f, 0f), new Vector3(0.2f), LayerMask.GetMask("Water"), QueryTriggers.Collide));
+        Assert.False(scene.Physics.CheckBox(new Vector3(0f, 2f, 0f), new Vector3(0.2f), LayerMask.GetMask("Zone")));
+        Assert.True(scene.Physics.CheckBox(new Vector3(0f, 2f, 0f), new Vector3(0.2f), LayerMask.GetMask("Zone"), QueryTriggers.Collide));
     }
 
     [Fact]
@@ -114,9 +114,9 @@ public sealed class QueryTests
     public void PlaneTests_FindCollidersCrossingZeroAndMissThoseBehindIt()
     {
         using var scene = new PhysicsScene();
-        BoxCollider inPlane = scene.Box("target", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f), Layers.TriggerPlayer);
-        scene.Box("behind", new Vector3(-3f, 1f, -2f), new Vector3(1f, 2f, 1f), Layers.TriggerPlayer);
-        int mask = LayerMask.GetMask("TriggerPlayer");
+        BoxCollider inPlane = scene.Box("target", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f), TestLayers.Marker);
+        scene.Box("behind", new Vector3(-3f, 1f, -2f), new Vector3(1f, 2f, 1f), TestLayers.Marker);
+        int mask = LayerMask.GetMask("Marker");
 
         Assert.Same(inPlane, scene.Physics.OverlapBox2D(new Vector2(2f, 1f), new Vector2(2f, 2f), 0f, mask));
         Assert.Null(scene.Physics.OverlapBox2D(new Vector2(-3f, 1f), new Vector2(3f, 3f), 0f, mask));
@@ -183,11 +183,65 @@ public sealed class QueryTests
     [Fact]
     public void LayerMask_GetMask_NamesLayersAndReportsUnknownNames()
     {
-        Assert.Equal((1 << Layers.Ground) | (1 << Layers.Platform), LayerMask.GetMask("Ground", "Platform").Value);
-        Assert.Equal(Layers.TriggerPlayer, Layers.NameToLayer("TriggerPlayer"));
-        Assert.False(LayerMask.TryGetMask(out LayerMask mask, out string? unknown, "Ground", "Lava"));
+        using var scene = new PhysicsScene();
+
+        Assert.Equal((1 << TestLayers.Solid) | (1 << TestLayers.Carrier), LayerMask.GetMask("Solid", "Carrier").Value);
+        Assert.Equal(TestLayers.Marker, Layers.NameToLayer("Marker"));
+        Assert.False(LayerMask.TryGetMask(out LayerMask mask, out string? unknown, "Solid", "Lava"));
         Assert.Equal("Lava", unknown);
-        Assert.Equal(1 << Layers.Ground, mask.Value);
+        Assert.Equal(1 << TestLayers.Solid, mask.Value);
         Assert.False(new LayerMask(LayerMask.DefaultRaycastLayers).Contains(Layers.IgnoreRaycast));
+    }
+
+    [Fact]
+    public void LayerTable_NamesItsLayersAndKeepsItsPairsApart_OnlyInTheRuntimeItIsAppliedTo()
+    {
+        var table = new LayerTable([(20, "Mist"), (21, "Wisp")], [(20, 21), (21, 21)]);
+        using var scene = new PhysicsScene();
+        using var other = new Runtime();
+
+        table.Apply(scene.Runtime);
+        table.Apply(scene.Runtime);
+
+        Assert.Equal(20, Layers.NameToLayer("Mist"));
+        Assert.Equal("Wisp", Layers.LayerToName(21));
+        Assert.Equal("Mist, Wisp", new LayerMask((1 << 20) | (1 << 21)).ToString());
+        Assert.False(scene.Physics.LayersCollide(21, 20));
+        Assert.False(scene.Physics.LayersCollide(21, 21));
+        Assert.True(scene.Physics.LayersCollide(20, 20));
+        Assert.True(scene.Physics.LayersCollide(21, TestLayers.Solid));
+        Assert.True(other.Physics().LayersCollide(20, 21));
+    }
+
+    [Theory]
+    [InlineData("the engine's own layer")]
+    [InlineData("a layer past the last")]
+    [InlineData("a layer given twice")]
+    [InlineData("a name given twice")]
+    [InlineData("a pair past the last layer")]
+    public void LayerTable_RefusesABadTable(string fault)
+    {
+        Func<LayerTable> make = fault switch
+        {
+            "the engine's own layer" => () => new LayerTable([(Layers.IgnoreRaycast, "Mine")], []),
+            "a layer past the last" => () => new LayerTable([(Layers.Count, "Far")], []),
+            "a layer given twice" => () => new LayerTable([(22, "One"), (22, "Two")], []),
+            "a name given twice" => () => new LayerTable([(22, "Same"), (23, "Same")], []),
+            _ => () => new LayerTable([], [(2, Layers.Count)]),
+        };
+
+        Assert.Throws<ArgumentException>(make);
+    }
+
+    [Fact]
+    public void LayerTable_ThatRenamesANamedLayer_IsRefusedNamingBoth()
+    {
+        using var scene = new PhysicsScene();
+        var clash = new LayerTable([(TestLayers.Solid, "Rock")], []);
+
+        ArgumentException e = Assert.Throws<ArgumentException>(() => clash.Apply(scene.Runtime));
+
+        Assert.Contains("'Solid'", e.Message, StringComparison.Ordinal);
+        Assert.Equal("Solid", Layers.LayerToName(TestLayers.Solid));
     }
 }

@@ -77,7 +77,7 @@ public sealed class CameraTests
             zone = k.Runtime.CreateObject("Zone VCam").AddComponent<VirtualCamera>();
             zone.Owner.SetActive(false);
             SceneObject z = k.Runtime.CreateObject("Camera Zone");
-            z.Layer = Layers.TriggerPlayer;
+            z.Layer = GameLayers.TriggerPlayer;
             z.Node.Position = new Vector3(4f, 1f, 0f);
             z.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
             CameraTrigger t = z.AddComponent<CameraTrigger>();

@@ -17,7 +17,7 @@ public sealed class CheckTargetHelperTests
             }
         });
         SceneObject target = world.Runtime.CreateObject("Target");
-        target.Layer = Layers.Player;
+        target.Layer = GameLayers.Player;
         target.Node.Position = new Vector3(3f, 2f, 0f);
         target.AddComponent<BoxCollider>().Size = Vector3.One;
 
@@ -25,7 +25,7 @@ public sealed class CheckTargetHelperTests
         finder.Node.Position = new Vector3(0f, 2f, 0f);
         CheckTargetHelper helper = finder.AddComponent<CheckTargetHelper>();
         helper.checkTargetType = type;
-        helper.targetLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Ground);
+        helper.targetLayer = LayerMask.Of(GameLayers.Player) | LayerMask.Of(GameLayers.Ground);
         helper.boxOffset = new Vector2(-2.5f, 0f);
         helper.circleOffset = new Vector2(-2f, 0f);
         helper.radius = 1.5f;

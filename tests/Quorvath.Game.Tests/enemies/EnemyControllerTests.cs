@@ -20,7 +20,10 @@ public sealed class EnemyControllerTests
         Assert.True(gunner.LastShoot > 0f, "the first shot comes at once");
         Assert.Equal(0f, gunner.velocity.X);
 
-        Assert.True(world.Runtime.RunUntil(() => player.healthRemains < player.maxHealth, 60), "the bullet never arrived");
+        // The shot flies at the gunner's bullet speed: the five units to the player take about a third of a second at 14 a second.
+        world.StepUntil("the bullet arrives", () => player.healthRemains < player.maxHealth, 60);
+        float flight = world.Runtime.Time.GameTime - gunner.LastShoot;
+        Assert.InRange(flight, 0.28f, 0.42f);
         Assert.Equal(player.maxHealth - gunner.bulletDamage, player.healthRemains);
 
         float first = gunner.LastShoot;
@@ -240,7 +243,7 @@ public sealed class EnemyControllerTests
             {
                 SceneObject zone = k.Runtime.CreateObject("Deadzone", k.Root.Node);
                 zone.Tag = "Deadzone";
-                zone.Layer = Layers.TriggerPlayer;
+                zone.Layer = GameLayers.TriggerPlayer;
                 zone.Node.Position = new Vector3(10f, 2f, 0f);
                 zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f, 2f, 3f) });
             }
@@ -254,7 +257,7 @@ public sealed class EnemyControllerTests
 
         world.Step(1);
         Assert.True(o.ActiveSelf, "a plain death leaves the body where it fell");
-        Assert.Equal(Layers.TriggerPlayer, o.Layer);
+        Assert.Equal(GameLayers.TriggerPlayer, o.Layer);
         Assert.Null(o.Get<CharacterCapsule>());
         Assert.NotNull(o.Get<CapsuleCollider>());
         Assert.Empty(world.Runtime.FindAll<RagdollCharacter>());
@@ -353,6 +356,29 @@ public sealed class EnemyControllerTests
         Assert.InRange(later, 0.5f, first - 1f);
         world.StepSeconds(0.2f);
         Assert.Equal(0f, Kick(), 1);
+    }
+
+    /// <summary>Hearing is of feet on the ground: a player who jumps up behind it is not heard until landing at a run.</summary>
+    [Fact]
+    public void EnemyController_DoesNotHearAPlayerInTheAir_ButHearsThemLandAtARun()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 5f, 8.5f, out SceneObject o);
+        EnemyWorld.Settle(world);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        gunner.usePatrol = false;
+        PlayerController player = world.Player;
+
+        world.Tap("X");
+        world.StepUntil("the player is off the ground", () => !player.isGrounded, 20);
+        world.Hold("D Left");
+        while (!player.isGrounded)
+        {
+            world.Step();
+            Assert.False(gunner.chasingPlayer, $"heard in the air at {player.Node.Position}");
+        }
+
+        world.StepUntil("the gunner hears the landing", () => gunner.chasingPlayer, 30);
+        Assert.True(MathF.Abs(player.Node.Position.X - o.Node.Position.X) < 3f);
     }
 }
 

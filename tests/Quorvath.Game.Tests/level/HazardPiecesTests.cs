@@ -105,3 +105,30 @@ public sealed class HazardPiecesTests
         Assert.False(rope[0].Owner.IsDestroyed);
     }
 }
+
+/// <summary>The pop-up spikes the levels hide in the ground.</summary>
+public sealed class PopUpSpikesTests
+{
+    [Fact]
+    public void PopUpSpikes_Rise_AsThePlayerWalksUp_AndHurtThePlayerWhoStepsOnThem()
+    {
+        ShowUpHelper? spikes = null;
+        using TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f), k => spikes = Content.Gameplay.Objects.LevelPieces.PopUpSpikes(k, 6f, 0f));
+        world.Step(2);
+        PlayerController player = world.Player;
+        player.noTakeDamageOnBeginTime = 0f;
+        float hidden = spikes!.Node.Position.Y;
+        Assert.Equal(0.3f - 0.7f, hidden, 2);
+        world.Hold("D Right");
+        world.StepUntil("the spikes notice the player", () => spikes.IsActived, 120);
+        Assert.InRange(spikes.Node.Position.X - player.Node.Position.X, 0f, 2.5f);
+        // Seven tenths of a unit up at six a second: about a tenth of a second.
+        world.Step(4);
+        Assert.True(spikes.Node.Position.Y > hidden + 0.3f && spikes.Node.Position.Y < 0.3f, $"at {spikes.Node.Position.Y}");
+        world.Step(4);
+        Assert.Equal(0.3f, spikes.Node.Position.Y, 2);
+
+        world.StepUntil("the spikes hurt the player", () => player.healthRemains < player.maxHealth, 120);
+        Assert.Equal(player.maxHealth - 25, player.healthRemains);
+    }
+}

@@ -142,7 +142,7 @@ public sealed class ItemPickupTests
         switch (kind)
         {
             case "sword":
-                Assert.True(player.playerWeaponManager.swordAvailable);
+                Assert.Equal(PlayerWeapon_Holder.Melee, player.playerWeaponManager.state);
                 break;
             case "shield":
                 Assert.True(player.playerWeaponManager.shieldAvailable);
@@ -152,6 +152,14 @@ public sealed class ItemPickupTests
                 Assert.True(player.isJetpackActived);
                 break;
         }
+
+        // A weapon taken is held up for a moment: the player stands through the show-off, whatever is pressed.
+        float x = player.Node.Position.X;
+        world.Hold("D Right");
+        world.StepSeconds(1f);
+        Assert.Equal(kind != "jetpack", MathF.Abs(player.Node.Position.X - x) < 0.05f);
+        world.StepSeconds(1f);
+        Assert.True(player.Node.Position.X > x + 1f, "and walks on after it");
     }
 }
 

@@ -48,7 +48,7 @@ public sealed class PickupTests
         using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
         SceneObject coin = Place(world, PickupTemplates.Coin(2), new Vector3(0f, 1f, 0f));
         world.Step();
-        Assert.Equal(Engine.Physics.Layers.TriggerPlayer, coin.Layer);
+        Assert.Equal(GameLayers.TriggerPlayer, coin.Layer);
         Assert.True(coin.Get<Engine.Physics.Collider>()!.IsTrigger);
 
         coin.Get<ItemCoin>()!.OnContactPlayer();

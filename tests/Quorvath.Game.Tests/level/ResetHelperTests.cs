@@ -54,7 +54,7 @@ public sealed class ResetHelperTests
         ObjectTemplate? zoneTemplate = null;
         zoneTemplate = new ObjectTemplate("Ambush", root =>
         {
-            root.Layer = Layers.TriggerPlayer;
+            root.Layer = GameLayers.TriggerPlayer;
             BoxCollider zone = root.AddComponent<BoxCollider>();
             zone.Size = new Vector3(2f, 3f, 2f);
             zone.IsTrigger = true;

@@ -17,7 +17,7 @@ public sealed class TrapTests
     private static Target TargetAt(TestGame world, Vector3 at)
     {
         SceneObject o = world.Runtime.CreateObject("Target");
-        o.Layer = Layers.Enemy;
+        o.Layer = GameLayers.Enemy;
         o.Node.Position = at;
         o.AddComponent<SphereCollider>().Radius = 0.4f;
         return o.AddComponent<Target>();
@@ -118,8 +118,8 @@ public sealed class TrapTests
 
     /// <summary>A fire jet meant for the player burns an enemy standing in it no more than a trap meant for enemies burns the player.</summary>
     [Theory]
-    [InlineData(Layers.Player, true, false)]
-    [InlineData(Layers.Enemy, false, true)]
+    [InlineData(GameLayers.Player, true, false)]
+    [InlineData(GameLayers.Enemy, false, true)]
     public void DamageZone_HurtsOnlyWhatIsOnItsTargetLayer(int layer, bool playerHurt, bool enemyHurt)
     {
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), k =>
@@ -151,7 +151,7 @@ public sealed class TrapTests
         mineObject.Node.Position = new Vector3(5f, 0.5f, 0f);
         ContactMineBomb mine = mineObject.AddComponent(new ContactMineBomb
         {
-            collisionLayer = LayerMask.Of(Layers.Enemy),
+            collisionLayer = LayerMask.Of(GameLayers.Enemy),
             DestroyFX = [null, Content.Gameplay.Objects.PickupTemplates.CoinSparkle],
         });
         world.Step();
@@ -227,7 +227,7 @@ public sealed class TrapTests
         o.Node.Position = new Vector3(5f, 0.5f, 0f);
         Action act = kind switch
         {
-            "mine" => o.AddComponent(new ContactMineBomb { soundDestroy = clip, collisionLayer = LayerMask.Of(Layers.Enemy) }).DoExplosion,
+            "mine" => o.AddComponent(new ContactMineBomb { soundDestroy = clip, collisionLayer = LayerMask.Of(GameLayers.Enemy) }).DoExplosion,
             "key" => o.AddComponent(new KeyItem { sound = clip }).Collect,
             "door" => o.AddComponent(new TheDoor { soundOpen = clip }).ActivedByItem,
             _ => o.AddComponent(new LeverAction { sound = clip, targetObject = world.Runtime.CreateObject("Gate") }).Interactive,

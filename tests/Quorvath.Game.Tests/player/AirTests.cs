@@ -12,7 +12,7 @@ public sealed class AirTests
         GameWorld.Create(playerAt, kit =>
         {
             SceneObject o = kit.Runtime.CreateObject("Wind", kit.Root.Node);
-            o.Layer = Layers.TriggerPlayer;
+            o.Layer = GameLayers.TriggerPlayer;
             o.Node.Position = new Vector3(0f, 10f, 0f);
             o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(4f, 20f, 2f) });
             OverrideParameterZone z = o.AddComponent<OverrideParameterZone>();

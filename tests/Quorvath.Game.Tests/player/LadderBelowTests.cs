@@ -14,7 +14,7 @@ public sealed class LadderBelowTests
     /// </summary>
     private static TestGame WorldWithLadderBelow(float playerX, float ladderZ) =>
         GameWorld.Create(new Vector3(playerX, 0f, 0f), kit =>
-            kit.Block("Ladder", new Vector3(0f, -1.6f, ladderZ), new Vector3(0.6f, 3f, 0.2f), Color.White).Layer = Layers.Ladder);
+            kit.Block("Ladder", new Vector3(0f, -1.6f, ladderZ), new Vector3(0.6f, 3f, 0.2f), Color.White).Layer = GameLayers.Ladder);
 
     [Theory]
     [InlineData(0f, 0.6f, true)]

@@ -12,7 +12,7 @@ public sealed class LadderTests
         GameWorld.Create(new Vector3(playerX, playerY, 0f), kit =>
         {
             kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(4f, 4f, 6f), Color.White);
-            kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = Layers.Ladder;
+            kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = GameLayers.Ladder;
         });
 
     [Fact]

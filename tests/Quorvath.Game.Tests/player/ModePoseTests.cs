@@ -51,7 +51,7 @@ public sealed class ModePoseTests
                 world = GameWorld.Create(new Vector3(2.3f, 0f, 0f), k =>
                 {
                     k.Block("Wall", new Vector3(5f, 3f, 0f), new Vector3(4f, 6f, 6f), Color.White);
-                    k.Block("Ladder", new Vector3(2.9f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = Layers.Ladder;
+                    k.Block("Ladder", new Vector3(2.9f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = GameLayers.Ladder;
                 });
                 world.Step(20);
                 p = world.Player;
@@ -70,7 +70,7 @@ public sealed class ModePoseTests
                 world = GameWorld.Create(new Vector3(0f, 6f, 0f), k =>
                 {
                     SceneObject water = k.Runtime.CreateObject("Water", k.Root.Node);
-                    water.Layer = Layers.Water;
+                    water.Layer = GameLayers.Water;
                     water.Node.Position = new Vector3(0f, 5f, 0f);
                     water.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(20f, 5f, 4f), Center = new Vector3(0f, -2.5f, 0f) });
                 });

@@ -120,7 +120,7 @@ public sealed class PlayerAnimationTests
         using var world = GameWorld.Create(build: k =>
         {
             SceneObject e = k.Runtime.CreateObject("Enemy", k.Root.Node);
-            e.Layer = Layers.Enemy;
+            e.Layer = GameLayers.Enemy;
             e.Node.Position = new Vector3(distance, 0f, 0f);
             e.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
             TestEnemy enemy = e.AddComponent<TestEnemy>();

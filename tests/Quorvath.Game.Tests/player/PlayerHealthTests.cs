@@ -12,7 +12,7 @@ public sealed class PlayerHealthTests
     {
         SceneObject o = k.Runtime.CreateObject(tag, k.Root.Node);
         o.Tag = tag;
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = centre;
         o.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
         return o;

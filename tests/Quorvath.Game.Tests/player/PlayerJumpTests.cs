@@ -203,7 +203,7 @@ public sealed class PlayerJumpTests
         using var world = GameWorld.Create(build: k =>
         {
             k.Block("Wall", new Vector3(2f, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White);
-            k.Block("Ladder", new Vector3(-2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = Engine.Physics.Layers.Ladder;
+            k.Block("Ladder", new Vector3(-2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = GameLayers.Ladder;
         });
         world.Step(10);
         PlayerController p = world.Player;

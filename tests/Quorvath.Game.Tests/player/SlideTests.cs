@@ -13,10 +13,13 @@ public sealed class SlideTests
         game.Step(2);
         game.Hold("B");
         game.StepSeconds(0.4f);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
         game.Tap("Slide");
         game.Step();
         player = game.Player;
         Assert.True(player.isSliding);
+        Assert.True(fx.OneShotCount > sounds, "the slide made no sound");
         return game;
     }
 
@@ -50,5 +53,9 @@ public sealed class SlideTests
         game.StepSeconds(0.5f);
         Assert.True(p.isSliding);
         Assert.InRange(p.velocity.X, 0.5f, early - 0.5f);
+
+        // Low, but on the ground: the smaller body still stands on it.
+        Assert.True(p.isGrounded);
+        Assert.Equal(0f, p.Node.Position.Y, 0.1f);
     }
 }

@@ -113,7 +113,7 @@ public sealed class SprintCrouchTests
         using var world = GameWorld.Create(new Vector3(-4f, 0f, 0f), kit =>
         {
             var zone = kit.Runtime.CreateObject("Crouch Zone", kit.Root.Node);
-            zone.Layer = Layers.TriggerPlayer;
+            zone.Layer = GameLayers.TriggerPlayer;
             zone.Node.Position = new Vector3(0f, 0.5f, 0f);
             zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, 1f, 2f) });
             zone.AddComponent<CrouchZone>();

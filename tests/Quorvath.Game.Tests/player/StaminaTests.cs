@@ -8,6 +8,8 @@ public sealed class StaminaTests
     [Theory]
     [InlineData(0.5f, 7, 9)] // within the refill delay: what was left
     [InlineData(2f, 13, 15)] // after the delay and the refill: a full bar
+    [InlineData(1.3f, 13, 15)] // the refill after the delay is quick: full again
+    [InlineData(1.05f, 9, 11)] // part way through the refill
     public void ASecondSprint_LastsAsLongAsTheBarRefilledInThePause(float pauseSeconds, int minFrames, int maxFrames)
     {
         using var world = GameWorld.Create(new Vector3(-18f, 0f, 0f));

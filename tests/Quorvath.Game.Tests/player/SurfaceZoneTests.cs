@@ -11,7 +11,7 @@ public sealed class SurfaceZoneTests
     private static OverrideParameterZone Zone(LevelKit k, float x0, float x1)
     {
         SceneObject o = k.Runtime.CreateObject("Zone", k.Root.Node);
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3((x0 + x1) * 0.5f, 1.5f, 0f);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 3f, 2f) });
         return o.AddComponent<OverrideParameterZone>();
@@ -105,5 +105,6 @@ public sealed class SurfaceZoneTests
         world.Step(20);
         Assert.Equal(slippery, p.isWalkOnIceSurface);
         Assert.Equal(slippery ? 1f / iceEffect : p.accelerationTimeGroundedRun, p._accTarget, 3);
+        Assert.Equal(slippery ? 1f / iceEffect : 0f, p.accGrounedOverride, 3);
     }
 }

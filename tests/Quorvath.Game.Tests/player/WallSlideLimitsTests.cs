@@ -19,7 +19,7 @@ public sealed class WallSlideLimitsTests
             if (water)
             {
                 SceneObject pool = kit.Runtime.CreateObject("Water", kit.Root.Node);
-                pool.Layer = Layers.Water;
+                pool.Layer = GameLayers.Water;
                 pool.Node.Position = new Vector3(-4.5f, Surface, 0f);
                 pool.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10f, Surface, 4f), Center = new Vector3(0f, -Surface * 0.5f, 0f) });
             }
@@ -94,5 +94,49 @@ public sealed class WallSlideLimitsTests
         Assert.False(p.isWallSliding);
         // Held, it would sink at the sliding speed; the jetpack's push climbs.
         Assert.True(p.velocity.Y > 0f, $"still held by the wall: {world.Describe()}");
+    }
+
+    /// <summary>Let go of the wall, the player drops straight to the ground: a key pressed during the drop neither catches the wall again nor steers.</summary>
+    [Theory]
+    [InlineData("D Right")]
+    [InlineData("D Left")]
+    public void LettingGoOfTheWall_DropsStraightDown(string pressedDuringTheDrop)
+    {
+        using var world = GameWorld.Create(new Vector3(0.6f, 4f, 0f), k => k.Block("Wall", new Vector3(2f, 6f, 0f), new Vector3(2f, 12f, 3f), Color.White));
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.StepUntil("the wall slide", () => p.isWallSliding, 60);
+        world.Step(10);
+        world.Release("D Right");
+        world.StepUntil("the drop", () => !p.isWallSliding, 30);
+        float x = p.Node.Position.X;
+
+        world.Step(2);
+        world.Hold(pressedDuringTheDrop);
+        bool slid = false;
+        world.StepUntil("the landing", () =>
+        {
+            slid |= p.isWallSliding;
+            return p.isGrounded;
+        }, 120);
+
+        Assert.False(slid);
+        Assert.Equal(x, p.Node.Position.X, 0.05f);
+    }
+
+    /// <summary>A wall hanging from above down to y = 3, its face at x = 0.5: the slide down it lasts until the middle of the body passes its bottom.</summary>
+    [Fact]
+    public void AHangingWall_HoldsUntilTheMiddleOfTheBodyPassesItsBottom()
+    {
+        using var world = GameWorld.Create(new Vector3(0.1f, 4f, 0f), k => k.Block("Wall", new Vector3(1.5f, 7.5f, 0f), new Vector3(2f, 9f, 3f), Color.White));
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.StepUntil("the wall slide", () => p.isWallSliding, 60);
+        world.StepUntil("the end of the slide", () => !p.isWallSliding, 60 * 5);
+        float to = p.Node.Position.Y;
+
+        // The middle of the body ends up within a radius below the wall's bottom.
+        float middle = to + (PlayerTemplate.Height * 0.5f);
+        Assert.InRange(middle, 3f - PlayerTemplate.Radius, 3f);
     }
 }

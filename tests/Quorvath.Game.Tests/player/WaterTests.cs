@@ -14,7 +14,7 @@ public sealed class WaterTests
         GameWorld.Create(playerAt, kit =>
         {
             SceneObject water = kit.Runtime.CreateObject("Water", kit.Root.Node);
-            water.Layer = Layers.Water;
+            water.Layer = GameLayers.Water;
             water.Node.Position = new Vector3(0f, Surface, 0f);
             water.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(20f, Surface, 4f), Center = new Vector3(0f, -Surface * 0.5f, 0f) });
         });
@@ -84,7 +84,7 @@ public sealed class WaterTests
         using var world = GameWorld.Create(new Vector3(-8f, 0f, 0f), kit =>
         {
             SceneObject water = kit.Runtime.CreateObject("Shallows", kit.Root.Node);
-            water.Layer = Layers.Water;
+            water.Layer = GameLayers.Water;
             water.Node.Position = new Vector3(0f, 1.2f, 0f);
             water.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(20f, 1.2f, 4f), Center = new Vector3(0f, -0.6f, 0f) });
         });

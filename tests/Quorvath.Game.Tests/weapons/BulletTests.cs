@@ -25,7 +25,7 @@ public sealed class BulletTests
     private static void Wall(Runtime runtime, float x)
     {
         SceneObject wall = runtime.CreateObject("Wall");
-        wall.Layer = Layers.Ground;
+        wall.Layer = GameLayers.Ground;
         wall.Node.Position = new Vector3(x, 1f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4f, 2f);
     }
@@ -64,7 +64,7 @@ public sealed class BulletTests
     public void Bullet_PassesOtherLayers_StrikesTheEnemy_WithTheShotsForce(float shotForce, float force)
     {
         using TestGame world = World();
-        DamageTarget bystander = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f), Layers.Player);
+        DamageTarget bystander = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f), GameLayers.Player);
         DamageTarget enemy = DamageTarget.Place(world.Runtime, new Vector3(5f, 1f, 0f));
         world.Step();
         BulletProjectile bullet = Fire(world, new Vector3(0f, 1f, 0f), Vector3.UnitX, force: shotForce);
@@ -84,7 +84,7 @@ public sealed class BulletTests
         using TestGame world = World();
         DamageTarget struck = DamageTarget.Place(world.Runtime, new Vector3(2f, 1f, 0f), size: 1f);
         DamageTarget near = DamageTarget.Place(world.Runtime, new Vector3(2f, 3f, 0f));
-        DamageTarget crate = DamageTarget.Place(world.Runtime, new Vector3(1f, 1f, 0f), Layers.Ground);
+        DamageTarget crate = DamageTarget.Place(world.Runtime, new Vector3(1f, 1f, 0f), GameLayers.Ground);
         world.Step();
         List<SceneObject> blasts = WeaponWorld.Pooled(world, WeaponTemplates.Blast);
         int sounds = WeaponWorld.Sounds;

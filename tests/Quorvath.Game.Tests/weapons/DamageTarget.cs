@@ -20,7 +20,7 @@ public sealed class DamageTarget : Behaviour, ICanTakeDamage
         Forces.Add(force);
     }
 
-    public static DamageTarget Place(Runtime runtime, Vector3 centre, int layer = Layers.Enemy, float size = 0.6f)
+    public static DamageTarget Place(Runtime runtime, Vector3 centre, int layer = GameLayers.Enemy, float size = 0.6f)
     {
         SceneObject o = runtime.CreateObject("Target");
         o.Layer = layer;

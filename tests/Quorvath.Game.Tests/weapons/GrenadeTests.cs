@@ -76,8 +76,8 @@ public sealed class GrenadeTests
         using TestGame world = World();
         Runtime runtime = world.Runtime;
         DamageTarget enemy = DamageTarget.Place(runtime, new Vector3(2f, 1.5f, 0f));
-        DamageTarget player = DamageTarget.Place(runtime, new Vector3(-2f, 1.5f, 0f), Layers.Player);
-        DamageTarget scenery = DamageTarget.Place(runtime, new Vector3(0f, 3f, 0f), Layers.Ground);
+        DamageTarget player = DamageTarget.Place(runtime, new Vector3(-2f, 1.5f, 0f), GameLayers.Player);
+        DamageTarget scenery = DamageTarget.Place(runtime, new Vector3(0f, 3f, 0f), GameLayers.Ground);
         DamageTarget far = DamageTarget.Place(runtime, new Vector3(4f, 1.5f, 0f));
         Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
         world.Step();

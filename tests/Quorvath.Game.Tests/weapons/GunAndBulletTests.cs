@@ -9,8 +9,8 @@ public sealed class GunAndBulletTests
     private static readonly ObjectTemplate Bullet = new("Test Bullet", root =>
     {
         BulletProjectile b = root.AddComponent<BulletProjectile>();
-        b.layerToHit = LayerMask.Of(Layers.Enemy) | LayerMask.Of(Layers.Ground);
-        b.targetLayer = LayerMask.Of(Layers.Enemy);
+        b.layerToHit = LayerMask.Of(GameLayers.Enemy) | LayerMask.Of(GameLayers.Ground);
+        b.targetLayer = LayerMask.Of(GameLayers.Enemy);
     });
 
     private static Runtime WorldWithPool()
@@ -100,7 +100,7 @@ public sealed class GunAndBulletTests
         foreach (float x in new[] { -3f, 3f })
         {
             SceneObject wall = runtime.CreateObject("Wall");
-            wall.Layer = Layers.Ground;
+            wall.Layer = GameLayers.Ground;
             wall.Node.Position = new Vector3(x, 1f, 0f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4f, 2f);
         }

@@ -11,13 +11,6 @@ namespace Quorvath.Game.Tests.Weapons;
 /// <summary>Which weapon the real player holds, which ones it carries on its body, and how that changes in play.</summary>
 public sealed class LoadoutTests
 {
-    private static void DrawSword(TestGame world)
-    {
-        world.Tap("Y");
-        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
-        world.Step(30);
-    }
-
     private static void AssertAllStowed(PlayerWeaponManager weapons)
     {
         Assert.Equal(PlayerWeapon_Holder.none, weapons.state);
@@ -44,11 +37,11 @@ public sealed class LoadoutTests
             {
                 case "ladder":
                     kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(4f, 4f, 6f), Color.White);
-                    kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = Layers.Ladder;
+                    kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = GameLayers.Ladder;
                     break;
                 case "water":
                     SceneObject water = kit.Runtime.CreateObject("Water", kit.Root.Node);
-                    water.Layer = Layers.Water;
+                    water.Layer = GameLayers.Water;
                     water.Node.Position = new Vector3(8f, 5f, 0f);
                     water.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(6f, 5f, 4f), Center = new Vector3(0f, -2.5f, 0f) });
                     break;
@@ -59,7 +52,7 @@ public sealed class LoadoutTests
         }, playerAt: new Vector3(place == "ladder" ? 2.3f : 0f, 0f, 0f));
         PlayerController p = world.Player;
         PlayerWeaponManager weapons = p.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
         Assert.Equal(PlayerWeapon_Holder.Melee, weapons.state);
 
         switch (place)
@@ -89,7 +82,7 @@ public sealed class LoadoutTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerWeaponManager weapons = world.Player.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
 
         world.Tap("B");
         world.StepUntil("the sword on the back", () => weapons.state == PlayerWeapon_Holder.none, 90);
@@ -284,7 +277,7 @@ public sealed class LoadoutTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerWeaponManager weapons = world.Player.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
         world.Tap("Y");
         Assert.True(world.Player.Get<MeleeAttack>()!.isAttacking);
 
@@ -303,7 +296,7 @@ public sealed class LoadoutTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerWeaponManager weapons = world.Player.playerWeaponManager;
-        DrawSword(world);
+        WeaponWorld.DrawSword(world);
 
         weapons.ChangeToWeapon(PlayerWeapon_Holder.Melee, false, pickedUp);
 
@@ -318,11 +311,18 @@ public sealed class LoadoutTests
     public void SprintButton_WithNothingInHand_PlaysNoSheathe()
     {
         using TestGame world = WeaponWorld.Create();
+        Engine.Animation.Animator anim = world.Player.anim!;
 
         world.Hold("B");
-        world.Step();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame == 20)
+            {
+                world.Release("B");
+            }
 
-        Assert.False(world.Player.anim!.IsTriggerSet("sheatheWeapon"));
-        world.Release("B");
+            world.Step();
+            Assert.False(MeleeAttack.Plays(anim, "SheatheWeapon"), $"frame {frame}: the player sheathes nothing");
+        }
     }
 }

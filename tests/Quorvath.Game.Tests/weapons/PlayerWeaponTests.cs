@@ -9,7 +9,7 @@ namespace Quorvath.Game.Tests.Weapons;
 public sealed class PlayerWeaponTests
 {
     private static readonly ObjectTemplate Arrow = new("Test Arrow", root =>
-        root.AddComponent<BulletProjectile>().layerToHit = LayerMask.Of(Layers.Enemy));
+        root.AddComponent<BulletProjectile>().layerToHit = LayerMask.Of(GameLayers.Enemy));
 
     private static TestGame World(Action<LevelKit>? build = null)
     {

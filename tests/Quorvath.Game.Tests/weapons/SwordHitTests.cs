@@ -60,7 +60,7 @@ public sealed class SwordHitTests
         using TestGame world = WeaponWorld.Create();
         Vector3 at = InFront(world, true);
         SceneObject crate = world.Runtime.CreateObject("Crate");
-        crate.Layer = Layers.Enemy;
+        crate.Layer = GameLayers.Enemy;
         crate.Node.Position = at + new Vector3(0f, 0.3f, 0f);
         crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
         DamageTarget enemy = DamageTarget.Place(world.Runtime, at - new Vector3(0f, 0.3f, 0f), size: 0.3f);
@@ -113,10 +113,7 @@ public sealed class SwordHitTests
     public void Sword_PressesThroughTheButton_CloserThanHalfASecond_AreDropped()
     {
         using TestGame world = WeaponWorld.Create();
-        MeleeAttack sword = world.Player.Get<MeleeAttack>()!;
-        world.Tap("Y");
-        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
-        world.Step(40);
+        MeleeAttack sword = WeaponWorld.DrawSword(world);
 
         world.Tap("Y");
         Assert.Equal(1, sword.currentAttack);
@@ -136,10 +133,7 @@ public sealed class SwordHitTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerController p = world.Player;
-        MeleeAttack sword = p.Get<MeleeAttack>()!;
-        world.Tap("Y");
-        world.StepUntil("the sword in the hand", () => p.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
-        world.Step(40);
+        MeleeAttack sword = WeaponWorld.DrawSword(world);
         p.SetPosition(new Vector2(0f, 14f));
         world.StepUntil("a fast fall", () => p.velocity.Y < -3f, 120);
 
@@ -155,25 +149,16 @@ public sealed class SwordHitTests
         Assert.True(p.velocity.Y < -3f, $"the second step stopped the fall at {p.velocity.Y}");
     }
 
-    private static MeleeAttack DrawnSword(TestGame world)
-    {
-        world.Tap("Y");
-        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
-        world.Step(40);
-        return world.Player.Get<MeleeAttack>()!;
-    }
-
     /// <summary>A swing cut short by a hit leaves the combo: the next press is its first step again.</summary>
     [Fact]
     public void Sword_SwingCutShort_TheNextPressStartsTheComboAfresh()
     {
         using TestGame world = WeaponWorld.Create();
-        MeleeAttack sword = DrawnSword(world);
+        MeleeAttack sword = WeaponWorld.DrawSword(world);
         world.Tap("Y");
         world.Step(20);
         world.Player.AnimSettrigger("hurt");
         world.StepUntil("the cut swing to end", () => !sword.isAttacking, 30);
-        world.StepSeconds(0.3f);
 
         world.Tap("Y");
 
@@ -186,7 +171,7 @@ public sealed class SwordHitTests
     public void Sword_PauseAfterAFinishedSwing_KeepsTheCombo()
     {
         using TestGame world = WeaponWorld.Create();
-        MeleeAttack sword = DrawnSword(world);
+        MeleeAttack sword = WeaponWorld.DrawSword(world);
         world.Tap("Y");
         world.StepUntil("the swing to end", () => !sword.isAttacking, 60);
 

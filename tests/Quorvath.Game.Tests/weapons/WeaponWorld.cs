@@ -29,6 +29,15 @@ public static class WeaponWorld
         world.StepUntil("the player to stand still", () => MathF.Abs(world.Player.velocity.X) < 0.01f, 120);
     }
 
+    /// <summary>Draws the sword with the melee button and waits until it is in the hand and the draw is over.</summary>
+    public static MeleeAttack DrawSword(TestGame world)
+    {
+        world.Tap("Y");
+        world.StepUntil("the sword in the hand", () => world.Player.playerWeaponManager.swordContainer!.ActiveInHierarchy, 60);
+        world.Step(40);
+        return world.Player.Get<MeleeAttack>()!;
+    }
+
     public static List<SceneObject> Pooled(TestGame world, ObjectTemplate template) =>
         world.Runtime.FindFirst<PoolingObjectHelper>()!.CreatedObjects[template];
 

@@ -63,8 +63,8 @@ public static class EnemyTemplates
         enemy.anim = animator;
         enemy.rotationSmooth = 10f;
         enemy.layerAsGround = GameLayers.Walkable;
-        enemy.layerAsWall = LayerMask.Of(Layers.Ground);
-        enemy.layerAsTarget = LayerMask.Of(Layers.Player);
+        enemy.layerAsWall = LayerMask.Of(GameLayers.Ground);
+        enemy.layerAsTarget = LayerMask.Of(GameLayers.Player);
         enemy.usePatrol = true;
         enemy.limitLocalLeft = -3f;
         enemy.limitLocalRight = 3f;
@@ -94,7 +94,7 @@ public static class EnemyTemplates
         }
 
         EnemyMeleeAttack attack = root.AddComponent<EnemyMeleeAttack>();
-        attack.targetPlayer = LayerMask.Of(Layers.Player);
+        attack.targetPlayer = LayerMask.Of(GameLayers.Player);
         attack.MeleePoint = new Vector2(0.9f, 1f);
         root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
         root.AddComponent(new DropItemChance { itemDrop = [Drop], chance = 60 });
@@ -117,8 +117,8 @@ public static class EnemyTemplates
         EnemyController enemy = root.AddComponent<EnemyController>();
         enemy.anim = animator;
         enemy.layerAsGround = GameLayers.Walkable;
-        enemy.layerAsWall = LayerMask.Of(Layers.Ground);
-        enemy.layerAsTarget = LayerMask.Of(Layers.Player);
+        enemy.layerAsWall = LayerMask.Of(GameLayers.Ground);
+        enemy.layerAsTarget = LayerMask.Of(GameLayers.Player);
         enemy.usePatrol = true;
         enemy.allowCheckGroundAhead = true;
         enemy.allowFireBullet = true;
@@ -156,14 +156,14 @@ public static class EnemyTemplates
         attack.throwForce = 260f;
         attack.throwRate = 2.5f;
         attack.radiusDetectPlayer = 7f;
-        attack.targetPlayer = LayerMask.Of(Layers.Player);
+        attack.targetPlayer = LayerMask.Of(GameLayers.Player);
         Finish(root);
     }
 
     /// <summary>The capsule, the mesh node facing the root's forward, its rig and animator; returns the mesh node.</summary>
     private static Node Capsule(SceneObject root, CharacterLook look, out Animator animator)
     {
-        root.Layer = Layers.Enemy;
+        root.Layer = GameLayers.Enemy;
         CharacterCapsule capsule = root.AddComponent<CharacterCapsule>();
         capsule.Radius = Radius;
         capsule.Height = Height;
@@ -171,7 +171,7 @@ public static class EnemyTemplates
         capsule.SkinWidth = 0.05f;
 
         SceneObject mesh = root.Runtime.CreateObject("Character Mesh", root.Node);
-        mesh.Layer = Layers.Enemy;
+        mesh.Layer = GameLayers.Enemy;
         mesh.Node.LocalScale = new Vector3(RigScale);
         CharacterRig.Build(root.Runtime, mesh.Node, look, Body);
         animator = mesh.AddComponent<Animator>();
@@ -201,8 +201,8 @@ public static class EnemyTemplates
     private static void BuildBullet(SceneObject root)
     {
         BulletProjectile bullet = root.AddComponent<BulletProjectile>();
-        bullet.layerToHit = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Ground) | LayerMask.Of(Layers.Platform);
-        bullet.targetLayer = LayerMask.Of(Layers.Player);
+        bullet.layerToHit = LayerMask.Of(GameLayers.Player) | LayerMask.Of(GameLayers.Ground) | LayerMask.Of(GameLayers.Platform);
+        bullet.targetLayer = LayerMask.Of(GameLayers.Player);
         bullet.impactParticle = WeaponTemplates.Impact;
         bullet.soundImpactOther = WeaponSounds.Ricochet;
         bullet.timeToLive = 2f;
@@ -218,13 +218,20 @@ public static class EnemyTemplates
         body.Mass = 1f;
         body.Constraints = RigidBodyConstraints.PlayPlane;
         Grenade grenade = root.AddComponent<Grenade>();
-        grenade.collisionLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
+        grenade.collisionLayer = LayerMask.Of(GameLayers.Player) | LayerMask.Of(GameLayers.Enemy);
         grenade.delayBlowUp = 0.6f;
         grenade.DestroyFX = [WeaponTemplates.Blast];
         grenade.soundDestroy = WeaponSounds.Blast;
         grenade.soundHitGround = WeaponSounds.Ricochet;
         MeshRenderer r = root.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Sphere(0.14f, 6, 4);
-        r.SharedMaterial = Flat("Enemy Grenade", Color.FromHex(0x3C4A2E));
+        r.Mesh = GrenadeLook.Mesh;
+        r.SharedMaterial = GrenadeLook.Material;
+    }
+
+    // One shell for every grenade thrown: building its sphere was most of each throw's garbage.
+    private static class GrenadeLook
+    {
+        public static readonly Mesh Mesh = Primitives.Sphere(0.14f, 6, 4);
+        public static readonly Material Material = Flat("Enemy Grenade", Color.FromHex(0x3C4A2E));
     }
 }

@@ -49,7 +49,7 @@ public static class HazardBuilder
     public static LeverAction Lever(LevelKit k, float x, float ground, SceneObject? target)
     {
         SceneObject o = Root(k, "Lever", new Vector3(x, ground + 0.6f, 0f));
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         BoxCollider volume = o.AddComponent<BoxCollider>();
         volume.Size = new Vector3(1f, 1.2f, 1.5f);
         volume.IsTrigger = true;
@@ -67,7 +67,7 @@ public static class HazardBuilder
     public static GateMover Gate(LevelKit k, float x, float ground, float height = 9f)
     {
         SceneObject o = Root(k, "Mine Gate", new Vector3(x, ground + (height * 0.5f), 0f));
-        o.Layer = Layers.Ground;
+        o.Layer = GameLayers.Ground;
         o.AddComponent<BoxCollider>().Size = new Vector3(1.2f, height, 2.4f);
 
         // A grate as the camera sees it: bars side by side across the way, rails every metre and a half.
@@ -90,13 +90,13 @@ public static class HazardBuilder
     {
         const float height = 3f;
         SceneObject o = Root(k, "Locked Door", new Vector3(x, ground + 1f, 0f));
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         BoxCollider volume = o.AddComponent<BoxCollider>();
         volume.Size = new Vector3(2.2f, 2f, 2f);
         volume.IsTrigger = true;
         TheDoor door = o.AddComponent(new TheDoor { itemCanWorkWith = key, soundOpen = HazardSounds.Door });
         SceneObject leaf = Root(k, "Door Leaf", new Vector3(x, ground + (height * 0.5f), 0f));
-        leaf.Layer = Layers.Ground;
+        leaf.Layer = GameLayers.Ground;
         leaf.AddComponent<BoxCollider>().Size = new Vector3(0.5f, height, 2.4f);
         Part(leaf, "Door Planks", Cube, Wood, Vector3.Zero, new Vector3(0.45f, height, 2.3f));
         Part(leaf, "Door Band", Cube, Iron, new Vector3(0.05f, 0.8f, 0f), new Vector3(0.5f, 0.15f, 2.32f));
@@ -219,7 +219,7 @@ public static class HazardBuilder
     public static BrokenableObject Breakable(LevelKit k, string name, Vector3 centre, Vector3 size, Material look, int spawnNumber)
     {
         SceneObject o = Root(k, name, centre);
-        o.Layer = Layers.Enemy;
+        o.Layer = GameLayers.Enemy;
         o.AddComponent<BoxCollider>().Size = size;
         Part(o, name + " Look", Cube, look, Vector3.Zero, size);
         Part(o, name + " Crack", Cube, DarkIron, new Vector3(0f, 0f, (size.Z * 0.5f) + 0.01f), new Vector3(size.X * 0.7f, 0.06f, 0.02f), new Vector3(0f, 0f, 25f));
@@ -242,7 +242,7 @@ public static class HazardBuilder
         for (int i = 0; i < links; i++)
         {
             SceneObject link = Root(k, "Rope Link", new Vector3(x, top - ((i + 0.5f) * linkLength), 0f));
-            link.Layer = Layers.Enemy;
+            link.Layer = GameLayers.Enemy;
             link.AddComponent<BoxCollider>().Size = new Vector3(0.25f, linkLength * 0.95f, 0.25f);
             RigidBody body = link.AddComponent<RigidBody>();
             body.Mass = 0.4f;

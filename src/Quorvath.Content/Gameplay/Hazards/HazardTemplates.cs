@@ -17,12 +17,12 @@ public static class HazardTemplates
     /// <summary>A mine on the ground: it blows when the player touches it and hurts the player and enemies near it.</summary>
     public static ObjectTemplate Mine() => new("Contact Mine", root =>
     {
-        root.Layer = Layers.TriggerPlayer;
+        root.Layer = GameLayers.TriggerPlayer;
         SphereCollider volume = root.AddComponent<SphereCollider>();
         volume.Radius = 0.45f;
         volume.IsTrigger = true;
         ContactMineBomb mine = root.AddComponent<ContactMineBomb>();
-        mine.collisionLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
+        mine.collisionLayer = LayerMask.Of(GameLayers.Player) | LayerMask.Of(GameLayers.Enemy);
         mine.DestroyFX = [BlastFX];
         mine.soundDestroy = HazardSounds.Blast;
         Part(root, "Mine Shell", Ball, DarkIron, new Vector3(0f, -0.05f, 0f), new Vector3(0.8f, 0.45f, 0.8f));
@@ -45,7 +45,7 @@ public static class HazardTemplates
         body.Mass = 4f;
         body.Constraints = RigidBodyConstraints.PlayPlane;
         RollingStoneObstacle stone = root.AddComponent<RollingStoneObstacle>();
-        stone.contactLayers = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
+        stone.contactLayers = LayerMask.Of(GameLayers.Player) | LayerMask.Of(GameLayers.Enemy);
         stone.dealDamage = damage;
         root.AddComponent(new BallPush { velocity = new Vector3(push, 0f, 0f) });
         root.AddComponent<AutoDestroy>().destroyAfterTime = 9f;
@@ -56,7 +56,7 @@ public static class HazardTemplates
     /// <summary>A key taken with the action button; it gives one piece of <paramref name="item"/>.</summary>
     public static ObjectTemplate Key(InteractiveItemID item) => new("Key", root =>
     {
-        root.Layer = Layers.TriggerPlayer;
+        root.Layer = GameLayers.TriggerPlayer;
         SphereCollider volume = root.AddComponent<SphereCollider>();
         volume.Radius = 0.55f;
         volume.IsTrigger = true;
@@ -73,7 +73,7 @@ public static class HazardTemplates
     /// <summary>A loose coin thrown out of a broken crate.</summary>
     public static ObjectTemplate Drop() => new("Crate Coin", root =>
     {
-        root.Layer = Layers.TriggerPlayer;
+        root.Layer = GameLayers.TriggerPlayer;
         SphereCollider volume = root.AddComponent<SphereCollider>();
         volume.Radius = 0.4f;
         volume.IsTrigger = true;

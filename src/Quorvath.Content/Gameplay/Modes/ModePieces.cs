@@ -8,9 +8,6 @@ namespace Quorvath.Content.Gameplay.Modes;
 /// <summary>Level pieces for the player's movement modes: ladders, water and crouch passages.</summary>
 public static class ModePieces
 {
-    /// <summary>The layer of overhead pipes the player hangs from.</summary>
-    public const int TopPipeLayer = 11;
-
     private static readonly Color PipeTint = Color.FromHex(0x6E7F86);
     private static readonly Color Rail = Color.FromHex(0x8A5A2B);
     private static readonly Color Rung = Color.FromHex(0xC48A4A);
@@ -28,7 +25,7 @@ public static class ModePieces
         float x = faceX + (side * Thickness * 0.5f);
         float h = top - bottom;
         SceneObject ladder = k.Runtime.CreateObject("Ladder", k.Root.Node);
-        ladder.Layer = Layers.Ladder;
+        ladder.Layer = GameLayers.Ladder;
         ladder.Node.Position = new Vector3(x, bottom + (h * 0.5f), 0f);
         ladder.AddComponent(new BoxCollider { Size = new Vector3(Thickness, h, 1.2f) });
 
@@ -51,7 +48,7 @@ public static class ModePieces
     {
         float depth = surface - bottom;
         SceneObject water = k.Runtime.CreateObject("Water", k.Root.Node);
-        water.Layer = Layers.Water;
+        water.Layer = GameLayers.Water;
         water.Node.Position = new Vector3((x0 + x1) * 0.5f, surface, 0f);
         water.AddComponent(new BoxCollider
         {
@@ -70,7 +67,7 @@ public static class ModePieces
         float cx = (x0 + x1) * 0.5f;
         k.Block("Low Ceiling", new Vector3(cx, ground + 1.5f, 0f), new Vector3(x1 - x0, 1f, 3f), color);
         SceneObject zone = k.Runtime.CreateObject("Crouch Zone", k.Root.Node);
-        zone.Layer = Layers.TriggerPlayer;
+        zone.Layer = GameLayers.TriggerPlayer;
         zone.Node.Position = new Vector3(cx, ground + 0.5f, 0f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0 + 0.4f, 1f, 2f) });
         zone.AddComponent<CrouchZone>();
@@ -90,7 +87,7 @@ public static class ModePieces
     public static OverrideParameterZone WindZone(LevelKit k, float x0, float x1, float y0, float y1)
     {
         SceneObject o = k.Runtime.CreateObject("Wind Zone", k.Root.Node);
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, y1 - y0, 2f) });
         OverrideParameterZone zone = o.AddComponent<OverrideParameterZone>();
@@ -107,9 +104,8 @@ public static class ModePieces
     /// <summary>An overhead pipe from <paramref name="x0"/> to <paramref name="x1"/> at height <paramref name="y"/>, grabbed by jumping up into it.</summary>
     public static SceneObject TopPipe(LevelKit k, float x0, float x1, float y)
     {
-        Layers.Define(TopPipeLayer, "TopPipe");
         SceneObject pipe = k.Block("Top Pipe", new Vector3((x0 + x1) * 0.5f, y, 0f), new Vector3(x1 - x0, 0.25f, 0.6f), PipeTint);
-        pipe.Layer = TopPipeLayer;
+        pipe.Layer = GameLayers.TopPipe;
         return pipe;
     }
 }

@@ -27,7 +27,7 @@ public static class LevelPieces
     public static Drum Drum(LevelKit k, float x, float ground, float height = 0.9f)
     {
         SceneObject o = k.Runtime.CreateObject("Drum", k.Root.Node);
-        o.Layer = Layers.Ground;
+        o.Layer = GameLayers.Ground;
         o.Node.Position = new Vector3(x, ground + (height * 0.5f), 0f);
         o.AddComponent(new BoxCollider { Size = new Vector3(0.9f, height, 0.9f) });
         SceneObject spin = k.Runtime.CreateObject("Drum Spin", o.Node);
@@ -48,7 +48,7 @@ public static class LevelPieces
     public static MovingBoat Boat(LevelKit k, Vector3 from, Vector3 to, Color hull)
     {
         SceneObject o = k.Runtime.CreateObject("Moving Boat", k.Root.Node);
-        o.Layer = Layers.Platform;
+        o.Layer = GameLayers.Platform;
         o.Node.Position = from;
         o.AddComponent(new BoxCollider { Size = new Vector3(3.6f, 0.5f, 2f) });
 
@@ -64,7 +64,7 @@ public static class LevelPieces
         path.Enabled = false;
 
         SceneObject deck = k.Runtime.CreateObject("Boat Deck Zone", o.Node);
-        deck.Layer = Layers.TriggerPlayer;
+        deck.Layer = GameLayers.TriggerPlayer;
         deck.Node.LocalPosition = new Vector3(0f, 0.9f, 0f);
         deck.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f, 1.2f, 2f) });
         return deck.AddComponent(new MovingBoat { boatPathMoving = path });
@@ -78,7 +78,7 @@ public static class LevelPieces
         for (int i = 0; i < count; i++)
         {
             SceneObject slab = k.Runtime.CreateObject("Belt Slab", o.Node);
-            slab.Layer = Layers.Platform;
+            slab.Layer = GameLayers.Platform;
             slab.Node.LocalPosition = (end - start) * (i / (float)count);
             slab.AddComponent(new BoxCollider { Size = new Vector3(2f, 0.35f, 2f) });
             Part(slab, "Belt Slab Deck", Cube, k.Mat(color), Vector3.Zero, new Vector3(2f, 0.35f, 2f));
@@ -100,7 +100,7 @@ public static class LevelPieces
         Part(rotor, "Fan Blade", Cube, Iron, Vector3.Zero, new Vector3(0.3f, 0.05f, 1.8f));
 
         SceneObject wind = k.Runtime.CreateObject("Fan Wind", k.Root.Node);
-        wind.Layer = Layers.TriggerPlayer;
+        wind.Layer = GameLayers.TriggerPlayer;
         wind.Node.Position = new Vector3(x, ground + (lift * 0.5f), 0f);
         wind.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, lift, 2f) });
         wind.AddComponent(new OverrideParameterZone { zone = PlayerState.Windy, useWindzone = true, forceVertical = 3.5f, forceVeritcalWithParachute = 5f });
@@ -124,7 +124,7 @@ public static class LevelPieces
     public static ShowUpHelper PopUpSpikes(LevelKit k, float x, float ground, float width = 1.6f)
     {
         SceneObject o = k.Runtime.CreateObject("Pop-up Spikes", k.Root.Node);
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3(x, ground + 0.3f, 0f);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width, 0.6f, 1.6f) });
         o.AddComponent(new DamageZone { damage = 25, force = 200f, interval = 0.6f });
@@ -142,7 +142,7 @@ public static class LevelPieces
         ObjectTemplate? zone = null;
         zone = new ObjectTemplate("Ambush", root =>
         {
-            root.Layer = Layers.TriggerPlayer;
+            root.Layer = GameLayers.TriggerPlayer;
             root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.5f, 4f, 2f) });
             SceneObject e = root.Runtime.Instantiate(enemy, root.Node);
             e.Node.LocalPosition = enemyOffset;
@@ -156,7 +156,7 @@ public static class LevelPieces
     public static ActivationObject Switch(LevelKit k, float x, float ground, InteractiveItemID item, SceneObject target, string message)
     {
         SceneObject o = k.Runtime.CreateObject("Switch", k.Root.Node);
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3(x, ground + 0.8f, 0f);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 1.6f, 1.5f) });
         Part(o, "Switch Box", Cube, DarkIron, Vector3.Zero, new Vector3(0.6f, 1f, 0.4f));
@@ -169,7 +169,7 @@ public static class LevelPieces
     public static WaterDie DeadlyWater(LevelKit k, float x0, float x1, float surface, float depth = 3f)
     {
         SceneObject o = k.Runtime.CreateObject("Deadly Water", k.Root.Node);
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3((x0 + x1) * 0.5f, surface - (depth * 0.5f), 0f);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, depth, 2.4f) });
         Part(o, "Deadly Water Body", Cube, WaterDeep, Vector3.Zero, new Vector3(x1 - x0, depth, 2.6f));
@@ -204,11 +204,11 @@ public static class LevelPieces
     public static OverrideParameterZone SnowDrift(LevelKit k, float x0, float x1, float ground, float height = 0.2f)
     {
         SceneObject o = k.Runtime.CreateObject("Snow Drift", k.Root.Node);
-        o.Layer = Layers.TriggerPlayer;
+        o.Layer = GameLayers.TriggerPlayer;
         o.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + height + 1f, 0f);
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 2f, 2f) });
         SceneObject floor = k.Runtime.CreateObject("Snow Drift Floor", o.Node);
-        floor.Layer = Layers.Ground;
+        floor.Layer = GameLayers.Ground;
         floor.Node.LocalPosition = new Vector3(0f, -1f - (height * 0.5f), 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(x1 - x0, height, 3f) });
         Part(floor, "Snow Drift Look", Cube, k.Mat(Color.FromHex(0xFFFFFF)), Vector3.Zero, new Vector3(x1 - x0, height, 2.8f));
@@ -242,7 +242,7 @@ public static class LevelPieces
     public static EnemyTrigger TrainingTarget(LevelKit k, float x, float ground)
     {
         SceneObject o = k.Runtime.CreateObject("Training Target", k.Root.Node);
-        o.Layer = Layers.Enemy;
+        o.Layer = GameLayers.Enemy;
         o.Node.Position = new Vector3(x, ground + 0.9f, 0f);
         o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
         SceneObject body = Part(o, "Target Body", Barrel, Straw, Vector3.Zero, new Vector3(0.6f, 1.4f, 0.6f));
@@ -250,7 +250,7 @@ public static class LevelPieces
 
         // The head passes what hits it on to the body, three times over.
         SceneObject head = Part(o, "Target Head", Primitives.Sphere(0.5f, 8, 5), Straw, new Vector3(0f, 1.15f, 0f), new Vector3(0.5f));
-        head.Layer = Layers.Enemy;
+        head.Layer = GameLayers.Enemy;
         head.AddComponent(new SphereCollider { Radius = 0.5f });
         head.AddComponent<EnemyHeadDamagePart>();
         return o.AddComponent(new EnemyTrigger { enemyMeshRenderer = body.Get<MeshRenderer>(), liveMaterial = Straw, dieMaterial = TargetDead });

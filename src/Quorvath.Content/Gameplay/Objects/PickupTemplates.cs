@@ -66,7 +66,7 @@ public static class PickupTemplates
     /// <summary>The pickup's trigger volume, on the player-trigger layer.</summary>
     internal static void Volume(SceneObject root, float radius)
     {
-        root.Layer = Layers.TriggerPlayer;
+        root.Layer = GameLayers.TriggerPlayer;
         SphereCollider volume = root.AddComponent<SphereCollider>();
         volume.Radius = radius;
         volume.IsTrigger = true;

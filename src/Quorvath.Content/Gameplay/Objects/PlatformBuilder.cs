@@ -17,7 +17,7 @@ public static class PlatformBuilder
     /// <summary>A platform from <paramref name="from"/> to <paramref name="to"/> (world points of its centre), back and forth.</summary>
     public static SimpleMovingPlatformer Moving(LevelKit k, Vector3 from, Vector3 to, Vector3 size, float speed, float wait, Color color)
     {
-        SceneObject o = Deck(k, "Moving Platform", from, size, color, Layers.Platform);
+        SceneObject o = Deck(k, "Moving Platform", from, size, color, GameLayers.Platform);
         SimpleMovingPlatformer p = o.AddComponent<SimpleMovingPlatformer>();
         p.speed = speed;
         p.wait = wait;
@@ -30,7 +30,7 @@ public static class PlatformBuilder
     /// <summary>A slab that drops a moment after the player stands on it and is back a few seconds later.</summary>
     public static FallingPlatformOnStand Falling(LevelKit k, Vector3 centre, Vector3 size, Color color)
     {
-        SceneObject o = Deck(k, "Falling Platform", centre, size, color, Layers.Ground);
+        SceneObject o = Deck(k, "Falling Platform", centre, size, color, GameLayers.Ground);
         RigidBody body = o.AddComponent<RigidBody>();
         body.Mass = 20f;
         body.IsKinematic = true;
@@ -44,7 +44,7 @@ public static class PlatformBuilder
     public static SimpleElevator Elevator(LevelKit k, Vector3 centre, Vector3 size, Vector2 travel, Color color)
     {
         SceneObject o = k.Runtime.CreateObject("Elevator", k.Root.Node);
-        o.Layer = Layers.Platform;
+        o.Layer = GameLayers.Platform;
         o.Node.Position = centre;
         o.AddComponent<BoxCollider>().Size = size;
         MeshRenderer r = o.AddComponent<MeshRenderer>();
@@ -63,7 +63,7 @@ public static class PlatformBuilder
         e.lamp = lampLook;
 
         SceneObject call = k.Runtime.CreateObject("Elevator Call", o.Node);
-        call.Layer = Layers.TriggerPlayer;
+        call.Layer = GameLayers.TriggerPlayer;
         call.Node.LocalPosition = new Vector3(0f, (size.Y * 0.5f) + 0.5f, 0f);
         BoxCollider zone = call.AddComponent<BoxCollider>();
         zone.Size = new Vector3(size.X * 0.6f, 1f, size.Z);

@@ -18,7 +18,7 @@ public static class ShopHouseBuilder
         k.Visual("Shop Sign", new Vector3(x, groundTop + 3.1f, -1.3f), new Vector3(1.8f, 0.5f, 0.08f), Color.FromHex(0xFFD54A));
 
         SceneObject door = k.Runtime.CreateObject("Shop Door Zone", k.Root.Node);
-        door.Layer = Layers.TriggerPlayer;
+        door.Layer = GameLayers.TriggerPlayer;
         door.Node.Position = new Vector3(x, groundTop + 1.2f, 0f);
         BoxCollider zone = door.AddComponent<BoxCollider>();
         zone.Size = new Vector3(1.2f, 2.4f, 2f);

@@ -86,7 +86,7 @@ public static class TutorialLessons
     private static SceneObject Zone(LevelKit k, string name, float x0, float x1, float ground = Ground)
     {
         SceneObject zone = k.Runtime.CreateObject(name, k.Root.Node);
-        zone.Layer = Layers.TriggerPlayer;
+        zone.Layer = GameLayers.TriggerPlayer;
         zone.Node.Position = new Vector3((x0 + x1) * 0.5f, ground + 2f, 0f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(x1 - x0, 4f, 2f) });
         return zone;

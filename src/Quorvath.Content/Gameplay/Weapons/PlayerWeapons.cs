@@ -65,7 +65,7 @@ public static class PlayerWeapons
         weapons.gunAvailable = rifle is not null;
 
         MeleeAttack sword = root.Get<MeleeAttack>()!;
-        sword.CollisionMask = LayerMask.Of(Layers.Enemy);
+        sword.CollisionMask = LayerMask.Of(GameLayers.Enemy);
         sword.MeleePoint = new Vector2(0.9f, 1.1f);
         sword.areaSize = 0.6f;
         sword.hitFX = WeaponTemplates.SwordSparks;

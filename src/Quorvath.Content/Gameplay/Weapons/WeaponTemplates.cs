@@ -9,7 +9,7 @@ namespace Quorvath.Content.Gameplay.Weapons;
 public static class WeaponTemplates
 {
     /// <summary>What the player's bullets and arrows stop at: enemies and solid ground.</summary>
-    public static LayerMask PlayerShotHits => LayerMask.Of(Layers.Enemy) | LayerMask.Of(Layers.Ground) | LayerMask.Of(Layers.Platform);
+    public static LayerMask PlayerShotHits => LayerMask.Of(GameLayers.Enemy) | LayerMask.Of(GameLayers.Ground) | LayerMask.Of(GameLayers.Platform);
 
     private static readonly Material Tracer = new("Tracer", Color.FromHex(0xFFE07A)) { EmissionColor = Color.FromHex(0xFFB020), Unlit = true };
     private static readonly Material Shaft = new("Arrow Shaft", Color.FromHex(0xC89A5A));
@@ -85,7 +85,7 @@ public static class WeaponTemplates
         Look(root, Primitives.Box(new Vector3(0.09f, 0.09f, 0.55f)), Tracer, Vector3.Zero);
         BulletProjectile b = root.AddComponent<BulletProjectile>();
         b.layerToHit = PlayerShotHits;
-        b.targetLayer = LayerMask.Of(Layers.Enemy);
+        b.targetLayer = LayerMask.Of(GameLayers.Enemy);
         b.impactParticle = Impact;
         b.explosionBlowFX = Blast;
         b.explosionSound = WeaponSounds.Blast;
@@ -100,7 +100,7 @@ public static class WeaponTemplates
         Look(root, Primitives.Box(new Vector3(0.01f, 0.1f, 0.14f)), Fletch, new Vector3(0f, 0f, -0.3f));
         BulletProjectile b = root.AddComponent<BulletProjectile>();
         b.layerToHit = PlayerShotHits;
-        b.targetLayer = LayerMask.Of(Layers.Enemy);
+        b.targetLayer = LayerMask.Of(GameLayers.Enemy);
         b.impactParticle = Impact;
         b.soundImpactOther = WeaponSounds.Ricochet;
         b.timeToLive = 2f;
@@ -113,7 +113,7 @@ public static class WeaponTemplates
         root.AddComponent<SphereCollider>().Radius = 0.16f;
         root.AddComponent<RigidBody>().Mass = 1f;
         Quorvath.Grenade g = root.AddComponent<Quorvath.Grenade>();
-        g.collisionLayer = LayerMask.Of(Layers.Player) | LayerMask.Of(Layers.Enemy);
+        g.collisionLayer = LayerMask.Of(GameLayers.Player) | LayerMask.Of(GameLayers.Enemy);
         g.DestroyFX = [SwordSparks, Blast];
         g.soundDestroy = WeaponSounds.Blast;
         g.soundHitGround = WeaponSounds.Ricochet;

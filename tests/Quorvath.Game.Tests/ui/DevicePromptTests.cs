@@ -3,7 +3,7 @@ using Quorvath.Engine.Input;
 using Quorvath.Engine.UI;
 using Xunit;
 
-namespace Quorvath.Game.Tests.Devices;
+namespace Quorvath.Game.Tests.Ui;
 
 public class DevicePromptTests
 {

@@ -6,7 +6,7 @@ using Quorvath.Engine.Input;
 using Quorvath.Engine.UI;
 using Xunit;
 
-namespace Quorvath.Game.Tests.Devices;
+namespace Quorvath.Game.Tests.Ui;
 
 /// <summary>Every menu of the game worked with the keyboard alone: the menu keys' real bindings, pressed as a player would.</summary>
 public class MenuKeysTests
@@ -215,7 +215,7 @@ public class MenuKeysTests
             switch (key)
             {
                 case "play":
-                    TouchControlsTests.StartPlaying(game, device);
+                    Input.TouchControlsTests.StartPlaying(game, device);
                     break;
                 case "shop":
                     MenuManager.Instance!.OpenShop(true);

@@ -4,7 +4,7 @@ using Quorvath.Engine.Input;
 using Quorvath.Engine.UI;
 using Xunit;
 
-namespace Quorvath.Game.Tests.Devices;
+namespace Quorvath.Game.Tests.Input;
 
 /// <summary>The on-screen controls of a level scene, worked by fingers through the real pointer and UI events.</summary>
 public class TouchControlsTests
