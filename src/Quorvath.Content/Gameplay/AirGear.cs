@@ -42,8 +42,7 @@ public static class AirGear
     /// <summary>An empty jetpack that tumbles down through the player and the living and is gone after a while.</summary>
     public static readonly ObjectTemplate SpentJetpack = new("Spent Jetpack", o =>
     {
-        RagdollCharacter.SetupLayer(o.Runtime);
-        o.Layer = RagdollCharacter.RagdollLayer;
+        o.Layer = GameLayers.Ragdoll;
         o.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 0.5f, 0.25f) });
         RigidBody body = o.AddComponent<RigidBody>();
         body.Mass = 0.5f;

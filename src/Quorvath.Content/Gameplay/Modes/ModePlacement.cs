@@ -57,6 +57,7 @@ public static class ModePlacement
         ModePieces.WindZone(k, 207f, 212f, 20f, UpdraftTop).forceVeritcalWithParachute = 3f;
         k.Runtime.Instantiate(Objects.ItemTemplates.ParachutePack(), new Vector3(209.5f, 23.3f, 0f), k.Root.Node);
         k.Block("Updraft Ledge", new Vector3(215.4f, UpdraftLedgeTop - 0.5f, 0f), new Vector3(5.2f, 1f, 3f), Color.FromHex(0x9AA0A8));
+        k.Visual("Updraft Ledge Snow", new Vector3(215.4f, UpdraftLedgeTop + 0.04f, 0f), new Vector3(5.3f, 0.1f, 3.1f), Color.FromHex(0xF3F6FA));
         k.Slope(220f, 20f, 223.5f, 16f, Color.FromHex(0xE4ECF4));
     }
 }
