@@ -20,11 +20,80 @@ public sealed class DevicePrompt : DeviceWatcher
 
     public Text? text;
 
+    // The text last built and the controls it named: a hint that comes and goes as the player walks by is shown
+    // again for the same device and controls without being built again. A rebinding changes the controls, so the
+    // hint is built anew then.
+    private string? shownText;
+    private string? shownTemplate;
+    private InputDeviceKind shownDevice;
+    private readonly List<InputControl?> shownControls = [];
+    private readonly List<string> templateActions = [];
+    private string? actionsOf;
+
     protected override void DeviceChanged(InputDeviceKind device)
     {
-        if ((text ?? Get<Text>()) is { } t)
+        if ((text ?? Get<Text>()) is not { } t)
         {
-            t.Content = Fill(Runtime, template, device);
+            return;
+        }
+
+        if (!ShowsTheSame(device))
+        {
+            shownText = Fill(Runtime, template, device);
+            Remember(device);
+        }
+
+        t.Content = shownText!;
+    }
+
+    private bool ShowsTheSame(InputDeviceKind device)
+    {
+        if (shownText is null || device == InputDeviceKind.Pointer || device != shownDevice || !ReferenceEquals(shownTemplate, template))
+        {
+            return false;
+        }
+
+        for (int i = 0; i < templateActions.Count; i++)
+        {
+            if (ControlOf(Runtime, templateActions[i], device) != shownControls[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Remember(InputDeviceKind device)
+    {
+        // Touch names come from the scene's table, not the bindings: those hints are built each time.
+        shownTemplate = device == InputDeviceKind.Pointer ? null : template;
+        shownDevice = device;
+        if (!ReferenceEquals(actionsOf, template))
+        {
+            actionsOf = template;
+            templateActions.Clear();
+            int bar = template.IndexOf('|', StringComparison.Ordinal);
+            int end = bar >= 0 ? bar : template.Length;
+            int i = 0;
+            while (i < end)
+            {
+                int open = template.IndexOf('{', i, end - i);
+                int close = open < 0 ? -1 : template.IndexOf('}', open + 1, end - open - 1);
+                if (close < 0)
+                {
+                    break;
+                }
+
+                templateActions.Add(template[(open + 1)..close]);
+                i = close + 1;
+            }
+        }
+
+        shownControls.Clear();
+        foreach (string action in templateActions)
+        {
+            shownControls.Add(ControlOf(Runtime, action, device));
         }
     }
 
@@ -68,6 +137,12 @@ public sealed class DevicePrompt : DeviceWatcher
             return TouchNames.GetValueOrDefault(action, action);
         }
 
+        return ControlOf(runtime, action, device) is { } c ? Display(c) : action;
+    }
+
+    /// <summary>The control <see cref="NameOf"/> names for <paramref name="action"/> on a key or pad device; null when none is bound.</summary>
+    private static InputControl? ControlOf(Runtime runtime, string action, InputDeviceKind device)
+    {
         InputControl? first = null, best = null;
         // By index: the lists are read-only views, and a foreach would box their enumerators each time a prompt shows.
         IReadOnlyList<InputActionMap> maps = runtime.System<InputSystem>().EnabledMaps;
@@ -95,7 +170,7 @@ public sealed class DevicePrompt : DeviceWatcher
             }
         }
 
-        return (best ?? first) is { } c ? Display(c) : action;
+        return best ?? first;
     }
 
     private static bool IsLetter(Key k) => k is >= Key.A and <= Key.Z;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvath.Engine;
 using Quorvath.Engine.Input;
 using Quorvath.Engine.UI;
 using Xunit;
@@ -39,5 +40,33 @@ public class DevicePromptTests
         using TestGame game = TestGame.Fixture();
         game.Step(2);
         Assert.Equal(expected, DevicePrompt.Fill(game.Runtime, template, device));
+    }
+
+    /// <summary>A hint shown again with the same controls keeps its text; after a rebinding it names the new key.</summary>
+    [Fact]
+    public void Hint_ShownAgain_KeepsItsText_UntilARebindingNamesAnotherKey()
+    {
+        using TestGame game = TestGame.Fixture();
+        game.Step(2);
+        SceneObject hint = game.Runtime.CreateObject("Hint");
+        Text text = hint.AddComponent<Text>();
+        hint.AddComponent(new DevicePrompt { template = "{X} to jump", text = text });
+        game.Step();
+        string first = text.Content;
+        Assert.Equal("Space to jump", first);
+
+        hint.SetActive(false);
+        game.Step();
+        hint.SetActive(true);
+        game.Step();
+        Assert.Same(first, text.Content);
+
+        hint.SetActive(false);
+        var jump = new ActionRef(GameplayControl.CollectionName, GameplayControl.MapName, "X");
+        RebindResult result = PlayerBindings.Rebind(game.Runtime, jump, InputDeviceKind.Keyboard, "<Keyboard>/m");
+        Assert.True(result.Done, result.Message);
+        hint.SetActive(true);
+        game.Step();
+        Assert.Equal("M to jump", text.Content);
     }
 }
