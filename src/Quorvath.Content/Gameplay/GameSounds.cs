@@ -34,6 +34,8 @@ public static class GameSounds
         .Normalize(0.7f)
         .Build());
 
+    private static readonly Lazy<AudioClip> JetpackClip = new(() => SoundRecipes.Jetpack(71));
+
     public static AudioClip Footstep => FootstepClip.Value;
 
     public static AudioClip Jump => JumpClip.Value;
@@ -65,6 +67,9 @@ public static class GameSounds
     public static AudioClip SlopeSlide => SlopeClip.Value;
 
     public static AudioClip RopeJump => RopeJumpClip.Value;
+
+    /// <summary>Looped under a firing jetpack.</summary>
+    public static AudioClip Jetpack => JetpackClip.Value;
 
     /// <summary>Loops without a seam, for the music channel.</summary>
     public static AudioClip GameMusic => MusicClip.Value;

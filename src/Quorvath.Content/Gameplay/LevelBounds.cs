@@ -22,6 +22,12 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestT
 
     public const float CameraAbove = 20f;
 
+    /// <summary>
+    /// How far under the view's highest top edge the lid over the level lies, so a player flying up against it
+    /// stays whole in sight below the HUD.
+    /// </summary>
+    public const float LidBelowViewTop = 3f;
+
     /// <summary>The spans of every solid, non-trigger box on a walkable layer under <paramref name="root"/>.</summary>
     public static LevelBounds Of(SceneObject root)
     {
@@ -48,7 +54,8 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestT
 
     /// <summary>
     /// "Deadzone" volumes under all of the level's ground and beyond both its ends, so that any fall out of the
-    /// level ends in a death like the tutorial's spiked pit, never in an endless drop.
+    /// level ends in a death like the tutorial's spiked pit, never in an endless drop; and over it all a lid that
+    /// stops a climb (a jetpack's) where the camera band stops following.
     /// </summary>
     public static LevelBounds AddKillVolumes(LevelKit k)
     {
@@ -62,8 +69,17 @@ public readonly record struct LevelBounds(float Left, float Right, float LowestT
         float h = ceiling - floorTop;
         KillVolume(k, "Kill Wall Left", new Vector3(x0 - (Thick * 0.5f), floorTop + (h * 0.5f), 0f), new Vector3(Thick, h, 4f));
         KillVolume(k, "Kill Wall Right", new Vector3(x1 + (Thick * 0.5f), floorTop + (h * 0.5f), 0f), new Vector3(Thick, h, 4f));
+
+        // Solid but on no walkable layer: nothing stands on it, grabs it or slides down it, and the bounds leave it out.
+        SceneObject lid = k.Runtime.CreateObject("Sky Lid", k.Root.Node);
+        lid.Layer = Layers.Default;
+        lid.Node.Position = new Vector3((x0 + x1) * 0.5f, LidHeight(b) + (Thick * 0.5f), 0f);
+        lid.AddComponent(new BoxCollider { Size = new Vector3(x1 - x0, Thick, 4f) });
         return b;
     }
+
+    /// <summary>The underside of the lid over a level of these bounds.</summary>
+    public static float LidHeight(LevelBounds b) => b.HighestTop + CameraAbove - LidBelowViewTop;
 
     private static void KillVolume(LevelKit k, string name, Vector3 centre, Vector3 size)
     {

@@ -82,6 +82,7 @@ public static class PlayerTemplate
 
         // Against the gravity of a three-unit jump (-35), a push that climbs.
         player.jetForce = 45f;
+        AirGear.Dress(root, player, mesh.Node.FindDeep(CharacterRig.Chest) ?? hips);
         mesh.AddComponent<AnimatorHelper>().player = player;
 
         PlayerCheckLadderZone ladderProbe = root.AddComponent<PlayerCheckLadderZone>();

@@ -106,7 +106,8 @@ public static class DemoScene
         ModePieces.Ice(k, 122f, 127f, Top);
         labels.Add("Ice", 124.5f);
         ModePieces.WindZone(k, 129f, 132f, Top, Top + 8f);
-        labels.Add("Wind", 130.5f, 3f);
+        k.Runtime.Instantiate(ItemTemplates.ParachutePack(), new Vector3(130.5f, Top + 3.3f, 0f), k.Root.Node);
+        labels.Add("Wind, parachute", 130.5f, 5f);
         LevelPieces.Fan(k, 136f, Top, 133.5f);
         labels.Add("Fan and lever", 135f, 2f);
         ModePieces.TopPipe(k, 139f, 145f, Top + 3.2f);

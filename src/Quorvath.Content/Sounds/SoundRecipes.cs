@@ -75,6 +75,13 @@ public static class SoundRecipes
         .Normalize(0.8f)
         .Build();
 
+    /// <summary>The jetpack's roar: steady filtered noise over a low hum, whole cycles only, so it loops without a seam.</summary>
+    public static AudioClip Jetpack(int seed = 1) => new SoundBuilder("jetpack", seed)
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 1.2f, Envelope = new(0.001f, 0f, 1f, 0.001f), Volume = 0.6f, Filter = FilterKind.LowPass, Cutoff = 1100f, Resonance = 1.5f })
+        .Add(new Tone { Wave = Waveform.Saw, Frequency = 55f, Duration = 1.2f, Envelope = new(0.001f, 0f, 1f, 0.001f), Volume = 0.25f, Filter = FilterKind.LowPass, Cutoff = 260f })
+        .Normalize(0.6f)
+        .Build();
+
     public static AudioClip Explosion(int seed = 1) => new SoundBuilder("explosion", seed)
         .Add(new Tone { Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.2f, Envelope = new(0.002f, 0.5f, 0.1f, 0.4f), Volume = 0.8f, Filter = FilterKind.LowPass, Cutoff = 3000f, CutoffTo = 120f })
         .Add(new Tone { Wave = Waveform.Sine, Frequency = 90f, SlideTo = 30f, Duration = 0.4f, Envelope = new(0.002f, 0.4f, 0.2f, 0.2f), Volume = 0.7f })

@@ -259,6 +259,9 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         isWaiting = WallAhead() || (allowCheckGroundAhead && !GroundAhead());
     }
 
+    /// <summary>A plain death (a kill volume) takes back a strike under way, as a killing hit does.</summary>
+    protected override void Killed() => meleeAttack?.CancelAllScheduled();
+
     /// <summary>A turn that ends mid-attack keeps the fighter facing its target.</summary>
     protected override bool TurnsWhenDone => !isAttacking;
 

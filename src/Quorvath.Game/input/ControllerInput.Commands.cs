@@ -5,6 +5,9 @@ namespace Quorvath;
 
 public sealed partial class ControllerInput
 {
+    /// <summary>The jump button's press went to the jetpack, so its release is the jetpack's too.</summary>
+    private bool jetpackPress;
+
     /// <summary>The jump button: a jump, or in open air with a jetpack on the back, the jetpack for as long as it is held.</summary>
     public void Jump()
     {
@@ -13,7 +16,8 @@ public sealed partial class ControllerInput
             return;
         }
 
-        if (Player is { JetpackTakesTheJump: true })
+        jetpackPress = Player is { JetpackTakesTheJump: true };
+        if (jetpackPress)
         {
             UseJetpack(true);
         }
@@ -25,9 +29,11 @@ public sealed partial class ControllerInput
 
     public void JumpOff()
     {
-        // A let-go jetpack stops pushing; the climb it gave is not cut like a jump's.
-        if (Player is { isUsingJetpack: true })
+        // A let-go jetpack stops pushing; the climb it gave is not cut like a jump's, also when a menu or the
+        // empty tank stopped the jetpack before the release.
+        if (jetpackPress || Player is { isUsingJetpack: true })
         {
+            jetpackPress = false;
             UseJetpack(false);
         }
         else if (allowJump)

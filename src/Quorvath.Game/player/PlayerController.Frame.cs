@@ -79,7 +79,10 @@ public sealed partial class PlayerController
             jetpackAScr.Clip = jetpackSound;
             jetpackAScr.Volume = 0f;
             jetpackAScr.Loop = true;
+            jetpackAScr.Output = SoundManager.Instance?.soundFx?.Output;
         }
+
+        parachuteObj?.SetActive(isUsingPatachute);
 
         playerBowAttack = Get<PlayerBowAttack>()!;
         meleeAttack = Get<MeleeAttack>();

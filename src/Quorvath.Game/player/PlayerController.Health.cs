@@ -165,6 +165,7 @@ public sealed partial class PlayerController
         EndActions();
         isDead = true;
         isPlaying = false;
+        UseJetpack(false);
         Node mesh = character_Mesh ?? Node;
         Vector3 at = Node.Position;
         SceneObject body = Runtime.Instantiate(ragdollObj, at, mesh.Rotation);

@@ -41,6 +41,12 @@ public sealed partial class PlayerController
             EndActions();
         }
 
+        // Behind a menu the jump button's release never reaches play: the jetpack stops now, not on resume.
+        if (halted && !wasHalted)
+        {
+            UseJetpack(false);
+        }
+
         wasHalted = halted;
         wasHandsBusy = handsBusy;
     }

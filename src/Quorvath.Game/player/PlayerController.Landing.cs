@@ -3,7 +3,7 @@ using Quorvath.Engine.Audio;
 namespace Quorvath;
 
 // The hard landing. The fall start is the highest point since the feet last touched the ground (or a wall,
-// a ladder, a rope, a ledge or water, which all break a fall); a fall from more than hardFallingDistance
+// a ladder, a rope, a ledge, water or the wind, which all break a fall); a fall from more than hardFallingDistance
 // below it raises isFallingFromHeight while still in the air, and the landing that ends it is hard.
 public sealed partial class PlayerController
 {
@@ -20,7 +20,7 @@ public sealed partial class PlayerController
     {
         float y = Node.Position.Y;
         bool caught = isWallSliding || isGrabingLedge || playerRopeDetecter.isHoldingRope
-            || playerCheckLadderZone.isInLadderZone || playerCheckWater.isInWaterZone();
+            || playerCheckLadderZone.isInLadderZone || playerCheckWater.isInWaterZone() || playerState == PlayerState.Windy;
         if (caught || (isGrounded && velocity.Y >= 0f))
         {
             fallStartHeight = y;

@@ -1,3 +1,5 @@
+using Quorvath.Engine;
+
 namespace Quorvath;
 
 // Wind zones hold a falling player up: a slow sink, or a steady rise under an open parachute.
@@ -5,7 +7,14 @@ public sealed partial class PlayerController
 {
     public bool isUsingPatachute;
 
-    public void SetParachute(bool useParachute) => isUsingPatachute = useParachute;
+    /// <summary>The canopy over the player, shown while the parachute is open.</summary>
+    public SceneObject? parachuteObj;
+
+    public void SetParachute(bool useParachute)
+    {
+        isUsingPatachute = useParachute;
+        parachuteObj?.SetActive(useParachute);
+    }
 
     /// <summary>In a wind zone the fall is clamped: a slow sink, or a steady rise under the parachute.</summary>
     private void WindClamp()

@@ -17,6 +17,6 @@ public sealed partial class PlayerController
     public void ExitZoneEvent()
     {
         playerState = PlayerState.Ground;
-        isUsingPatachute = false;
+        SetParachute(false);
     }
 }

@@ -192,9 +192,14 @@ public sealed class MeleeEnemyTests
         Assert.Equal(enemy.moveSpeed, MathF.Abs(enemy.velocity.X), 3);
     }
 
-    /// <summary>Killed between the start of its swing and the blow, the fighter hurts no one; its coin drops where it fell.</summary>
-    [Fact]
-    public void MeleeEnemy_KilledMidSwing_StrikesNoOne_AndDropsItsCoin()
+    /// <summary>
+    /// Killed between the start of its swing and the blow, by a hit or by a kill volume, the fighter hurts no one;
+    /// a hit's death drops its coin where it fell.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MeleeEnemy_KilledMidSwing_StrikesNoOne_AndDropsItsCoin(bool byDeadzone)
     {
         using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 7f, 0f, out SceneObject o);
         EnemyWorld.Settle(world);
@@ -204,12 +209,24 @@ public sealed class MeleeEnemyTests
         world.StepUntil("the fighter swings", () => enemy.isAttacking, 240);
         Vector3 fell = o.Node.Position;
 
-        enemy.TakeDamage(enemy.maxHealth, 10f, null, fell + new Vector3(0.5f, 1f, 0f), Vector3.Zero);
+        if (byDeadzone)
+        {
+            // What a "Deadzone" volume or floor does to it.
+            enemy.Kill();
+        }
+        else
+        {
+            enemy.TakeDamage(enemy.maxHealth, 10f, null, fell + new Vector3(0.5f, 1f, 0f), Vector3.Zero);
+        }
+
         world.StepSeconds(1f);
         Assert.True(enemy.IsDead);
         Assert.Equal(player.maxHealth, player.healthRemains);
-        ItemCoin coin = Assert.Single(world.Runtime.FindAll<ItemCoin>());
-        Assert.True(Vector2.Distance(new Vector2(coin.Node.Position.X, coin.Node.Position.Y), new Vector2(fell.X, fell.Y)) < 1.5f, $"coin at {coin.Node.Position}, fighter at {fell}");
+        if (!byDeadzone)
+        {
+            ItemCoin coin = Assert.Single(world.Runtime.FindAll<ItemCoin>());
+            Assert.True(Vector2.Distance(new Vector2(coin.Node.Position.X, coin.Node.Position.Y), new Vector2(fell.X, fell.Y)) < 1.5f, $"coin at {coin.Node.Position}, fighter at {fell}");
+        }
     }
 
     /// <summary>Under its canopy it drifts down and forward at its own slow pace, and lets the canopy go on landing.</summary>

@@ -6,6 +6,11 @@ namespace Quorvath.Content.Gameplay.Modes;
 /// <summary>Where each level puts its ladders, water, low passages, pipes, ice, wind and slides.</summary>
 public static class ModePlacement
 {
+    /// <summary>The cliffs' updraft ends here; the ledge beside it lies just below, out of reach of any jump from the snowfield.</summary>
+    public const float UpdraftTop = 36f;
+
+    public const float UpdraftLedgeTop = 34.5f;
+
     public static void Build(int level, LevelKit k)
     {
         switch (level)
@@ -42,11 +47,17 @@ public static class ModePlacement
         ModePieces.Ladder(k, 110f, 12f, 14f);
     }
 
-    /// <summary>Cliffs: an ice sheet and an updraft on the high snowfield, and a steep chute down from it that slides the player.</summary>
+    /// <summary>
+    /// Cliffs: an ice sheet and an updraft on the high snowfield, and a steep chute down from it that slides the
+    /// player. A parachute pack, a jump up in the updraft, lets it lift the player to a ledge no jump reaches.
+    /// </summary>
     private static void Cliffs(LevelKit k)
     {
         ModePieces.Ice(k, 186f, 204f, 20f);
-        ModePieces.WindZone(k, 207f, 212f, 20f, 30f);
+        ModePieces.WindZone(k, 207f, 212f, 20f, UpdraftTop).forceVeritcalWithParachute = 3f;
+        k.Runtime.Instantiate(Objects.ItemTemplates.ParachutePack(), new Vector3(209.5f, 23.3f, 0f), k.Root.Node);
+        k.Block("Updraft Ledge", new Vector3(215.4f, UpdraftLedgeTop - 0.5f, 0f), new Vector3(5.2f, 1f, 3f), Color.FromHex(0x9AA0A8));
+        k.Visual("Updraft Ledge Snow", new Vector3(215.4f, UpdraftLedgeTop + 0.04f, 0f), new Vector3(5.3f, 0.1f, 3.1f), Color.FromHex(0xF3F6FA));
         k.Slope(220f, 20f, 223.5f, 16f, Color.FromHex(0xE4ECF4));
     }
 }

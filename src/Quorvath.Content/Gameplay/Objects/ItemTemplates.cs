@@ -5,7 +5,7 @@ using Quorvath.Engine.Rendering;
 namespace Quorvath.Content.Gameplay.Objects;
 
 /// <summary>
-/// The kit's pickups: the sword, the bow, an arrow, a bundle of arrows, a shield, the jetpack and a gun. Each
+/// The kit's pickups: the sword, the bow, an arrow, a bundle of arrows, a shield, the jetpack, a parachute pack and a gun. Each
 /// floats and turns slowly over a soft glow, in a trigger volume on the player-trigger layer.
 /// </summary>
 public static class ItemTemplates
@@ -17,6 +17,7 @@ public static class ItemTemplates
     private static readonly Material Gold = new("Item Gold", PickupTemplates.Gold) { EmissionColor = new Color(0.4f, 0.3f, 0.05f, 1f) };
     private static readonly Material Red = new("Item Red", Color.FromHex(0xD8453A)) { EmissionColor = new Color(0.3f, 0.05f, 0.03f, 1f) };
     private static readonly Material Dark = new("Item Dark", Color.FromHex(0x3A3D44));
+    private static readonly Material Orange = new("Item Orange", Color.FromHex(0xF2A541)) { EmissionColor = new Color(0.3f, 0.18f, 0.03f, 1f) };
     private static readonly Material Glow = new("Item Glow", Color.FromHex(0xFFF3C4)) { EmissionColor = new Color(0.6f, 0.55f, 0.35f, 1f) };
     private static readonly ObjectTemplate Sparkle = PickupTemplates.CoinSparkle;
 
@@ -81,6 +82,22 @@ public static class ItemTemplates
         Part(spin, Disc, Red, new Vector3(-0.15f, 0f, 0f), new Vector3(0.22f, 0.6f, 0.22f));
         Part(spin, Disc, Red, new Vector3(0.15f, 0f, 0f), new Vector3(0.22f, 0.6f, 0.22f));
         Part(spin, Cube, Dark, new Vector3(0f, 0f, -0.08f), new Vector3(0.3f, 0.45f, 0.1f));
+    });
+
+    /// <summary>A parachute pack, taken by touch: it opens the parachute, and is back once the parachute has closed.</summary>
+    public static ObjectTemplate ParachutePack() => new("Parachute Pack", root =>
+    {
+        PickupTemplates.Volume(root, 0.6f);
+        ItemParachute item = root.AddComponent<ItemParachute>();
+        item.sound = ObjectSounds.Gear;
+        item.collectedFX = Sparkle;
+        SceneObject look = root.Runtime.CreateObject("Parachute Pack Look", root.Node);
+        item.look = look;
+        SceneObject spin = Look(look);
+        Part(spin, Cube, Orange, Vector3.Zero, new Vector3(0.4f, 0.45f, 0.2f));
+        Part(spin, Disc, Orange, new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.1f, 0.18f));
+        Part(spin, Cube, Dark, new Vector3(-0.12f, 0f, 0.11f), new Vector3(0.05f, 0.5f, 0.02f));
+        Part(spin, Cube, Dark, new Vector3(0.12f, 0f, 0.11f), new Vector3(0.05f, 0.5f, 0.02f));
     });
 
     /// <summary>A gun of the scene's definitions, taken with the action button.</summary>

@@ -56,7 +56,7 @@ public static class LevelExtras
         LevelPieces.Lantern(k, new Vector3(0.6f, 2.2f, 1f), Color.FromHex(0xFFB347));
     }
 
-    /// <summary>The jetpack near the start, deep snow below the chute, a balloon on the wind, and a fan (started by its lever) that lifts the player to a coin cloud.</summary>
+    /// <summary>The jetpack near the start, deep snow below the chute, a balloon on the wind, coins on the updraft's ledge, and a fan (started by its lever) that lifts the player to a coin cloud.</summary>
     private static void Cliffs(LevelKit k)
     {
         Place(k, ItemTemplates.Jetpack(), new Vector3(146f, 18f, 0f));
@@ -66,6 +66,7 @@ public static class LevelExtras
         for (int i = 0; i < 4; i++)
         {
             Place(k, PickupTemplates.Coin(), new Vector3(252f + (i * 0.7f), 23.5f + (i % 2 * 0.5f), 0f));
+            Place(k, PickupTemplates.Coin(), new Vector3(214f + (i * 0.9f), Modes.ModePlacement.UpdraftLedgeTop + 0.6f, 0f));
         }
     }
 
