@@ -362,9 +362,7 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             StaticDraw d = staticDraws[staticOrder[k].Index];
-            d.Gpu ??= d.Wide
-                ? GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), ChunkWidth)
-                : GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), 0f);
+            d.Gpu ??= GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), d.Wide ? ChunkWidth : 0f);
             foreach ((RMesh p, Bounds box) in d.Gpu)
             {
                 if (d.Gpu.Length == 1 || frustum.Sees(box))
