@@ -164,6 +164,28 @@ public sealed class AirPlayTests
         AssertFiring(back, false);
     }
 
+    /// <summary>The level-map scene brings a dead player back without a reload; the jetpack is there to take again.</summary>
+    [Fact]
+    public void LevelMapCliffs_ARebornPlayer_FindsTheJetpackAgain()
+    {
+        using TestGame game = TestGame.Start("Level 4", settleFrames: 30);
+        game.CloseAd();
+        PlayerController p = game.Player;
+        p.noTakeDamageOnBeginTime = 0f;
+        game.Hold("D Right");
+        game.StepUntil("the jetpack taken", () => p.isJetpackActived, 300);
+        game.Release("D Right");
+
+        p.HitAndDie();
+        game.StepUntil("a fresh player", () => GameManager.Instance?.Player is { isDead: false } fresh && fresh != p, 60 * 6);
+        PlayerController back = game.Player;
+        Assert.False(back.isJetpackActived);
+        game.Hold("D Right");
+        game.StepUntil("the jetpack taken again", () => back.isJetpackActived, 300);
+        game.Release("D Right");
+        Assert.True(back.jetpackObj!.ActiveSelf);
+    }
+
     /// <summary>The balls rolled down the snowfield would knock the player about; the air is what is tried here.</summary>
     private static void NoRollingBalls(TestGame game) => game.Find<DeadBallSpawner>().Owner.SetActive(false);
 

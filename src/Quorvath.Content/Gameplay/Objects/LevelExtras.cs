@@ -59,7 +59,7 @@ public static class LevelExtras
     /// <summary>The jetpack near the start, deep snow below the chute, a balloon on the wind, coins on the updraft's ledge, and a fan (started by its lever) that lifts the player to a coin cloud.</summary>
     private static void Cliffs(LevelKit k)
     {
-        Place(k, ItemTemplates.Jetpack(), new Vector3(146f, 18f, 0f));
+        PlaceAgainOnRebirth(k, ItemTemplates.Jetpack(), new Vector3(146f, 18f, 0f));
         LevelPieces.SnowDrift(k, 226f, 230f, 16f);
         LevelPieces.Balloon(k, new Vector3(196f, 31f, -26f), Color.FromHex(0xE8463A), Color.FromHex(0xF3D36A));
         LevelPieces.Fan(k, 253f, 16f, 249.5f);
@@ -81,4 +81,19 @@ public static class LevelExtras
     }
 
     private static void Place(LevelKit k, ObjectTemplate template, Vector3 at) => k.Runtime.Instantiate(template, at, k.Root.Node);
+
+    /// <summary>
+    /// A pickup on a post that puts it back for a reborn player: the player that comes back has lost what it
+    /// took, and the level-map scenes bring it back without building the level again.
+    /// </summary>
+    private static void PlaceAgainOnRebirth(LevelKit k, ObjectTemplate item, Vector3 at)
+    {
+        ObjectTemplate? post = null;
+        post = new ObjectTemplate(item.Name + " Post", root =>
+        {
+            root.Runtime.Instantiate(item, root.Node);
+            root.AddComponent<ResetObjectOnPlayerDead>().template = post;
+        });
+        Place(k, post, at);
+    }
 }
