@@ -106,7 +106,7 @@ public sealed class LevelPiecesTests
 /// <summary>The items of the levels' item kit, taken by the real player: with the action button or by touching them.</summary>
 public sealed class ItemPickupTests
 {
-    public static TheoryData<string> Items => new() { "sword", "shield", "jetpack" };
+    public static TheoryData<string> Items => new() { "sword", "shield", "jetpack", "bow", "arrow" };
 
     [Theory]
     [MemberData(nameof(Items))]
@@ -116,6 +116,8 @@ public sealed class ItemPickupTests
         {
             "sword" => ItemTemplates.Sword(),
             "shield" => ItemTemplates.Shield(5),
+            "bow" => ItemTemplates.Bow(),
+            "arrow" => ItemTemplates.Arrow(),
             _ => ItemTemplates.Jetpack(),
         };
         SceneObject? item = null;
@@ -124,6 +126,8 @@ public sealed class ItemPickupTests
         PlayerController player = world.Player;
         Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
         int sounds = fx.OneShotCount;
+        GlobalValue.ArrowRemains = 7;
+        player.playerWeaponManager.bowAvailable = false;
 
         if (kind == "jetpack")
         {
@@ -144,6 +148,16 @@ public sealed class ItemPickupTests
             case "sword":
                 Assert.Equal(PlayerWeapon_Holder.Melee, player.playerWeaponManager.state);
                 break;
+            case "bow":
+                Assert.Equal(PlayerWeapon_Holder.Archer, player.playerWeaponManager.state);
+                Assert.True(player.playerWeaponManager.bowAvailable);
+                Assert.Equal(ItemBow.FullQuiver, GlobalValue.ArrowRemains);
+                break;
+            case "arrow":
+                Assert.Equal(8, GlobalValue.ArrowRemains);
+                Assert.False(player.playerWeaponManager.bowAvailable);
+                Assert.Equal(GameManager.GameState.Playing, world.GameManager.gameState);
+                break;
             case "shield":
                 Assert.True(player.playerWeaponManager.shieldAvailable);
                 Assert.Equal(5, player.Get<PlayerShieldBlocking>()!.shieldHitTimes);
@@ -157,7 +171,7 @@ public sealed class ItemPickupTests
         float x = player.Node.Position.X;
         world.Hold("D Right");
         world.StepSeconds(1f);
-        Assert.Equal(kind != "jetpack", MathF.Abs(player.Node.Position.X - x) < 0.05f);
+        Assert.Equal(kind is not ("jetpack" or "arrow"), MathF.Abs(player.Node.Position.X - x) < 0.05f);
         world.StepSeconds(1f);
         Assert.True(player.Node.Position.X > x + 1f, "and walks on after it");
     }

@@ -114,4 +114,31 @@ public sealed class ResetHelperTests
         Assert.Equal(1f, post.Node.Position.Y, 4);
         Assert.False(show.IsActived);
     }
+    /// <summary>A post placed at y = 2 that hides a unit below and rises to half a unit above its place; the player is put at (x, y).</summary>
+    [Theory]
+    [InlineData(true, 2.5f, 0f, true)]
+    [InlineData(true, 0f, 3.9f, true)]
+    [InlineData(true, 0f, 4.2f, false)]
+    [InlineData(true, -3.5f, 0f, false)]
+    [InlineData(false, 0f, 1f, false)]
+    public void ShowUpHelper_PlayerWithinItsDistanceAnyWay_RisesToItsRaisedPlace_WithItsSound(bool use, float x, float y, bool rises)
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        SceneObject post = world.Runtime.CreateObject("Post");
+        post.Node.Position = new Vector3(0f, 2f, 0f);
+        post.AddComponent(new ShowUpHelper { use = use, localPosB = new Vector2(0f, 0.5f), showupSound = Content.Gameplay.GameSounds.Heal });
+        world.Step();
+        float waiting = use ? 1f : 2f;
+        Assert.Equal(waiting, post.Node.Position.Y, 4);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
+
+        world.Player.Node.Position = new Vector3(x, y, 0f);
+        world.Step();
+        world.Player.Node.Position = new Vector3(-10f, 0f, 0f);
+        world.Step(20);
+
+        Assert.Equal(rises ? 2.5f : waiting, post.Node.Position.Y, 4);
+        Assert.Equal(rises ? sounds + 1 : sounds, fx.OneShotCount);
+    }
 }
