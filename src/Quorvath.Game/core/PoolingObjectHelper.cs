@@ -166,5 +166,10 @@ public sealed class PoolingObjectHelper : Behaviour
         {
             end.onlyDisactive = true;
         }
+
+        foreach (Grenade grenade in clone.GetAllInChildren<Grenade>())
+        {
+            grenade.endByDeactivation = true;
+        }
     }
 }

@@ -59,7 +59,8 @@ public sealed class EnemyThrowAttack : Behaviour
         }
 
         Vector3 at = throwPosition?.Position ?? Node.Position;
-        SceneObject grenade = Runtime.Instantiate(_Grenade, at, Quaternion.Identity);
+        // Taken from the pool once an earlier one has blown: it comes back with the motion it had when it switched off.
+        SceneObject grenade = PoolingObjectHelper.Spawn(Runtime, _Grenade, at);
         grenade.Get<Grenade>()?.Init(makeDamage, radius, false, false, -1f);
         if (throwDirection != Vector2.Zero)
         {
@@ -72,6 +73,8 @@ public sealed class EnemyThrowAttack : Behaviour
 
         if (grenade.Get<RigidBody>() is { } body)
         {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
             // A push held for one physics step.
             body.AddForce(Vector3.Transform(Vector3.UnitX, grenade.Node.Rotation) * throwForce);
             body.AddTorque(Vector3.Transform(Vector3.UnitY, grenade.Node.Rotation) * addTorque);

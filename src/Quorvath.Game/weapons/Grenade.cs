@@ -33,6 +33,9 @@ public sealed class Grenade : Behaviour
 
     public float collideWithTheGroundUnderPosY = 1000f;
 
+    /// <summary>Set by the pool: a blown grenade switches off to be thrown again instead of being destroyed.</summary>
+    public bool endByDeactivation;
+
     private readonly List<Collider> overlaps = [];
 
     private bool isBlowingUp;
@@ -44,6 +47,13 @@ public sealed class Grenade : Behaviour
     public bool IsBlowingUp => isBlowingUp;
 
     protected override void Created() => _collider = Get<Collider>();
+
+    /// <summary>A grenade taken again from the pool starts unlit; its fuse ended when it switched off.</summary>
+    protected override void Activated()
+    {
+        isBlowingUp = false;
+        hasBlown = false;
+    }
 
     public void Init(int _damage, float _radius, bool blowImmediately, bool blowOnContactCollision, float _collideWithTheGroundUnderPosY)
     {
@@ -124,6 +134,14 @@ public sealed class Grenade : Behaviour
         }
 
         SoundManager.PlaySfx(soundDestroy);
-        Destroy(Owner);
+        overlaps.Clear();
+        if (endByDeactivation)
+        {
+            Owner.SetActive(false);
+        }
+        else
+        {
+            Destroy(Owner);
+        }
     }
 }

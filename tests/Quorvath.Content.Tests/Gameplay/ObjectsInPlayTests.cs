@@ -267,6 +267,66 @@ public sealed class ObjectsInPlayTests
         Assert.False(thrower.Owner.IsDestroyed, "the thrower is not caught in its own blast");
     }
 
+    /// <summary>
+    /// A blown grenade goes back to the pool and is thrown again: it comes back unlit, passing through things on its
+    /// climb, flies the first throw's path (none of the motion it had when it blew), and its blast hurts again.
+    /// </summary>
+    [Fact]
+    public void GrenadeThrower_ShellThrownAgainAfterItBlew_StartsAfresh()
+    {
+        using TestGame game = Play(3);
+        ThrowGrenadeEnemy thrower = game.Find<ThrowGrenadeEnemy>(t => t.Owner.ActiveInHierarchy);
+        PutPlayer(game, thrower.Node.Position.X - 4f, thrower.Node.Position.Y + 0.2f);
+        PlayerController player = game.Player;
+        player.noTakeDamageOnBeginTime = 0f;
+
+        // A blast short of a kill, so the player stays in reach for the next throw.
+        thrower.Get<EnemyThrowAttack>()!.makeDamage = 10;
+        var wasActive = new Dictionary<Grenade, bool>();
+        (Grenade Shell, bool Again)? thrown = null;
+        bool Thrown()
+        {
+            thrown = null;
+            foreach (Grenade g in game.Runtime.FindAll<Grenade>(includeInactive: true))
+            {
+                bool active = g.Owner.ActiveInHierarchy;
+                bool seen = wasActive.TryGetValue(g, out bool before);
+                wasActive[g] = active;
+                if (active && (!seen || !before))
+                {
+                    thrown = (g, seen);
+                }
+            }
+
+            return thrown is not null;
+        }
+
+        Vector3 Path(Grenade g)
+        {
+            Vector3 from = g.Node.Position;
+            game.Step(20);
+            return g.Node.Position - from;
+        }
+
+        game.StepUntil("a first grenade is thrown", Thrown, 400);
+        Assert.False(thrown!.Value.Again);
+        Grenade first = thrown.Value.Shell;
+        Vector3 firstPath = Path(first);
+        game.StepUntil("the first grenade blows", () => !first.Owner.ActiveInHierarchy, 400);
+
+        player.healthRemains = player.maxHealth;
+        game.StepUntil("a blown shell is thrown again", () => Thrown() && thrown!.Value.Again, 600);
+        Grenade again = thrown!.Value.Shell;
+        Assert.False(again.IsBlowingUp, "its fuse is not lit");
+        Assert.False(again.Get<Engine.Physics.Collider>()!.Enabled, "it passes through things on its climb");
+        Vector3 againPath = Path(again);
+        Assert.True(Vector3.Distance(firstPath, againPath) < 0.05f, $"thrown along {againPath}, the first along {firstPath}");
+
+        game.StepUntil("the shell thrown again blows", () => !again.Owner.ActiveInHierarchy, 400);
+        Assert.True(player.healthRemains < player.maxHealth, "its blast hurts the player");
+        Assert.False(again.Owner.IsDestroyed, "it stays in the pool");
+    }
+
     [Fact]
     public void FortressRope_BarsTheWayUntilASwingFromTheGroundCutsItsLowestLink()
     {

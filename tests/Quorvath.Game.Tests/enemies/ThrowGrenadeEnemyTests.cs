@@ -7,7 +7,7 @@ namespace Quorvath.Game.Tests.Enemies;
 
 public sealed class ThrowGrenadeEnemyTests
 {
-    /// <summary>Watches the scene for <paramref name="seconds"/>, returning each new grenade with the thrower-relative X where it was first seen a third of a second after it appeared.</summary>
+    /// <summary>Watches the scene for <paramref name="seconds"/>, returning each grenade thrown (new, or taken again from the pool) with the thrower-relative X where it was first seen a third of a second after it appeared.</summary>
     private static List<(int Frame, float Ahead)> Throws(TestGame world, SceneObject thrower, float seconds)
     {
         var seen = new Dictionary<Grenade, int>();
@@ -15,9 +15,13 @@ public sealed class ThrowGrenadeEnemyTests
         for (int i = 0; i < (int)(seconds * 60f); i++)
         {
             world.Step();
-            foreach (Grenade g in world.Runtime.FindAll<Grenade>())
+            foreach (Grenade g in world.Runtime.FindAll<Grenade>(includeInactive: true))
             {
-                if (!seen.ContainsKey(g))
+                if (!g.Owner.ActiveInHierarchy)
+                {
+                    seen.Remove(g);
+                }
+                else if (!seen.ContainsKey(g))
                 {
                     seen[g] = i;
                 }
