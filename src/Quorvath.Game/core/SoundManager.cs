@@ -132,6 +132,7 @@ public sealed class SoundManager : Behaviour
         }
     }
 
+    /// <summary>The channel's own volume (the sound volume) is applied by the channel; the clip's volume only scales it.</summary>
     private static void PlayOn(AudioSource? channel, AudioClip? clip, float volume)
     {
         if (channel is null || clip is null)
@@ -139,6 +140,6 @@ public sealed class SoundManager : Behaviour
             return;
         }
 
-        channel.PlayOneShot(clip, SoundVolume * volume);
+        channel.PlayOneShot(clip, volume);
     }
 }
