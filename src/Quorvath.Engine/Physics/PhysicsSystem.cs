@@ -317,8 +317,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
             Remove(c);
         }
 
-        JBody body = world.CreateRigidBody();
-        var link = new BodyLink(body, rb.Owner, rb, upright: false);
+        // A body put away with its object goes back in: the library's body is kept, not made anew.
+        BodyLink link = rb.Parked ?? new BodyLink(world.CreateRigidBody(), rb.Owner, rb, upright: false);
+        rb.Parked = null;
         PlaceAtNode(link);
         rb.Link = link;
         AddLink(movers, link);
@@ -330,10 +331,25 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
 
         colliderScratch.Clear();
         rb.ApplyAll();
+        link.Body.SetActivationState(true);
     }
 
-    internal void Remove(RigidBody rb)
+    /// <summary>Takes a rigid body out of the world as its object goes inactive; it keeps its library body for <see cref="Add(RigidBody)"/>.</summary>
+    internal void PutAway(RigidBody rb) => Remove(rb, keep: true);
+
+    /// <summary>Lets go of the body kept by a rigid body put away.</summary>
+    internal void DropParked(RigidBody rb)
     {
+        if (rb.Parked is { } parked)
+        {
+            rb.Parked = null;
+            world.Remove(parked.Body);
+        }
+    }
+
+    private void Remove(RigidBody rb, bool keep)
+    {
+        DropParked(rb);
         if (rb.Link is not { } link)
         {
             return;
@@ -356,8 +372,22 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         }
 
         RemoveLink(movers, link);
-        world.Remove(link.Body);
         rb.Link = null;
+        if (keep)
+        {
+            // Parked shapeless and still: nothing touches it, the solver skips it.
+            JBody body = link.Body;
+            body.Velocity = Jitter2.LinearMath.JVector.Zero;
+            body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            body.Force = Jitter2.LinearMath.JVector.Zero;
+            body.Torque = Jitter2.LinearMath.JVector.Zero;
+            body.MotionType = MotionType.Static;
+            rb.Parked = link;
+        }
+        else
+        {
+            world.Remove(link.Body);
+        }
 
         // Colliders that stay live go on as static shapes.
         foreach (Collider c in colliderScratch)

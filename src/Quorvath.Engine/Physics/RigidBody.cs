@@ -22,6 +22,9 @@ public sealed class RigidBody : Component
 
     internal BodyLink? Link { get; set; }
 
+    /// <summary>While its object is inactive: the library body kept to go back in without a new one.</summary>
+    internal BodyLink? Parked { get; set; }
+
     public bool IsInWorld => Link is not null;
 
     /// <summary>Mass in kilograms; non-positive values are raised to a small minimum.</summary>
@@ -218,7 +221,9 @@ public sealed class RigidBody : Component
 
     internal override void EngineActivated() => Runtime.System<PhysicsSystem>().Add(this);
 
-    internal override void EngineDeactivated() => Runtime.TryGetSystem<PhysicsSystem>()?.Remove(this);
+    internal override void EngineDeactivated() => Runtime.TryGetSystem<PhysicsSystem>()?.PutAway(this);
+
+    internal override void EngineDestroyed() => Runtime.TryGetSystem<PhysicsSystem>()?.DropParked(this);
 
     /// <summary>Puts the component's settings into a freshly made body.</summary>
     internal void ApplyAll()

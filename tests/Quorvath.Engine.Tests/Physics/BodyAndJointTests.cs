@@ -26,6 +26,49 @@ public sealed class BodyAndJointTests
         Assert.Equal(0f, p.Z, 3);
     }
 
+    /// <summary>Put away with its object and taken out again (as a pool does), a body comes back where its node is now.</summary>
+    [Fact]
+    public void RigidBody_ObjectPutAwayAndBack_GoesOnFromItsNode_AndLandsAsBefore()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        RigidBody crate = scene.DynamicBox("crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        crate.Constraints = RigidBodyConstraints.PlayPlane;
+        scene.Runtime.RunFor(0.3f);
+        float falling = crate.Velocity.Y;
+        Assert.True(falling < -1f, $"falling at {falling}");
+
+        for (int round = 0; round < 3; round++)
+        {
+            float x = 4f * (round + 1);
+            Vector3 at = crate.Node.Position;
+            crate.Owner.SetActive(false);
+            scene.Runtime.RunFor(0.5f);
+            Assert.Equal(at, crate.Node.Position);
+            Assert.False(scene.Physics.CheckSphere(at, 0.1f), "nothing meets a body put away");
+
+            crate.Node.Position = new Vector3(x, 3f, 0f);
+            crate.Owner.SetActive(true);
+            scene.Runtime.StepFrames(3);
+            Assert.True(crate.Node.Position.Y < 3f, $"round {round}: not falling from its new place");
+
+            // The first time it goes on with the fall it had; put away at rest, it comes back at rest.
+            float expected = round == 0 ? falling : 0f;
+            Assert.InRange(crate.Velocity.Y, expected - 1f, expected);
+            scene.Runtime.RunFor(2f);
+            Assert.Equal(x, crate.Node.Position.X, 2);
+            Assert.Equal(0.5f, crate.Node.Position.Y, 1);
+            Assert.True(scene.Physics.CheckSphere(crate.Node.Position, 0.1f));
+            Assert.True(crate.IsSleeping || crate.Velocity.Length() < 0.05f);
+        }
+
+        // Destroyed while put away: nothing is left to go back in.
+        crate.Owner.SetActive(false);
+        scene.Runtime.Destroy(crate.Owner);
+        scene.Runtime.RunFor(0.2f);
+        Assert.False(scene.Physics.CheckSphere(new Vector3(12f, 0.5f, 0f), 0.1f));
+    }
+
     [Fact]
     public void RigidBody_WithoutGravity_Floats_AndSettingNodeTeleports()
     {
