@@ -84,11 +84,13 @@ public class SimplePathedMoving : Behaviour
             yield break;
         }
 
+        // The offsets run along the object's own axes; made world points once, so the moves that follow are
+        // plain world steps (a step turned again each frame would never reach its point and run off).
         isPlaying = true;
         globalWaypoints = new Vector3[localWaypoints.Length];
         for (int i = 0; i < localWaypoints.Length; i++)
         {
-            globalWaypoints[i] = localWaypoints[i] + Node.Position;
+            globalWaypoints[i] = Vector3.Transform(localWaypoints[i], Node.Rotation) + Node.Position;
         }
     }
 
@@ -115,11 +117,10 @@ public class SimplePathedMoving : Behaviour
             return;
         }
 
-        // The movement is taken along the object's own axes.
         Vector3 move = CalculatePlatformMovement();
         if (move != Vector3.Zero)
         {
-            Node.Position += Vector3.Transform(move, Node.Rotation);
+            Node.Position += move;
         }
     }
 

@@ -239,3 +239,63 @@ public sealed class InventoryTests
         Assert.Equal(0.5f, world.Runtime.Time.TimeScale);
     }
 }
+
+/// <summary>The levels' inventory panel as they build it, read as the player reads it.</summary>
+public sealed class InventoryPanelTests
+{
+    [Fact]
+    public void InventoryPanel_ShowsWhatIsCarried_UseButtonAfterAPick_WrongOrNeedlessUseBuzzesAndKeepsTheItem()
+    {
+        var key = new InteractiveItemID { ID = "Mine Key", message = "Mine key" };
+        var potion = new InteractiveItemID { ID = "Potion", message = "Heal +", hpPlus = 30 };
+        InteractiveItemManager? manager = null;
+        using TestGame world = GameWorld.Create(new Vector3(-5f, 0.05f, 0f), k => manager = Content.Gameplay.Hazards.InventoryPanel.Build(k, key, potion));
+        world.Step(2);
+        InteractiveItemUI keyEntry = manager!.itemList.Single(e => e.itemID == key);
+        InteractiveItemUI potionEntry = manager.itemList.Single(e => e.itemID == potion);
+        Assert.False(manager.isOpenning);
+        Assert.False(keyEntry.Owner.ActiveSelf || potionEntry.Owner.ActiveSelf, "nothing carried, nothing listed");
+
+        foreach (InteractiveItemID item in new[] { key, key, potion })
+        {
+            world.Runtime.CreateObject("Pickup").AddComponent(new KeyItem { itemID = item }).Collect();
+        }
+
+        manager.ShowTheInventory();
+        world.Step();
+        Assert.True(manager.isOpenning);
+        Assert.True(keyEntry.Owner.ActiveSelf && potionEntry.Owner.ActiveSelf);
+        Assert.Equal("2", keyEntry.amountTxt!.Content);
+        Assert.Equal("1", potionEntry.amountTxt!.Content);
+        Assert.Equal("Mine key", keyEntry.messageTxt!.Content);
+        Assert.Equal("Heal +30", potionEntry.messageTxt!.Content);
+        Assert.False(keyEntry.useObject!.ActiveSelf || potionEntry.useObject!.ActiveSelf, "the use buttons wait for a pick");
+
+        keyEntry.Active();
+        Assert.True(keyEntry.useObject.ActiveSelf);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        PlayerController player = world.Player;
+
+        // A key with no door to open, and a potion at full health: a click and the buzz, the item kept.
+        int sounds = fx.OneShotCount;
+        keyEntry.Use();
+        potionEntry.Active();
+        potionEntry.Use();
+        Assert.Equal(sounds + 4, fx.OneShotCount);
+        Assert.False(keyEntry.useObject.ActiveSelf);
+        Assert.Equal((2, 1), (key.amount, potion.amount));
+        Assert.Equal(player.maxHealth, player.healthRemains);
+        Assert.True(manager.isOpenning);
+
+        // Hurt, the potion heals (the click, the player's heal and the potion's own sound), and its entry goes with the last one.
+        player.healthRemains = 50;
+        sounds = fx.OneShotCount;
+        potionEntry.Active();
+        potionEntry.Use();
+        Assert.Equal(sounds + 3, fx.OneShotCount);
+        Assert.Equal(80, player.healthRemains);
+        Assert.Equal(0, potion.amount);
+        Assert.False(potionEntry.Owner.ActiveSelf);
+        Assert.True(keyEntry.Owner.ActiveSelf);
+    }
+}

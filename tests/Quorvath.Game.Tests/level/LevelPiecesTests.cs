@@ -106,7 +106,7 @@ public sealed class LevelPiecesTests
 /// <summary>The items of the levels' item kit, taken by the real player: with the action button or by touching them.</summary>
 public sealed class ItemPickupTests
 {
-    public static TheoryData<string> Items => new() { "sword", "shield", "jetpack", "bow", "arrow" };
+    public static TheoryData<string> Items => new() { "sword", "shield", "jetpack", "bow", "arrow", "coin" };
 
     [Theory]
     [MemberData(nameof(Items))]
@@ -118,6 +118,7 @@ public sealed class ItemPickupTests
             "shield" => ItemTemplates.Shield(5),
             "bow" => ItemTemplates.Bow(),
             "arrow" => ItemTemplates.Arrow(),
+            "coin" => PickupTemplates.CollectableCoin(5),
             _ => ItemTemplates.Jetpack(),
         };
         SceneObject? item = null;
@@ -127,6 +128,7 @@ public sealed class ItemPickupTests
         Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
         int sounds = fx.OneShotCount;
         GlobalValue.ArrowRemains = 7;
+        int coins = GlobalValue.SavedCoins;
         player.playerWeaponManager.bowAvailable = false;
 
         if (kind == "jetpack")
@@ -158,6 +160,9 @@ public sealed class ItemPickupTests
                 Assert.False(player.playerWeaponManager.bowAvailable);
                 Assert.Equal(GameManager.GameState.Playing, world.GameManager.gameState);
                 break;
+            case "coin":
+                Assert.Equal(coins + 5, GlobalValue.SavedCoins);
+                break;
             case "shield":
                 Assert.True(player.playerWeaponManager.shieldAvailable);
                 Assert.Equal(5, player.Get<PlayerShieldBlocking>()!.shieldHitTimes);
@@ -171,7 +176,7 @@ public sealed class ItemPickupTests
         float x = player.Node.Position.X;
         world.Hold("D Right");
         world.StepSeconds(1f);
-        Assert.Equal(kind is not ("jetpack" or "arrow"), MathF.Abs(player.Node.Position.X - x) < 0.05f);
+        Assert.Equal(kind is not ("jetpack" or "arrow" or "coin"), MathF.Abs(player.Node.Position.X - x) < 0.05f);
         world.StepSeconds(1f);
         Assert.True(player.Node.Position.X > x + 1f, "and walks on after it");
     }

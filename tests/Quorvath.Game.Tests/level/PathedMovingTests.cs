@@ -63,4 +63,68 @@ public sealed class PathedMovingTests
         var path = new SimplePathedMoving { easeAmount = amount };
         Assert.Equal(expected, path.Ease(x), 5);
     }
+    /// <summary>A log on a four-unit leg at two units a second, started one of the ways the levels start it.</summary>
+    [Theory]
+    [InlineData("plain", 2f)]
+    [InlineData("late step", 2f)]
+    [InlineData("delayed", 0.5f)]
+    [InlineData("held", 0f)]
+    [InlineData("held then played", 2f)]
+    [InlineData("turned", 2f)]
+    [InlineData("not used", 0f)]
+    public void SimplePathedMoving_Started_MovesAlongItsOwnAxesAtItsSpeed_AfterItsDelay_OrWhenPlayed(string start, float afterOneSecond)
+    {
+        using var world = GameWorld.Create(new Vector3(-15f, 0f, 0f));
+        SceneObject o = world.Runtime.CreateObject("Log");
+        var at = new Vector3(0f, 5f, 0f);
+        o.Node.Position = at;
+        Vector3 along = Vector3.UnitX;
+        if (start == "turned")
+        {
+            o.Node.Rotation = MathUtil.Euler(0f, 0f, 90f);
+            along = Vector3.UnitY;
+        }
+
+        SimplePathedMoving path = o.AddComponent(new SimplePathedMoving
+        {
+            localWaypoints = [Vector3.Zero, new Vector3(4f, 0f, 0f)],
+            speed = 2f,
+            use = start != "not used",
+            delayOnStart = start == "delayed" ? 0.75f : 0f,
+            manualControl = start.StartsWith("held", StringComparison.Ordinal),
+            updateState = start == "late step" ? UPDATE_STATE.LateFrameStep : UPDATE_STATE.PhysicsStep,
+        });
+        world.Step();
+        if (start == "held then played")
+        {
+            world.StepSeconds(1f);
+            Assert.Equal(at, o.Node.Position);
+            path.Play();
+            world.StepSeconds(0.1f);
+        }
+
+        world.StepSeconds(1f);
+
+        Assert.Equal(afterOneSecond, Vector3.Dot(o.Node.Position - at, along), 0.15f);
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(12f, false)]
+    public void SimplePathedMoving_ReachingAWaypoint_SoundsOnlyWithThePlayerInRange(float playerX, bool heard)
+    {
+        using var world = GameWorld.Create(new Vector3(playerX, 0f, 0f));
+        SceneObject o = world.Runtime.CreateObject("Lift");
+        o.Node.Position = new Vector3(0f, 1f, 0f);
+        o.AddComponent(new SimplePathedMoving { localWaypoints = [Vector3.Zero, new Vector3(0f, 1f, 0f)], speed = 4f, waitTime = 5f, soundWhenMoveNextTarget = Content.Gameplay.GameSounds.Heal });
+        world.Step(5);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
+
+        // A unit at four a second: it is at the top after a quarter second and rests there.
+        world.StepSeconds(0.5f);
+
+        Assert.Equal(2f, o.Node.Position.Y, 3);
+        Assert.Equal(heard ? sounds + 1 : sounds, fx.OneShotCount);
+    }
 }

@@ -49,6 +49,25 @@ public sealed class ResetHelperTests
     }
 
     [Fact]
+    public void ResetObjectOnPlayerDead_WithoutATemplate_SaysItWillNotReset_AndStaysWhereItWasMoved()
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        SceneObject crate = world.Runtime.CreateObject("Loose Crate");
+        crate.Node.Position = new Vector3(5f, 1f, 0f);
+        crate.AddComponent<ResetObjectOnPlayerDead>();
+        world.Step();
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Loose Crate' has no template", StringComparison.Ordinal));
+
+        crate.Node.Position = new Vector3(7f, 1f, 0f);
+        world.GameManager.Continue();
+        world.Step(2);
+
+        Assert.False(crate.IsDestroyed);
+        Assert.Equal(new Vector3(7f, 1f, 0f), crate.Node.Position);
+        Assert.Single(Live(world));
+    }
+
+    [Fact]
     public void ObjectActiveTriggerHelper_PlayerEntersThenIsReborn_ShowsItsTargetAndRearmsWithAFreshHiddenOne()
     {
         ObjectTemplate? zoneTemplate = null;
