@@ -6,7 +6,8 @@ namespace Quorvath.Game.Tests.Player;
 /// <summary>Footsteps are heard running upright on the ground; a crouched walk is silent.</summary>
 public sealed class FootstepTests
 {
-    private static int SoundsStarted(TestGame world, float seconds)
+    /// <summary>How many frames of <paramref name="seconds"/> started a sound effect.</summary>
+    internal static int SoundsStarted(TestGame world, float seconds)
     {
         AudioSource fx = SoundManager.Instance!.soundFx!;
         int started = 0;

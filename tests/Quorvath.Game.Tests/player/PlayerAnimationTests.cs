@@ -78,21 +78,7 @@ public sealed class PlayerAnimationTests
     {
         using var world = GameWorld.Create();
         world.Step(30);
-        AudioSource fx = SoundManager.Instance!.soundFx!;
-
-        int SoundsStarted(float seconds)
-        {
-            int started = 0;
-            int before = fx.OneShotCount;
-            for (int i = 0; i < (int)(seconds * 60f); i++)
-            {
-                world.Step();
-                started += fx.OneShotCount > before ? 1 : 0;
-                before = fx.OneShotCount;
-            }
-
-            return started;
-        }
+        int SoundsStarted(float seconds) => FootstepTests.SoundsStarted(world, seconds);
 
         Assert.Equal(0, SoundsStarted(1f));
         world.Hold("D Right");

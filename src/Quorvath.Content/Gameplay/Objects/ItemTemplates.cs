@@ -141,14 +141,6 @@ public static class ItemTemplates
         return spin;
     }
 
-    private static void Part(SceneObject parent, Mesh mesh, Material material, Vector3 at, Vector3 size, Vector3? euler = null)
-    {
-        SceneObject p = parent.Runtime.CreateObject(parent.Name + " Part", parent.Node);
-        p.Node.LocalPosition = at;
-        p.Node.LocalScale = size;
-        p.Node.LocalRotation = MathUtil.Euler(euler ?? Vector3.Zero);
-        MeshRenderer r = p.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-    }
+    private static void Part(SceneObject parent, Mesh mesh, Material material, Vector3 at, Vector3 size, Vector3? euler = null) =>
+        Hazards.HazardParts.Part(parent, parent.Name + " Part", mesh, material, at, size, euler);
 }
