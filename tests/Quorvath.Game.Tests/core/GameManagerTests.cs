@@ -138,4 +138,21 @@ public sealed class GameManagerTests
         Assert.False(music.Mute);
         Assert.True(menu.isShowingUI);
     }
+
+    [Fact]
+    public void Respawn_FreshPlayerComesBackWhereTheOldOneFell()
+    {
+        using var world = GameWorld.Create(new Vector3(-4f, 0f, 0f));
+        world.Step(5);
+        world.Hold("D Right");
+        world.StepUntil("the player to walk to x = 6", () => world.Player.Node.Position.X > 6f);
+        world.Release("D Right");
+        PlayerController dead = world.Player;
+        float fellAt = dead.Node.Position.X;
+        dead.HitAndDie();
+
+        world.StepUntil("the fresh player", () => world.GameManager.Player is { } p && p != dead, 60 * 4);
+
+        Assert.InRange(world.Player.Node.Position.X, fellAt - 1f, fellAt + 1f);
+    }
 }

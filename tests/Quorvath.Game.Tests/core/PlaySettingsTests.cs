@@ -113,4 +113,54 @@ public sealed class PlaySettingsTests
         audio.Mix(buffer);
         return buffer.Max(MathF.Abs);
     }
+
+    /// <summary>A stored value at the very edge of its range is the player's choice: taken as it is, with nothing logged.</summary>
+    [Theory]
+    [InlineData(Options.MasterVolumeKey, 0f)]
+    [InlineData(Options.MasterVolumeKey, 1f)]
+    [InlineData(Options.StickDeadZoneKey, 0f)]
+    [InlineData(Options.StickDeadZoneKey, 0.9f)]
+    [InlineData(DeviceSettings.RenderScaleKey, 0.25f)]
+    [InlineData(DeviceSettings.RenderScaleKey, 1f)]
+    public void StoredFractionAtItsEdge_IsTakenSilently(string key, float stored)
+    {
+        using var runtime = new Runtime();
+        runtime.Settings.SetFloat(key, stored);
+
+        float read = key switch
+        {
+            Options.MasterVolumeKey => Options.MasterVolume,
+            Options.StickDeadZoneKey => Options.StickDeadZone,
+            _ => Options.RenderScale,
+        };
+
+        Assert.Equal(stored, read);
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("SavedCoins", 0)]
+    [InlineData("SavedLive", int.MaxValue)]
+    [InlineData("LevelHighest", 1)]
+    [InlineData(Assists.GameSpeedKey, 50)]
+    [InlineData(Assists.CoyoteFramesKey, Assists.MaxGraceFrames)]
+    [InlineData(Options.FlashingKey, 0)]
+    public void StoredCountAtItsEdge_IsTakenSilently(string key, int stored)
+    {
+        using var runtime = new Runtime();
+        runtime.Settings.SetInt(key, stored);
+
+        int read = key switch
+        {
+            "SavedCoins" => GlobalValue.SavedCoins,
+            "SavedLive" => GlobalValue.SavedLive,
+            "LevelHighest" => GlobalValue.LevelHighest,
+            Assists.GameSpeedKey => Assists.GameSpeedPercent,
+            Assists.CoyoteFramesKey => Assists.CoyoteFrames,
+            _ => Options.Flashing ? 1 : 0,
+        };
+
+        Assert.Equal(stored, read);
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }

@@ -122,13 +122,19 @@ public sealed class AssistTests
     [Theory]
     [InlineData(null, false)]
     [InlineData(Assists.InfiniteAirJumpsKey, true)]
-    public void WinPanel_SaysSoWhenAnyAssistIsOn(string? key, bool shown)
+    [InlineData(Assists.InfiniteStaminaKey, true)]
+    [InlineData(Assists.InvincibleKey, true)]
+    [InlineData(Assists.CoyoteFramesKey, true)]
+    [InlineData(Assists.JumpBufferFramesKey, true)]
+    [InlineData(Assists.GameSpeedKey, true, 90)]
+    [InlineData(Assists.GameSpeedKey, false, 100)]
+    public void WinPanel_SaysSoWhenAnyAssistIsOn(string? key, bool shown, int value = 1)
     {
         using var world = TestGame.Gameplay(1, r =>
         {
             if (key is not null)
             {
-                r.Settings.SetInt(key, 1);
+                r.Settings.SetInt(key, value);
             }
         });
         world.Step(3);
