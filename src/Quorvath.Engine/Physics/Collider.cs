@@ -17,6 +17,11 @@ public abstract class Collider : Component
 
     internal readonly List<RigidBodyShape> Shapes = [];
 
+    /// <summary>The library body <see cref="Shapes"/> were built for, and at what scale: on that body again they are reused.</summary>
+    internal Jitter2.Dynamics.RigidBody? ShapesFor { get; set; }
+
+    internal Vector3 ShapesScale { get; set; }
+
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
     /// <summary>The body the collider's shapes live on while it is in the world.</summary>
@@ -86,6 +91,11 @@ public abstract class Collider : Component
         if (IsLive && !IsDestroyed)
         {
             Runtime.System<PhysicsSystem>().Rebuild(this);
+        }
+        else
+        {
+            // Shapes kept while out of the world no longer fit.
+            ShapesFor = null;
         }
     }
 

@@ -152,6 +152,11 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         {
             link = rigidLink;
         }
+        else if (c is not MeshCollider && c.Owner.Get<RigidBody>() is { Parked: not null })
+        {
+            // Its object is coming back and the body will take this collider as it comes; a static body now would be thrown away.
+            return;
+        }
         else
         {
             if (c is MeshCollider && c.Owner.Get<RigidBody>() is { IsLive: true })
@@ -162,8 +167,15 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
             link = CreateStatic(c.Owner, upright: false);
         }
 
-        c.Shapes.Clear();
-        c.CreateShapes(c.Shapes, link.Upright ? Vector3.One : link.Scale);
+        Vector3 scale = link.Upright ? Vector3.One : link.Scale;
+        if (c.ShapesFor != link.Body || c.ShapesScale != scale)
+        {
+            c.Shapes.Clear();
+            c.CreateShapes(c.Shapes, scale);
+            c.ShapesFor = link.Body;
+            c.ShapesScale = scale;
+        }
+
         foreach (RigidBodyShape shape in c.Shapes)
         {
             link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -229,6 +241,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
             c.Parked = null;
             world.Remove(parked.Body);
             c.Shapes.Clear();
+            c.ShapesFor = null;
         }
     }
 
@@ -278,17 +291,23 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         }
         else
         {
+            // Kept for the same body: a collider that leaves and comes back with its rigid body is not rebuilt.
             link.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             link.Rigid.ApplyMass();
+            FlushEvents();
+            return;
         }
 
         c.Shapes.Clear();
+        c.ShapesFor = null;
         FlushEvents();
     }
 
     internal void Rebuild(Collider c)
     {
         Remove(c);
+        c.Shapes.Clear();
+        c.ShapesFor = null;
         if (c.IsLive && c.Owner.ActiveInHierarchy)
         {
             Add(c);
@@ -306,7 +325,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         colliderScratch.Clear();
         foreach (Component comp in rb.Owner.Components)
         {
-            if (comp is Collider { IsInWorld: true } c and not CharacterCapsule and not MeshCollider)
+            // In the world as static bodies, or live and waiting for this body (see Add(Collider)).
+            if (comp is Collider { IsDestroyed: false } c and not CharacterCapsule and not MeshCollider
+                && (c.IsInWorld || (c.IsLive && c.Enabled)))
             {
                 colliderScratch.Add(c);
             }

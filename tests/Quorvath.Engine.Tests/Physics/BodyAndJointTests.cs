@@ -48,6 +48,12 @@ public sealed class BodyAndJointTests
             Assert.False(scene.Physics.CheckSphere(at, 0.1f), "nothing meets a body put away");
 
             crate.Node.Position = new Vector3(x, 3f, 0f);
+            if (round == 2)
+            {
+                // Resized while away: it comes back that size.
+                crate.Get<BoxCollider>()!.Size = new Vector3(2f, 2f, 2f);
+            }
+
             crate.Owner.SetActive(true);
             scene.Runtime.StepFrames(3);
             Assert.True(crate.Node.Position.Y < 3f, $"round {round}: not falling from its new place");
@@ -57,7 +63,7 @@ public sealed class BodyAndJointTests
             Assert.InRange(crate.Velocity.Y, expected - 1f, expected);
             scene.Runtime.RunFor(2f);
             Assert.Equal(x, crate.Node.Position.X, 2);
-            Assert.Equal(0.5f, crate.Node.Position.Y, 1);
+            Assert.Equal(round == 2 ? 1f : 0.5f, crate.Node.Position.Y, 1);
             Assert.True(scene.Physics.CheckSphere(crate.Node.Position, 0.1f));
             Assert.True(crate.IsSleeping || crate.Velocity.Length() < 0.05f);
         }
@@ -66,7 +72,7 @@ public sealed class BodyAndJointTests
         crate.Owner.SetActive(false);
         scene.Runtime.Destroy(crate.Owner);
         scene.Runtime.RunFor(0.2f);
-        Assert.False(scene.Physics.CheckSphere(new Vector3(12f, 0.5f, 0f), 0.1f));
+        Assert.False(scene.Physics.CheckSphere(new Vector3(12f, 1f, 0f), 0.1f));
     }
 
     [Fact]
