@@ -132,3 +132,40 @@ public sealed class PopUpSpikesTests
         Assert.Equal(player.maxHealth - 25, player.healthRemains);
     }
 }
+
+/// <summary>The crate the levels put in the way: the sword breaks it, and what it scatters can be picked up.</summary>
+public sealed class BreakableCrateTests
+{
+    [Fact]
+    public void Crate_StruckWithTheSword_BreaksWithDebris_ScattersCoinsUpwardFromAboveIt_ThatThePlayerCollects()
+    {
+        BrokenableObject? crate = null;
+        using TestGame world = Weapons.WeaponWorld.Create(
+            k => crate = HazardBuilder.Breakable(k, "Crate", new Vector3(1.1f, 0.5f, 0f), Vector3.One, new Engine.Rendering.Material("Crate Wood", Engine.Rendering.Color.White), 6),
+            new Vector3(0f, 0.05f, 0f));
+        SceneObject level = crate!.Owner.Parent!;
+        Weapons.WeaponWorld.Face(world, right: true);
+        Weapons.WeaponWorld.DrawSword(world);
+        int coins = GlobalValue.SavedCoins;
+
+        world.Tap("Y");
+        world.StepUntil("the crate breaks", () => crate.Owner.IsDestroyed, 60);
+
+        Assert.Contains(world.Runtime.FindAll<Engine.Rendering.ParticleEmitter>(), e => e.Owner.Name.StartsWith("Debris", StringComparison.Ordinal) && e.Owner.ActiveInHierarchy);
+        List<ItemCoin> dropped = [.. world.Runtime.FindAll<ItemCoin>()];
+        Assert.InRange(dropped.Count, 1, 6);
+        Assert.All(dropped, c =>
+        {
+            Assert.Same(level, c.Owner.Parent);
+            Assert.InRange(c.Node.Position.Y, 1f, 2.5f);
+            Assert.True(c.Get<RigidBody>()!.Velocity.Y > 0f, "thrown up");
+        });
+
+        world.Hold("D Right");
+        world.StepSeconds(2f);
+        world.Release("D Right");
+        world.Hold("D Left");
+        world.StepSeconds(2.5f);
+        Assert.True(GlobalValue.SavedCoins > coins, "the player picks up what the crate scattered");
+    }
+}
