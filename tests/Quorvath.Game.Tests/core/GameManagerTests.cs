@@ -155,4 +155,32 @@ public sealed class GameManagerTests
 
         Assert.InRange(world.Player.Node.Position.X, fellAt - 1f, fellAt + 1f);
     }
+
+    [Fact]
+    public void Respawn_WithNoTemplateSet_BuildsTheFreshPlayerFromTheStoredOne()
+    {
+        using var world = GameWorld.Create();
+        world.Step(5);
+        world.GameManager.playerTemplate = null;
+        PlayerController dead = world.Player;
+        dead.HitAndDie();
+
+        world.StepUntil("the fresh player", () => world.GameManager.Player is { } p && p != dead, 60 * 4);
+        Assert.False(world.Player.isDead);
+    }
+
+    [Fact]
+    public void Respawn_FromATemplateWithoutAPlayer_SaysSoAndPlayGoesOn()
+    {
+        using var world = GameWorld.Create();
+        world.Step(5);
+        world.ExpectError("has no PlayerController");
+        world.GameManager.playerTemplate = new Engine.ObjectTemplate("Crate", _ => { });
+        world.Player.HitAndDie();
+        world.StepSeconds(3.5f);
+
+        Assert.Null(world.GameManager.Player);
+        Assert.Equal(GameManager.GameState.Playing, world.GameManager.gameState);
+        Assert.Contains(world.Log.Entries, e => e.Message.Contains("Player template 'Crate' has no PlayerController.", StringComparison.Ordinal));
+    }
 }
