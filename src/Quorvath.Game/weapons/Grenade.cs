@@ -89,23 +89,67 @@ public sealed class Grenade : Behaviour
         }
 
         isBlowingUp = true;
-        StartSequence(FuseCo());
+
+        // One fuse per grenade, run again each time the pool throws it: a lit grenade never lights twice.
+        fuse ??= new FuseRoutine(this);
+        fuseSequence = RestartSequence(fuseSequence, fuse.Lit());
     }
 
-    private IEnumerator<Wait> FuseCo()
+    private FuseRoutine? fuse;
+    private Sequence? fuseSequence;
+
+    /// <summary>Burns <see cref="delayBlowUp"/> seconds of frames (none when it blows on contact), then blows.</summary>
+    private sealed class FuseRoutine(Grenade grenade) : IEnumerator<Wait>
     {
-        if (!onlyBlowWhenContactCollision)
+        private float burnt;
+        private bool started;
+        private bool done;
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public FuseRoutine Lit()
         {
-            float burnt = 0f;
-            while (burnt < delayBlowUp)
-            {
-                yield return Wait.NextFrame;
-                burnt += Time.Delta;
-            }
+            burnt = 0f;
+            started = false;
+            done = false;
+            return this;
         }
 
-        SoundManager.PlaySfx(soundHitGround);
-        DoExplosion();
+        public bool MoveNext()
+        {
+            if (done)
+            {
+                return false;
+            }
+
+            // The first step runs as the fuse is lit; each later one after a frame.
+            if (!grenade.onlyBlowWhenContactCollision)
+            {
+                if (started)
+                {
+                    burnt += grenade.Time.Delta;
+                }
+
+                started = true;
+                if (burnt < grenade.delayBlowUp)
+                {
+                    return true;
+                }
+            }
+
+            done = true;
+            SoundManager.PlaySfx(grenade.soundHitGround);
+            grenade.DoExplosion();
+            return false;
+        }
+
+        public void Reset() => Lit();
+
+        public void Dispose()
+        {
+        }
     }
 
     public void DoExplosion()

@@ -117,4 +117,21 @@ public sealed class BlinkingEffectTests : IDisposable
         Assert.Equal(0.5f, BlinkingEffect.PingPong(1.5f), 5);
         Assert.Equal(0.25f, BlinkingEffect.PingPong(4.25f), 5);
     }
+
+    [Fact]
+    public void BlinkingEffect_WithFlashingOff_KeepsTheBodyItsColour_ForAsLong()
+    {
+        runtime.Settings.SetInt(Options.FlashingKey, 0);
+        (BlinkingEffect blink, List<CharacterPartRenderer> parts, _) = Actor(2);
+        runtime.StepFrames(1);
+
+        blink.DoBlinking(1f);
+        for (int f = 0; f < 30; f++)
+        {
+            runtime.StepFrames(1);
+            Assert.All(parts, p => Assert.Equal(Color.White, p.MaterialFor(0).Color));
+        }
+
+        Assert.True(blink.isBlinking);
+    }
 }

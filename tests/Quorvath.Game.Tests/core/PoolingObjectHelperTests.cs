@@ -8,6 +8,9 @@ public sealed class PoolingObjectHelperTests
     private static readonly ObjectTemplate Spark = new("Spark", _ => { });
     private static readonly ObjectTemplate Smoke = new("Smoke", _ => { });
 
+    // An effect that ends itself after a second.
+    private static readonly ObjectTemplate Flash = new("Flash", o => o.AddComponent<AutoDestroy>().destroyAfterTime = 1f);
+
     private static (Runtime Runtime, PoolingObjectHelper Pool) Pool(ObjectTemplate[] templates, int[] amounts)
     {
         var runtime = new Runtime();
@@ -92,6 +95,79 @@ public sealed class PoolingObjectHelperTests
             runtime.StepFrames(20);
             Assert.False(fx.ActiveSelf);
             Assert.False(fx.IsDestroyed);
+        }
+    }
+
+    [Fact]
+    public void Pool_WithFewerAmountsThanTemplates_PoolsTheCountedOnesAndSaysSo()
+    {
+        (Runtime runtime, PoolingObjectHelper pool) = Pool([Spark, Smoke], [2]);
+        using (runtime)
+        {
+            Assert.Equal(2, pool.CreatedObjects[Spark].Count);
+            Assert.False(pool.CreatedObjects.ContainsKey(Smoke));
+            Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("only 1 amounts", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void GetTheObject_NoClonesOrADestroyedOne_HandsOutNothingAndSaysSo_ThenGoesOn()
+    {
+        (Runtime runtime, PoolingObjectHelper pool) = Pool([Spark, Smoke], [0, 2]);
+        using (runtime)
+        {
+            Assert.Null(PoolingObjectHelper.GetTheObject(Spark, Vector3.Zero));
+            Assert.Contains(runtime.Log.Entries, e => e.Message.Contains("no clones of 'Spark'", StringComparison.Ordinal));
+
+            List<SceneObject> smoke = pool.CreatedObjects[Smoke];
+            runtime.Destroy(smoke[0]);
+            runtime.StepFrames(1);
+            Assert.Null(PoolingObjectHelper.GetTheObject(Smoke, Vector3.Zero));
+            Assert.Contains(runtime.Log.Entries, e => e.Message.Contains("pooled 'Smoke' was destroyed", StringComparison.Ordinal));
+            Assert.Same(smoke[1], PoolingObjectHelper.GetTheObject(Smoke, Vector3.One));
+            Assert.True(smoke[1].ActiveSelf);
+        }
+    }
+
+    /// <summary>Pooled clones and one-off effects end by switching off, so they can be handed out again; with no pool a one-off ends for good.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EffectThatEndsItself_InAPoolSwitchesOff_WithoutOneIsDestroyed(bool pooled)
+    {
+        var runtime = new Runtime();
+        using (runtime)
+        {
+            if (pooled)
+            {
+                runtime.CreateObject("Pool").AddComponent<PoolingObjectHelper>();
+                runtime.StepFrames(1);
+            }
+
+            SceneObject first = PoolingObjectHelper.Spawn(runtime, Flash, new Vector3(1f, 2f, 0f));
+            runtime.StepFrames(70);
+            Assert.Equal(pooled, !first.IsDestroyed);
+            Assert.False(first.ActiveInHierarchy);
+
+            SceneObject second = PoolingObjectHelper.Spawn(runtime, Flash, new Vector3(3f, 2f, 0f));
+            Assert.Equal(pooled, ReferenceEquals(first, second));
+            Assert.True(second.ActiveSelf);
+            Assert.Equal(new Vector3(3f, 2f, 0f), second.Node.Position);
+        }
+    }
+
+    [Fact]
+    public void PooledCloneThatEndsItself_SwitchesOffAndIsHandedOutAgain()
+    {
+        (Runtime runtime, PoolingObjectHelper pool) = Pool([Flash], [1]);
+        using (runtime)
+        {
+            SceneObject clone = PoolingObjectHelper.GetTheObject(Flash, Vector3.Zero)!;
+            runtime.StepFrames(70);
+
+            Assert.False(clone.IsDestroyed);
+            Assert.False(clone.ActiveSelf);
+            Assert.Same(clone, PoolingObjectHelper.GetTheObject(Flash, Vector3.Zero));
         }
     }
 }
