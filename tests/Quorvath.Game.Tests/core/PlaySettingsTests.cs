@@ -122,6 +122,8 @@ public sealed class PlaySettingsTests
     [InlineData(Options.StickDeadZoneKey, 0.9f)]
     [InlineData(DeviceSettings.RenderScaleKey, 0.25f)]
     [InlineData(DeviceSettings.RenderScaleKey, 1f)]
+    [InlineData("Sound", 0f)]
+    [InlineData("Music", 1f)]
     public void StoredFractionAtItsEdge_IsTakenSilently(string key, float stored)
     {
         using var runtime = new Runtime();
@@ -131,6 +133,8 @@ public sealed class PlaySettingsTests
         {
             Options.MasterVolumeKey => Options.MasterVolume,
             Options.StickDeadZoneKey => Options.StickDeadZone,
+            "Sound" => Data.Sound,
+            "Music" => Data.Music,
             _ => Options.RenderScale,
         };
 
@@ -162,5 +166,33 @@ public sealed class PlaySettingsTests
 
         Assert.Equal(stored, read);
         Assert.DoesNotContain(runtime.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>A stored option past either end of its range reads as its default, not as the stored value.</summary>
+    [Theory]
+    [InlineData(Options.MasterVolumeKey, 1.5f, 1f)]
+    [InlineData(Options.MasterVolumeKey, -0.5f, 1f)]
+    [InlineData(Options.StickDeadZoneKey, 0.95f, 0.1f)]
+    [InlineData(Options.StickDeadZoneKey, -0.1f, 0.1f)]
+    public void StoredFractionOutOfRange_ReadsAsTheDefault(string key, float stored, float read)
+    {
+        using var runtime = new Runtime();
+        runtime.Settings.SetFloat(key, stored);
+
+        Assert.Equal(read, key == Options.MasterVolumeKey ? Options.MasterVolume : Options.StickDeadZone);
+        Assert.Single(runtime.Log.Entries, e => e.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LevelMusic_PlaysOnPastTheEndOfItsClip()
+    {
+        using TestGame world = GameWorld.Create(withPlayer: false);
+        world.Step();
+        AudioSource music = SoundManager.Instance!.musicAudio!;
+        AudioSystem audio = world.Runtime.System<AudioSystem>();
+
+        audio.Advance((int)((music.Clip!.Length + 1f) * audio.SampleRate));
+
+        Assert.True(music.IsPlaying);
     }
 }
