@@ -246,7 +246,8 @@ public sealed class InventoryPanelTests
     [Fact]
     public void InventoryPanel_ShowsWhatIsCarried_UseButtonAfterAPick_WrongOrNeedlessUseBuzzesAndKeepsTheItem()
     {
-        var key = new InteractiveItemID { ID = "Mine Key", message = "Mine key" };
+        // Left over from a level played before: a new panel starts the count again.
+        var key = new InteractiveItemID { ID = "Mine Key", message = "Mine key", amount = 4 };
         var potion = new InteractiveItemID { ID = "Potion", message = "Heal +", hpPlus = 30 };
         InteractiveItemManager? manager = null;
         using TestGame world = GameWorld.Create(new Vector3(-5f, 0.05f, 0f), k => manager = Content.Gameplay.Hazards.InventoryPanel.Build(k, key, potion));
@@ -287,8 +288,12 @@ public sealed class InventoryPanelTests
         Assert.Equal(player.maxHealth, player.healthRemains);
         Assert.True(manager.isOpenning);
 
-        // Hurt, the potion heals (the click, the player's heal and the potion's own sound), and its entry goes with the last one.
+        // Hurt, the key still heals nothing; the potion heals (the click, the player's heal and the potion's own sound),
+        // and its entry goes with the last one.
         player.healthRemains = 50;
+        keyEntry.Active();
+        keyEntry.Use();
+        Assert.Equal((2, 50), (key.amount, player.healthRemains));
         sounds = fx.OneShotCount;
         potionEntry.Active();
         potionEntry.Use();
@@ -297,5 +302,9 @@ public sealed class InventoryPanelTests
         Assert.Equal(0, potion.amount);
         Assert.False(potionEntry.Owner.ActiveSelf);
         Assert.True(keyEntry.Owner.ActiveSelf);
+
+        manager.Close();
+        Assert.Equal(sounds + 4, fx.OneShotCount);
+        Assert.False(manager.isOpenning);
     }
 }

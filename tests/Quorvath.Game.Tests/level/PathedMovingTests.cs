@@ -109,13 +109,13 @@ public sealed class PathedMovingTests
     }
 
     [Theory]
-    [InlineData(2f, true)]
-    [InlineData(12f, false)]
+    [InlineData(-8f, true)]
+    [InlineData(2f, false)]
     public void SimplePathedMoving_ReachingAWaypoint_SoundsOnlyWithThePlayerInRange(float playerX, bool heard)
     {
         using var world = GameWorld.Create(new Vector3(playerX, 0f, 0f));
         SceneObject o = world.Runtime.CreateObject("Lift");
-        o.Node.Position = new Vector3(0f, 1f, 0f);
+        o.Node.Position = new Vector3(-10f, 1f, 0f);
         o.AddComponent(new SimplePathedMoving { localWaypoints = [Vector3.Zero, new Vector3(0f, 1f, 0f)], speed = 4f, waitTime = 5f, soundWhenMoveNextTarget = Content.Gameplay.GameSounds.Heal });
         world.Step(5);
         Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
