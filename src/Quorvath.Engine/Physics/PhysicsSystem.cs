@@ -176,6 +176,14 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
             c.ShapesScale = scale;
         }
 
+        Join(c, link);
+
+        link.Rigid?.ApplyMass();
+    }
+
+    /// <summary>Puts the collider's shapes on the body and makes the collider one of the link's.</summary>
+    private void Join(Collider c, BodyLink link)
+    {
         foreach (RigidBodyShape shape in c.Shapes)
         {
             link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -188,8 +196,6 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         {
             triggers.Add(c);
         }
-
-        link.Rigid?.ApplyMass();
     }
 
     internal void Remove(Collider c) => Remove(c, keep: false);
@@ -218,18 +224,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         c.Parked = null;
         PlaceAtNode(link);
         AddLink(statics, link);
-        foreach (RigidBodyShape shape in c.Shapes)
-        {
-            link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            shapeOwners[shape.ShapeId] = c;
-        }
-
-        link.Colliders.Add(c);
-        c.Link = link;
-        if (c.IsTrigger)
-        {
-            triggers.Add(c);
-        }
+        Join(c, link);
 
         return true;
     }
