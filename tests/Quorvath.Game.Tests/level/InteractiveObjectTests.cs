@@ -123,7 +123,7 @@ public sealed class InventoryTests
 
         InteractiveItemUI keyEntry = Entry(key);
         InteractiveItemUI potionEntry = Entry(potion);
-        InteractiveItemManager manager = root.AddComponent(new InteractiveItemManager { holder = holder });
+        InteractiveItemManager manager = root.AddComponent(new InteractiveItemManager { holder = holder, noCorrectSound = Content.Gameplay.GameSounds.Click });
         return new Fixture(manager, keyEntry, potionEntry, key, potion);
     }
 
@@ -193,9 +193,11 @@ public sealed class InventoryTests
         PlayerController player = world.Player;
         player.healthRemains = 50;
 
-        // At a door the potion is the wrong item.
+        // At a door the potion is the wrong item: it buzzes and heals nothing.
         door.Interactive();
+        int sounds = SoundManager.Instance!.soundFx!.OneShotCount;
         inv.Manager.ActiveItem(inv.Potion, inv.PotionEntry.Owner, null);
+        Assert.Equal(sounds + 1, SoundManager.Instance.soundFx.OneShotCount);
         Assert.Equal(50, player.healthRemains);
         Assert.True(inv.Manager.isOpenning);
         inv.Manager.Close();
