@@ -104,4 +104,21 @@ public sealed class HealthBarTests : IDisposable
         bar.barImage!.GetCorners(c);
         return c[0].X;
     }
+
+    [Fact]
+    public void HealthBar_ChangedInTheFrameItIsMade_ShowsInItsOwnColours_ThenHides()
+    {
+        SceneObject clone = runtime.Instantiate(HealthBar.TemplateName, Vector3.Zero, Quaternion.Identity)!;
+        HealthBar fresh = clone.Get<HealthBar>()!;
+        fresh.Init(actor.Node, new Vector3(0f, 2f, 0f));
+        fresh.UpdateValue(0.5f);
+        runtime.StepFrames(1);
+
+        Assert.Equal(HealthBarTemplate.Fill, fresh.barImage!.Color);
+        Assert.True(fresh.backgroundImage!.Color.A > 0f);
+        runtime.RunFor(1.1f);
+        Assert.Equal(0f, fresh.backgroundImage.Color.A);
+        Assert.Equal(0f, fresh.barImage.Color.A);
+        Assert.Equal(0.5f, fresh.healthBar!.LocalScale.X, 0.01f);
+    }
 }
