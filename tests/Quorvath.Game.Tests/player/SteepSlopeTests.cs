@@ -61,4 +61,25 @@ public sealed class SteepSlopeTests
         Assert.True((p.Node.Position.X - startX) * leans < -2f, $"did not slide downhill: {world.Describe()}");
         Assert.True(MathF.Abs(p.velocity.X) > p.runSpeed, $"slid at {p.velocity.X}");
     }
+
+    /// <summary>Sliding down, the player is helpless: the jump is refused until the feet are on level ground again.</summary>
+    [Fact]
+    public void SlidingDownASteepSlope_TheJumpIsRefused_UntilTheFoot()
+    {
+        float rise = 8f * MathF.Tan(55f * MathUtil.Deg2Rad);
+        using var world = GameWorld.Create(new Vector3(6f, (rise * 0.75f) + 0.3f, 0f), kit => kit.Slope(0f, 0f, 8f, rise, Color.White));
+        world.Step(1);
+        PlayerController p = world.Player;
+        world.StepUntil("sliding", () => p.isGrounded && p.playerCheckSlopeAngle.isStandOnTheSlope, 60);
+
+        world.Tap("X");
+        world.Step(3);
+        Assert.True(p.velocity.Y < 1f, $"jumped off the slope: {world.Describe()}");
+
+        world.StepUntil("at the foot", () => p.Node.Position.X < -1f && p.isGrounded, 120);
+        world.Step(5);
+        world.Tap("X");
+        world.Step(3);
+        Assert.True(p.velocity.Y > 5f, $"no jump at the foot: {world.Describe()}");
+    }
 }
