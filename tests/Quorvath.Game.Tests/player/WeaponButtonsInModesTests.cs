@@ -28,6 +28,7 @@ public sealed class WeaponButtonsInModesTests
     [InlineData("wall", false, true)]
     [InlineData("jetpack", true, false)]
     [InlineData("no sword", true, false)]
+    [InlineData("no bow", false, true)]
     public void WeaponButtons_AreRefusedWhereTheHandsAreTaken(string mode, bool meleeRefused, bool shootRefused)
     {
         using (TestGame world = Enter(mode))
@@ -76,6 +77,27 @@ public sealed class WeaponButtonsInModesTests
         Assert.Equal(rounds, p.gunTypeID.bullet);
     }
 
+    /// <summary>The trigger held while the sword key takes the sword in hand: the rifle stops with it and spends no more.</summary>
+    [Fact]
+    public void TriggerHeld_SwitchingToTheSword_StopsTheShots()
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerController p = world.Player;
+        world.Tap("btnRT");
+        world.StepSeconds(0.4f);
+        world.Hold("btnRT");
+        world.StepSeconds(0.5f);
+        Assert.True(p.isFiring);
+
+        world.Tap("1");
+        world.Step();
+        Assert.Equal(PlayerWeapon_Holder.Melee, p.playerWeaponManager.state);
+        int rounds = p.gunTypeID!.bullet;
+        world.StepSeconds(0.5f);
+        Assert.False(p.isFiring);
+        Assert.Equal(rounds, p.gunTypeID.bullet);
+    }
+
     private static TestGame Enter(string mode)
     {
         TestGame world;
@@ -90,6 +112,12 @@ public sealed class WeaponButtonsInModesTests
                 world = GameWorld.Create();
                 world.Step(20);
                 world.Player.playerWeaponManager.swordAvailable = false;
+                return world;
+            case "no bow":
+                // The fixture has no gun: without the bow the shoot button has nothing to take.
+                world = GameWorld.Create();
+                world.Step(20);
+                world.Player.playerWeaponManager.bowAvailable = false;
                 return world;
             case "ledge climb":
                 world = ModePoseTests.Enter("ledge");
