@@ -16,8 +16,18 @@ public static class CharacterRagdoll
 {
     private const float HingeSlack = 5f;
 
-    /// <summary>A template of the ragdoll dressed in <paramref name="look"/>.</summary>
-    public static ObjectTemplate Template(string name, CharacterLook look, float scale = 1f) => new(name, root => Build(root, look, scale));
+    /// <summary>
+    /// A template of the ragdoll dressed in <paramref name="look"/>; with <paramref name="lyingTime"/> it goes that many
+    /// seconds after it is thrown (back to the pool when it came from one), else it stays.
+    /// </summary>
+    public static ObjectTemplate Template(string name, CharacterLook look, float scale = 1f, float lyingTime = 0f) => new(name, root =>
+    {
+        Build(root, look, scale);
+        if (lyingTime > 0f)
+        {
+            root.AddComponent<AutoDestroy>().destroyAfterTime = lyingTime;
+        }
+    });
 
     public static void Build(SceneObject root, CharacterLook look, float scale = 1f)
     {

@@ -95,6 +95,11 @@ public abstract class Collider : Component
         else
         {
             // Shapes kept while out of the world no longer fit.
+            if (Parked is not null)
+            {
+                Runtime.TryGetSystem<PhysicsSystem>()?.DropParked(this);
+            }
+
             ShapesFor = null;
         }
     }
@@ -117,7 +122,10 @@ public abstract class Collider : Component
 
     internal override void EngineActivated() => Runtime.System<PhysicsSystem>().Add(this);
 
-    internal override void EngineDeactivated() => Runtime.TryGetSystem<PhysicsSystem>()?.Remove(this);
+    // An object put away (a pooled copy) keeps its collider's own body and shapes, so taking it again builds nothing.
+    internal override void EngineDeactivated() => Runtime.TryGetSystem<PhysicsSystem>()?.PutAway(this);
+
+    internal override void EngineDestroyed() => Runtime.TryGetSystem<PhysicsSystem>()?.DropParked(this);
 
     internal static RigidBodyShape Offset(RigidBodyShape shape, Vector3 offset) =>
         offset.LengthSquared() < 1e-12f ? shape : new TransformedShape(shape, offset.ToJ());

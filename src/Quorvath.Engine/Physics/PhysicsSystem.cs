@@ -206,6 +206,9 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
     /// </summary>
     internal void SwitchOff(Collider c) => Remove(c, keep: c is not CharacterCapsule && c.Link is { Rigid: null, Colliders.Count: 1 });
 
+    /// <summary>Takes a collider out of the world as its object goes inactive; like <see cref="SwitchOff"/>, it keeps a body of its own for its return.</summary>
+    internal void PutAway(Collider c) => SwitchOff(c);
+
     /// <summary>Puts a switched-off collider back with the body and shapes it kept; false when it kept none or they no longer fit.</summary>
     private bool TrySwitchOn(Collider c)
     {
@@ -229,7 +232,8 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         return true;
     }
 
-    private void DropParked(Collider c)
+    /// <summary>Lets go of the body and shapes a collider kept while out of the world (destroyed, or its shape changed meanwhile).</summary>
+    internal void DropParked(Collider c)
     {
         if (c.Parked is { } parked)
         {
@@ -287,7 +291,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         else
         {
             // Kept for the same body: a collider that leaves and comes back with its rigid body is not rebuilt.
-            link.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            // One by one: the library's many-at-once removal builds a set of them each time.
+            foreach (RigidBodyShape shape in c.Shapes)
+            {
+                link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
             link.Rigid.ApplyMass();
             FlushEvents();
             return;

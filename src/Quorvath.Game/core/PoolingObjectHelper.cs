@@ -7,7 +7,8 @@ namespace Quorvath;
 /// The level's pool of bullets, arrows and effects. Every listed clone is made on the first frame and parked
 /// inactive; afterwards clones are handed out in strict rotation, in use or not, and nothing is made or destroyed
 /// during play. Pooled objects end by deactivation (the pool sets their <see cref="AutoDestroy"/> so): a destroyed
-/// clone would stay in its list. One-off effects (<see cref="Spawn(Runtime, ObjectTemplate, Vector3)"/>) are pooled as they are first needed.
+/// clone would stay in its list. One-off effects, ragdolls and drops (<see cref="Spawn(Runtime, ObjectTemplate, Vector3)"/>) are pooled as they are
+/// first needed or made ready (<see cref="Prepare"/>).
 /// </summary>
 public sealed class PoolingObjectHelper : Behaviour
 {
@@ -106,12 +107,7 @@ public sealed class PoolingObjectHelper : Behaviour
             return runtime.Instantiate(template, position, rotation);
         }
 
-        if (!pool.effects.TryGetValue(template, out List<SceneObject>? copies))
-        {
-            copies = [];
-            pool.effects.Add(template, copies);
-        }
-
+        List<SceneObject> copies = pool.CopiesOf(template);
         for (int i = copies.Count - 1; i >= 0; i--)
         {
             SceneObject copy = copies[i];
@@ -131,6 +127,30 @@ public sealed class PoolingObjectHelper : Behaviour
         EndByDeactivation(fresh);
         copies.Add(fresh);
         return fresh;
+    }
+
+    /// <summary>
+    /// Makes one copy of a one-off (a ragdoll, a dropped item) wait in the pool, parked out of sight, unless one is made
+    /// already: the first use in play then builds nothing. Does nothing without a pool in the scene.
+    /// </summary>
+    public static void Prepare(ObjectTemplate? template)
+    {
+        if (template is null || Instance is not { } pool)
+        {
+            return;
+        }
+
+        List<SceneObject> copies = pool.CopiesOf(template);
+        copies.RemoveAll(c => c.IsDestroyed);
+        if (copies.Count > 0)
+        {
+            return;
+        }
+
+        SceneObject fresh = pool.Runtime.Instantiate(template, ParkingPosition);
+        EndByDeactivation(fresh);
+        fresh.SetActive(false);
+        copies.Add(fresh);
     }
 
     /// <summary>Adds <paramref name="amount"/> clones of <paramref name="sourceObj"/> to the global pool.</summary>
@@ -160,6 +180,17 @@ public sealed class PoolingObjectHelper : Behaviour
         }
     }
 
+    private List<SceneObject> CopiesOf(ObjectTemplate template)
+    {
+        if (!effects.TryGetValue(template, out List<SceneObject>? copies))
+        {
+            copies = [];
+            effects.Add(template, copies);
+        }
+
+        return copies;
+    }
+
     private static void EndByDeactivation(SceneObject clone)
     {
         foreach (AutoDestroy end in clone.GetAllInChildren<AutoDestroy>())
@@ -170,6 +201,11 @@ public sealed class PoolingObjectHelper : Behaviour
         foreach (Grenade grenade in clone.GetAllInChildren<Grenade>())
         {
             grenade.endByDeactivation = true;
+        }
+
+        foreach (TouchPickup pickup in clone.GetAllInChildren<TouchPickup>())
+        {
+            pickup.endByDeactivation = true;
         }
     }
 }

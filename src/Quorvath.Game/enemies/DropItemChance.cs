@@ -12,6 +12,15 @@ public sealed class DropItemChance : Behaviour
     /// <summary>A try drops when a roll of 0..99 is not above this (50 drops in 51 of 100 tries).</summary>
     public int chance = 50;
 
+    /// <summary>The pool gets a copy of each drop ready, so the first one in play builds nothing.</summary>
+    protected override void FirstFrame()
+    {
+        foreach (ObjectTemplate item in itemDrop)
+        {
+            PoolingObjectHelper.Prepare(item);
+        }
+    }
+
     public void MakeDropAction()
     {
         if (itemDrop.Length == 0 || chance == 0)
@@ -28,7 +37,7 @@ public sealed class DropItemChance : Behaviour
             }
 
             ObjectTemplate item = itemDrop[Runtime.Random.Range(0, itemDrop.Length)];
-            Runtime.Instantiate(item, Node.Position, System.Numerics.Quaternion.Identity);
+            PoolingObjectHelper.Spawn(Runtime, item, Node.Position);
         }
     }
 }

@@ -55,6 +55,9 @@ public abstract class EnemyBase : Behaviour
         healthBar?.Init(Node, offset);
     }
 
+    /// <summary>The pool gets this kind's ragdoll ready, so the first death in play builds nothing.</summary>
+    protected static void PrepareRagdoll(ObjectTemplate? ragdollObj) => PoolingObjectHelper.Prepare(ragdollObj);
+
     /// <summary>Dies where it stands: the death pose plays and the body is removed a few seconds later.</summary>
     public void Kill()
     {
@@ -115,7 +118,7 @@ public abstract class EnemyBase : Behaviour
         Vector3 centre = Node.Position + (capsule?.Center ?? Vector3.Zero);
         Vector3 direction = centre - new Vector3(hitPoint.X, hitPoint.Y, Runtime.Random.Range(-0.5f, 0.5f));
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
-        SceneObject ragdoll = Runtime.Instantiate(ragdollObj, Node.Position, rotation);
+        SceneObject ragdoll = PoolingObjectHelper.Spawn(Runtime, ragdollObj, Node.Position, rotation);
         ragdoll.GetInChildren<RagdollCharacter>()?.Init(direction, force);
     }
 

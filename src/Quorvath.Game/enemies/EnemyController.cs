@@ -81,6 +81,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
 
         StartSequence(SightCo());
         CreateHealthBar();
+        PrepareRagdoll(ragdollObj);
     }
 
     private IEnumerator<Wait> SightCo()

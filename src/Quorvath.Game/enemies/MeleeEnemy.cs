@@ -93,6 +93,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         }
 
         CreateHealthBar();
+        PrepareRagdoll(ragdollObj);
     }
 
     /// <summary>Looks ahead once a frame while the player is unnoticed and the game is on.</summary>

@@ -44,6 +44,7 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
         characterController = Get<CharacterCapsule>();
         throwAttack = Get<EnemyThrowAttack>() ?? GetInChildren<EnemyThrowAttack>();
         blinkingEffect = Get<BlinkingEffect>();
+        PrepareRagdoll(ragdollObj);
     }
 
     protected override void FrameStep()

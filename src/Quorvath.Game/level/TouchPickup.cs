@@ -12,7 +12,13 @@ public abstract class TouchPickup : TriggerEvent
 
     public AudioClip? sound;
 
+    /// <summary>Set by the pool: a pickup dropped from it switches off when taken, to be dropped again, instead of being destroyed.</summary>
+    public bool endByDeactivation;
+
     private bool isUsed;
+
+    /// <summary>A pickup dropped again from the pool can be taken again.</summary>
+    protected override void Activated() => isUsed = false;
 
     public sealed override void OnContactPlayer()
     {
@@ -25,7 +31,14 @@ public abstract class TouchPickup : TriggerEvent
         Give();
         Pickup.SpawnEffect(this, collectedFX);
         SoundManager.PlaySfx(sound);
-        Pickup.Remove(this);
+        if (endByDeactivation)
+        {
+            Owner.SetActive(false);
+        }
+        else
+        {
+            Pickup.Remove(this);
+        }
     }
 
     /// <summary>Adds <see cref="amount"/> to what this pickup fills.</summary>

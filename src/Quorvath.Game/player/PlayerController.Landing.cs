@@ -23,8 +23,7 @@ public sealed partial class PlayerController
             || playerCheckLadderZone.isInLadderZone || playerCheckWater.isInWaterZone() || playerState == PlayerState.Windy;
         if (caught || (isGrounded && velocity.Y >= 0f))
         {
-            fallStartHeight = y;
-            isFallingFromHeight = false;
+            BreakFall();
             return;
         }
 
@@ -39,6 +38,13 @@ public sealed partial class PlayerController
         {
             isFallingFromHeight = true;
         }
+    }
+
+    /// <summary>Something holds the player here: a fall from now on starts at this height.</summary>
+    private void BreakFall()
+    {
+        fallStartHeight = Node.Position.Y;
+        isFallingFromHeight = false;
     }
 
     /// <summary>On landing: after a long fall, the landing sound and a moment of standing still.</summary>

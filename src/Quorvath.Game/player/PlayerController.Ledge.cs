@@ -209,6 +209,10 @@ public sealed partial class PlayerController
             isCrouching = true;
         }
 
+        // The push held while hanging or on the ladder built up the smoothing's pace; the climb hands the
+        // player back at rest, or it would drift on after the keys are let go.
+        velocity = Vector2.Zero;
+        velocityXSmoothing = 0f;
         climbingState = ClimbingState.None;
         anim?.SetBool("ledgeClimbing", false);
         anim?.SetBool("lowLedgeClimbing", false);

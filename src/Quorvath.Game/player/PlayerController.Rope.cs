@@ -32,6 +32,8 @@ public sealed partial class PlayerController
 
     private void RopeMovement()
     {
+        // The main movement, which follows falls, does not run on the rope; the rope breaks the fall itself.
+        BreakFall();
         PlayerRopeDetecter rope = playerRopeDetecter;
         if (input.Y > 0f)
         {

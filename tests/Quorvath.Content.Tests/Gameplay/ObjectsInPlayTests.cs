@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvath.Content.Gameplay;
 using Quorvath.Engine;
+using Quorvath.Engine.Physics;
 
 namespace Quorvath.Content.Tests.Gameplay;
 
@@ -325,6 +326,88 @@ public sealed class ObjectsInPlayTests
         game.StepUntil("the shell thrown again blows", () => !again.Owner.ActiveInHierarchy, 400);
         Assert.True(player.healthRemains < player.maxHealth, "its blast hurts the player");
         Assert.False(again.Owner.IsDestroyed, "it stays in the pool");
+    }
+
+    /// <summary>
+    /// Two fighters of the village felled by the sword, one after the other: the second takes the first one's ragdoll
+    /// and coin from the pool once they have gone. The ragdoll comes back whole, in the pose the first one started
+    /// from, and is thrown away from the hit; the coin lies where the second fell and is taken again; nothing of the
+    /// first death is left where it happened.
+    /// </summary>
+    [Fact]
+    public void FelledFighters_SecondTakesTheFirstOnesRagdollAndCoinAgain_AsNew()
+    {
+        using TestGame game = Play(1);
+        List<MeleeEnemy> fighters = [.. game.Runtime.FindAll<MeleeEnemy>().Where(e => IsUnder(e.Owner, "Level 1")).OrderBy(e => e.Node.Position.X)];
+        Assert.True(fighters.Count >= 2, "the village has two fighters");
+        foreach (MeleeEnemy f in fighters)
+        {
+            f.Get<DropItemChance>()!.chance = 100;
+        }
+
+        (RagdollCharacter Ragdoll, ItemCoin Coin, Vector3 At, (Vector3, Quaternion)[] Pose) Fell(MeleeEnemy fighter)
+        {
+            game.StepUntil("the sword fells the fighter", () =>
+            {
+                game.Player.healthRemains = game.Player.maxHealth;
+                Vector3 at = fighter.Node.Position;
+                Vector3 me = game.Player.Node.Position;
+                if (at.X - me.X is < 1.2f or > 2.2f || MathF.Abs(at.Y - me.Y) > 1f)
+                {
+                    PutPlayer(game, at.X - 1.7f, at.Y + 0.1f);
+                }
+
+                if (game.Frame % 20 == 0)
+                {
+                    game.Tap("Y");
+                }
+
+                return fighter.IsDead;
+            }, 1200);
+            Vector3 fell = fighter.Node.Position;
+            RagdollCharacter ragdoll = Assert.Single(game.Runtime.FindAll<RagdollCharacter>());
+            ItemCoin coin = Assert.Single(game.Runtime.FindAll<ItemCoin>(), c => Vector3.Distance(c.Node.Position, fell) < 0.5f);
+            (Vector3, Quaternion)[] pose = [.. Parts(ragdoll).Select(b => (b.Node.LocalPosition, b.Node.LocalRotation))];
+            return (ragdoll, coin, fell, pose);
+        }
+
+        static RigidBody[] Parts(RagdollCharacter r) => [.. r.Owner.GetAllInChildren<RigidBody>()];
+
+        void ThrownAwayAndWhole(RagdollCharacter ragdoll, Vector3 fell)
+        {
+            game.StepSeconds(1.5f);
+            Vector3 chest = ragdoll.appleForceBone!.Node.Position;
+            Assert.True(chest.X > fell.X + 0.3f, $"thrown away from the sword: chest at {chest}, fell at {fell}");
+            Assert.All(Parts(ragdoll), b => Assert.True(Vector3.Distance(b.Node.Position, chest) < 1.3f, $"{b.Name} at {b.Node.Position} is torn from the chest at {chest}"));
+            Assert.All(ragdoll.Owner.GetAllInChildren<PhysicsJoint>(), j => Assert.True(j.IsConnected, $"{j.Name}'s joint holds"));
+        }
+
+        void TakeCoin(ItemCoin coin)
+        {
+            int coins = GlobalValue.SavedCoins;
+            Vector3 at = coin.Node.Position;
+            PutPlayer(game, at.X - 1.5f, at.Y + 0.1f);
+            game.Hold("D Right");
+            game.StepUntil("the player walks through the coin", () => game.Player.Node.Position.X > at.X + 0.5f, 120);
+            game.Release("D Right");
+            Assert.Equal(coins + 1, GlobalValue.SavedCoins);
+            Assert.False(coin.Owner.ActiveSelf, "a coin taken is gone from the level");
+        }
+
+        var first = Fell(fighters[0]);
+        ThrownAwayAndWhole(first.Ragdoll, first.At);
+        TakeCoin(first.Coin);
+        game.StepUntil("the first ragdoll goes", () => !first.Ragdoll.Owner.ActiveSelf, 60 * 6);
+
+        var second = Fell(fighters[1]);
+        Assert.Same(first.Ragdoll, second.Ragdoll);
+        Assert.Same(first.Coin, second.Coin);
+        Assert.True(second.Coin.Owner.ActiveInHierarchy, "the coin lies where the second fighter fell");
+        Assert.Equal(first.Pose, second.Pose);
+        ThrownAwayAndWhole(second.Ragdoll, second.At);
+        Assert.False(game.Runtime.Physics().CheckSphere(first.At + Vector3.UnitY, 1.5f, LayerMask.Of(GameLayers.Ragdoll)), "nothing of the first ragdoll lies where it fell");
+        TakeCoin(second.Coin);
+        Assert.False(second.Coin.Owner.IsDestroyed, "the coin stays in the pool");
     }
 
     [Fact]

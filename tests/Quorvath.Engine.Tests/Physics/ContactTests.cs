@@ -51,13 +51,28 @@ public sealed class ContactTests
     }
 
     /// <summary>
-    /// A trigger switched off and on again (as a fire jet does) keeps what it is: off, queries miss it and who stood in
-    /// it gets an exit; on, it is back where its node is now, with the size it was given while off, and who stands in
-    /// it gets an enter. A wall switched the same way blocks rays again.
+    /// A trigger switched off and on again (as a fire jet does), or its object put away and taken again (as a pool does),
+    /// keeps what it is: off, queries miss it and who stood in it gets an exit; on, it is back where its node is now, with
+    /// the size it was given while off, and who stands in it gets an enter. A wall switched the same way blocks rays again,
+    /// and destroyed while off leaves nothing.
     /// </summary>
-    [Fact]
-    public void Collider_SwitchedOffAndOn_LeavesAndComesBackAsItIsNow()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collider_SwitchedOffAndOn_LeavesAndComesBackAsItIsNow(bool byItsObject)
     {
+        void Switch(Collider c, bool on)
+        {
+            if (byItsObject)
+            {
+                c.Owner.SetActive(on);
+            }
+            else
+            {
+                c.Enabled = on;
+            }
+        }
+
         using var scene = new PhysicsScene();
         scene.Floor();
         BoxCollider zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), TestLayers.Zone, trigger: true);
@@ -71,8 +86,8 @@ public sealed class ContactTests
         for (int round = 0; round < 3; round++)
         {
             journal.Clear();
-            zone.Enabled = false;
-            wall.Enabled = false;
+            Switch(zone, false);
+            Switch(wall, false);
             Assert.Equal(["capsule:exit:zone"], journal);
             scene.Runtime.StepFrames(3);
             Assert.Equal(["capsule:exit:zone"], journal);
@@ -80,8 +95,8 @@ public sealed class ContactTests
             Assert.False(scene.Physics.CheckSphere(new Vector3(0f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
             Assert.False(scene.Physics.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, 10f));
 
-            zone.Enabled = true;
-            wall.Enabled = true;
+            Switch(zone, true);
+            Switch(wall, true);
             scene.Runtime.StepFrames(2);
             Assert.Equal("capsule:enter:zone", journal[1]);
             Assert.True(scene.Physics.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, 10f));
@@ -89,19 +104,25 @@ public sealed class ContactTests
 
         // Moved while off: it comes back there, out of the capsule's way; grown while off: that size.
         var water = new Vector3(0f, 1f, 0f);
-        zone.Enabled = false;
+        Switch(zone, false);
         zone.Owner.Node.Position = new Vector3(10f, 1f, 0f);
         journal.Clear();
-        zone.Enabled = true;
+        Switch(zone, true);
         scene.Runtime.StepFrames(2);
         Assert.Empty(journal);
         Assert.True(scene.Physics.CheckSphere(new Vector3(10.8f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
         Assert.False(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
         Assert.False(scene.Physics.CheckSphere(water, 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
-        zone.Enabled = false;
+        Switch(zone, false);
         zone.Size = new Vector3(4f, 2f, 2f);
-        zone.Enabled = true;
+        Switch(zone, true);
         Assert.True(scene.Physics.CheckSphere(new Vector3(11.8f, 1f, 0f), 0.1f, 1 << TestLayers.Zone, QueryTriggers.Collide));
+
+        // Destroyed while away: nothing is left of it.
+        Switch(wall, false);
+        scene.Runtime.Destroy(wall.Owner);
+        scene.Runtime.StepFrames(1);
+        Assert.False(scene.Physics.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, 10f));
 
         // Switched off, then its object put away and back: it stays off until switched on.
         zone.Enabled = false;

@@ -18,6 +18,9 @@ public static class EnemyTemplates
     public const float Height = 1.7f;
     public const float RigScale = 0.9f;
 
+    /// <summary>Seconds a fallen enemy's ragdoll lies before it goes, as long as a plain death's body stays.</summary>
+    public const float RagdollLyingTime = 5f;
+
     public const string FighterName = "Melee Enemy";
     public const string ShieldFighterName = "Melee Enemy With Shield";
     public const string ParachuteFighterName = "Melee Enemy With Parachute";
@@ -34,11 +37,11 @@ public static class EnemyTemplates
 
     public static ObjectTemplate Grenadier { get; } = new(GrenadierName, BuildGrenadier);
 
-    public static ObjectTemplate FighterRagdoll { get; } = CharacterRagdoll.Template("Melee Enemy Ragdoll", EnemyLooks.Fighter, RigScale);
+    public static ObjectTemplate FighterRagdoll { get; } = CharacterRagdoll.Template("Melee Enemy Ragdoll", EnemyLooks.Fighter, RigScale, RagdollLyingTime);
 
-    public static ObjectTemplate GunnerRagdoll { get; } = CharacterRagdoll.Template("Shooting Enemy Ragdoll", EnemyLooks.Gunner, RigScale);
+    public static ObjectTemplate GunnerRagdoll { get; } = CharacterRagdoll.Template("Shooting Enemy Ragdoll", EnemyLooks.Gunner, RigScale, RagdollLyingTime);
 
-    public static ObjectTemplate GrenadierRagdoll { get; } = CharacterRagdoll.Template("Grenade Enemy Ragdoll", EnemyLooks.Grenadier, RigScale);
+    public static ObjectTemplate GrenadierRagdoll { get; } = CharacterRagdoll.Template("Grenade Enemy Ragdoll", EnemyLooks.Grenadier, RigScale, RagdollLyingTime);
 
     public static ObjectTemplate Bullet { get; } = new("Enemy Bullet", BuildBullet);
 
