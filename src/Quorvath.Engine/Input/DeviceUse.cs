@@ -31,8 +31,32 @@ public sealed class DeviceUse
     /// <summary>The device used last; the keyboard until something else is used.</summary>
     public InputDeviceKind Last { get; private set; } = InputDeviceKind.Keyboard;
 
+    // Kept as a list, not a multicast delegate: hints come and go as the player walks by, and each subscription
+    // to a multicast would build a new invocation list.
+    private readonly List<Action<InputDeviceKind>> handlers = [];
+    private Action<InputDeviceKind>[] calling = [];
+    private bool raising;
+
     /// <summary>Raised in the input phase when <see cref="Last"/> changes, before any action of that frame fires.</summary>
-    public event Action<InputDeviceKind>? Changed;
+    public event Action<InputDeviceKind>? Changed
+    {
+        add
+        {
+            if (value is not null)
+            {
+                handlers.Add(value);
+            }
+        }
+
+        remove
+        {
+            int at = value is null ? -1 : handlers.LastIndexOf(value);
+            if (at >= 0)
+            {
+                handlers.RemoveAt(at);
+            }
+        }
+    }
 
     /// <summary>Says which device was used, as if it had just been (a test, or a backend that knows better).</summary>
     public void Use(InputDeviceKind device)
@@ -43,7 +67,44 @@ public sealed class DeviceUse
         }
 
         Last = device;
-        Changed?.Invoke(device);
+        Raise(device);
+    }
+
+    /// <summary>Tells the handlers there are as the change happens; one that joins or leaves meanwhile does not change this round.</summary>
+    private void Raise(InputDeviceKind device)
+    {
+        int count = handlers.Count;
+        bool outer = !raising;
+        Action<InputDeviceKind>[] round;
+        if (!outer)
+        {
+            // A change raised from inside a handler gets a list of its own.
+            round = new Action<InputDeviceKind>[count];
+        }
+        else
+        {
+            if (calling.Length < count)
+            {
+                calling = new Action<InputDeviceKind>[Math.Max(count, 2 * calling.Length)];
+            }
+
+            round = calling;
+        }
+
+        handlers.CopyTo(round);
+        raising = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                round[i](device);
+            }
+        }
+        finally
+        {
+            raising = !outer;
+            Array.Clear(round, 0, count);
+        }
     }
 
     internal void Track(InputDevices devices, bool cursorLocked)

@@ -291,7 +291,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         else
         {
             // Kept for the same body: a collider that leaves and comes back with its rigid body is not rebuilt.
-            link.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            // One by one: the library's many-at-once removal builds a set of them each time.
+            foreach (RigidBodyShape shape in c.Shapes)
+            {
+                link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
             link.Rigid.ApplyMass();
             FlushEvents();
             return;

@@ -9,20 +9,23 @@ namespace Quorvath;
 /// </summary>
 public abstract class DeviceWatcher : Behaviour
 {
+    // Made once: a hint that comes and goes as the player walks by subscribes without new garbage.
+    private Action<InputDeviceKind>? handler;
+
     protected DeviceUse? Use { get; private set; }
 
     protected override void Activated()
     {
         Use = Runtime.System<InputSystem>().Devices.Use;
-        Use.Changed += DeviceChanged;
+        Use.Changed += handler ??= DeviceChanged;
         DeviceChanged(Use.Last);
     }
 
     protected override void Deactivated()
     {
-        if (Use is not null)
+        if (Use is not null && handler is not null)
         {
-            Use.Changed -= DeviceChanged;
+            Use.Changed -= handler;
         }
     }
 

@@ -55,4 +55,31 @@ public class DeviceUseTests
         f.Frame();
         Assert.Equal(InputDeviceKind.Pointer, f.Devices.Use.Last);
     }
+
+    /// <summary>Handlers that leave or join while a change is told: this change reaches those there when it began, the next one those there after.</summary>
+    [Fact]
+    public void Changed_HandlersLeavingOrJoiningDuringAChange_TakeEffectFromTheNextOne()
+    {
+        var use = new DeviceUse();
+        var seen = new List<string>();
+        void Late(InputDeviceKind d) => seen.Add($"late:{d}");
+        void Twice(InputDeviceKind d) => seen.Add($"twice:{d}");
+        void Once(InputDeviceKind d)
+        {
+            seen.Add($"once:{d}");
+            use.Changed -= Once;
+            use.Changed += Late;
+        }
+
+        use.Changed += Once;
+        use.Changed += Twice;
+        use.Changed += Twice;
+        use.Use(InputDeviceKind.Gamepad);
+        Assert.Equal(["once:Gamepad", "twice:Gamepad", "twice:Gamepad"], seen);
+
+        seen.Clear();
+        use.Changed -= Twice;
+        use.Use(InputDeviceKind.Pointer);
+        Assert.Equal(["twice:Pointer", "late:Pointer"], seen);
+    }
 }

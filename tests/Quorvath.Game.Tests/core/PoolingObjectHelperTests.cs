@@ -170,4 +170,34 @@ public sealed class PoolingObjectHelperTests
             Assert.Same(clone, PoolingObjectHelper.GetTheObject(Flash, Vector3.Zero));
         }
     }
+    /// <summary>An effect switched off early and shown again a moment later lasts its whole time again: the first wait is called off.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EffectSwitchedOffEarly_ShownAgain_LastsItsWholeTimeAgain(bool pooled)
+    {
+        (Runtime runtime, _) = pooled ? Pool([Flash], [1]) : (new Runtime(), null!);
+        using (runtime)
+        {
+            SceneObject flash = PoolingObjectHelper.Spawn(runtime, Flash, Vector3.Zero);
+            runtime.StepFrames(30);
+            flash.SetActive(false);
+            runtime.StepFrames(12);
+            if (pooled)
+            {
+                Assert.Same(flash, PoolingObjectHelper.Spawn(runtime, Flash, Vector3.One));
+            }
+            else
+            {
+                flash.SetActive(true);
+            }
+
+            // The first wait would have ended it at one second.
+            runtime.StepFrames(54);
+            Assert.True(flash.ActiveSelf && !flash.IsDestroyed, "ended by the wait of its first showing");
+            runtime.StepFrames(8);
+            Assert.Equal(pooled, !flash.IsDestroyed);
+            Assert.False(flash.ActiveInHierarchy);
+        }
+    }
 }
