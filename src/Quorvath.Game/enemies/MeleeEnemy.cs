@@ -167,12 +167,14 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 
         PlayerController? player = LivePlayer;
         float ex = Node.Position.X;
+        bool facesPlayer = false;
         if (isWaiting || forceWaiting)
         {
             velocity.X = 0f;
             if (isDetectPlayer && player is not null)
             {
                 TurnModel(ex > player.Node.Position.X ? -1 : 1, dt);
+                facesPlayer = true;
             }
         }
 
@@ -193,7 +195,11 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         }
 
         characterController?.Move(new Vector3(motion * dt, 0f));
-        TurnModel(MathF.Abs(motion.X) > 0.1f ? MathF.Sign(motion.X) : (isFacingRight ? 1 : -1), dt);
+        // Standing, it turns to the player alone: a second turn toward its old facing would hold it half way.
+        if (!facesPlayer)
+        {
+            TurnModel(MathF.Abs(motion.X) > 0.1f ? MathF.Sign(motion.X) : (isFacingRight ? 1 : -1), dt);
+        }
 
         if (isDetectPlayer && velocity.X == 0f)
         {
