@@ -19,6 +19,11 @@ public sealed class Canvas : Component
 
     internal long ActivatedOrder { get; set; }
 
+    /// <summary>This canvas's part of the interface's kept draw list, and the look it was built for.</summary>
+    internal List<UiDrawCommand> Kept { get; } = [];
+
+    internal (int Hash, int Count)? KeptLook { get; set; }
+
     public Vector2 ScreenSize => new(Math.Max(1, Runtime.Device.ScreenWidth), Math.Max(1, Runtime.Device.ScreenHeight));
 
     /// <summary>Screen pixels per reference pixel.</summary>

@@ -19,7 +19,26 @@ public sealed class CanvasGroup : Component
 
     public bool BlocksPointer { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set
+        {
+            if (value != ignoreParentGroups)
+            {
+                ignoreParentGroups = value;
+                Interlocked.Add(ref ignoringParents, value ? 1 : -1);
+            }
+        }
+    }
+
+    private bool ignoreParentGroups;
+
+    // Groups anywhere that ignore their parents. While there are none, nothing under a hidden group can show
+    // or catch the pointer, so the interface's walks leave such subtrees out.
+    private static int ignoringParents;
+
+    internal static bool AnyIgnoresParents => Volatile.Read(ref ignoringParents) > 0;
 
     /// <summary>The combined alpha, interactable and pointer-blocking of the groups above <paramref name="o"/> (itself included).</summary>
     public static (float Alpha, bool Interactable, bool BlocksPointer) Effective(SceneObject o)

@@ -22,6 +22,7 @@ public sealed class Text : Graphic
     // The last layout, kept: the interface is built again whenever anything in it changes, and most texts do not.
     private (string Content, float Size, float Width, Func<string, float, float> Measure)? laidOut;
     private List<string> lines = [];
+    private readonly List<float> lineWidths = [];
 
     internal override void AddLook(ref HashCode look)
     {
@@ -49,6 +50,11 @@ public sealed class Text : Graphic
         {
             lines = Layout(Content, size, width, measure);
             laidOut = (Content, size, width, measure);
+            lineWidths.Clear();
+            foreach (string line in lines)
+            {
+                lineWidths.Add(measure(line, size));
+            }
         }
 
         float lineHeight = size * LineSpacing;
@@ -64,7 +70,7 @@ public sealed class Text : Graphic
 
         for (int i = 0; i < lines.Count; i++)
         {
-            float w = measure(lines[i], size);
+            float w = lineWidths[i];
             float x = column switch
             {
                 0 => r.X,

@@ -17,7 +17,7 @@ public sealed partial class UiSystem
 
     private void CollectTarget(Graphic g, UiEmitContext ctx)
     {
-        if (g.RaycastTarget && CanvasGroup.Effective(ctx.Owner).BlocksPointer)
+        if (g.RaycastTarget && ctx.BlocksPointer)
         {
             targets.Add((g, ctx.Rect));
         }
@@ -49,7 +49,7 @@ public sealed partial class UiSystem
         {
             if (c.IsLive)
             {
-                Visit(c.Owner, c.ScreenRect, 1f, c.ScaleFactor, true, collectTarget ??= CollectTarget);
+                Visit(c.Owner, c.ScreenRect, 1f, true, c.ScaleFactor, true, true, collectTarget ??= CollectTarget);
             }
         }
     }

@@ -16,7 +16,7 @@ public sealed partial class UiSystem : RuntimeSystem
     private List<UiDrawCommand>? emitInto;
     private HashCode look;
     private int lookCount;
-    private (int Hash, int Count)? builtLook;
+    private int? builtOrder;
 
     public override int Order => SystemOrder.Ui;
 
@@ -46,7 +46,7 @@ public sealed partial class UiSystem : RuntimeSystem
         emitInto = into;
         try
         {
-            Visit(canvas.Owner, canvas.ScreenRect, 1f, canvas.ScaleFactor, true, emit ??= (g, ctx) => g.Emit(ctx, emitInto!));
+            Visit(canvas.Owner, canvas.ScreenRect, 1f, true, canvas.ScaleFactor, true, false, emit ??= (g, ctx) => g.Emit(ctx, emitInto!));
         }
         finally
         {
@@ -56,15 +56,14 @@ public sealed partial class UiSystem : RuntimeSystem
 
     /// <summary>
     /// The whole interface's drawing, as <see cref="BuildDrawList(List{UiDrawCommand})"/> makes it, kept from
-    /// one call to the next and built again only when something it shows has changed: a walk that only
-    /// compares what every live graphic looks like and where it is costs far less than laying out text.
+    /// one call to the next and built again only where something it shows has changed: a walk that only
+    /// compares what every live graphic looks like and where it is costs far less than laying out text. Each
+    /// canvas keeps its own part, so labels that move every frame do not build the rest of the interface again.
     /// </summary>
     public IReadOnlyList<UiDrawCommand> DrawList
     {
         get
         {
-            look = default;
-            lookCount = 0;
             fingerprint ??= (g, ctx) =>
             {
                 look.Add(ctx.Rect);
@@ -73,30 +72,51 @@ public sealed partial class UiSystem : RuntimeSystem
                 g.AddLook(ref look);
                 lookCount++;
             };
+            bool changed = false;
+            var order = default(HashCode);
             foreach (Canvas c in canvases)
             {
-                if (c.IsLive)
+                if (!c.IsLive)
                 {
-                    look.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c));
-                    Visit(c.Owner, c.ScreenRect, 1f, c.ScaleFactor, true, fingerprint);
+                    continue;
+                }
+
+                order.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c));
+                look = default;
+                lookCount = 0;
+                Visit(c.Owner, c.ScreenRect, 1f, true, c.ScaleFactor, true, false, fingerprint);
+                look.Add(MeasureText);
+                (int, int) now = (look.ToHashCode(), lookCount);
+                if (c.KeptLook != now)
+                {
+                    c.Kept.Clear();
+                    BuildDrawList(c, c.Kept);
+                    c.KeptLook = now;
+                    DrawListBuilds++;
+                    changed = true;
                 }
             }
 
-            look.Add(MeasureText);
-            (int, int) now = (look.ToHashCode(), lookCount);
-            if (builtLook != now)
+            int shown = order.ToHashCode();
+            if (changed || builtOrder != shown)
             {
                 drawList.Clear();
-                BuildDrawList(drawList);
-                builtLook = now;
-                DrawListBuilds++;
+                foreach (Canvas c in canvases)
+                {
+                    if (c.IsLive)
+                    {
+                        drawList.AddRange(c.Kept);
+                    }
+                }
+
+                builtOrder = shown;
             }
 
             return drawList;
         }
     }
 
-    /// <summary>How many times <see cref="DrawList"/> was built again.</summary>
+    /// <summary>How many times a canvas's part of <see cref="DrawList"/> was built again.</summary>
     public int DrawListBuilds { get; private set; }
 
     /// <summary>
@@ -176,36 +196,73 @@ public sealed partial class UiSystem : RuntimeSystem
 
     /// <summary>
     /// Walks an object tree in drawing order (parents before children, siblings in order), handing each live
-    /// graphic its rectangle and group alpha. Nested canvases are left to their own pass.
+    /// graphic its rectangle, group alpha and whether its groups let it catch the pointer. Nested canvases are
+    /// left to their own pass; so are subtrees that cannot show (drawing) or cannot catch the pointer
+    /// (<paramref name="forPointer"/>).
     /// </summary>
-    private static void Visit(SceneObject o, ScreenRect parentRect, float parentAlpha, float scale, bool isRoot, Action<Graphic, UiEmitContext> emit)
+    private void Visit(SceneObject o, ScreenRect parentRect, float parentAlpha, bool parentBlocks, float scale, bool isRoot, bool forPointer, Action<Graphic, UiEmitContext> emit)
     {
-        if (!o.ActiveInHierarchy || (!isRoot && o.Get<Canvas>() is not null))
+        if (!o.ActiveInHierarchy)
         {
             return;
         }
 
-        ScreenRect rect = !isRoot && o.Get<RectTransform>() is { } rt ? rt.Compute(parentRect, scale) : parentRect;
-        float alpha = parentAlpha;
-        if (o.Get<CanvasGroup>() is { } group)
+        // One look through the components for all the walk needs: this runs for every element a few times a
+        // frame, and a lookup per kind would test every component again each time.
+        ReadOnlySpan<Component?> components = o.ComponentSpan;
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        bool graphics = false;
+        foreach (Component? c in components)
         {
-            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            switch (c)
+            {
+                case null or { IsDestroyed: true }:
+                    break;
+                case Canvas when !isRoot:
+                    return;
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case CanvasGroup cg:
+                    group ??= cg;
+                    break;
+                case Graphic:
+                    graphics = true;
+                    break;
+            }
         }
 
-        // Index loops: walking the read-only views with foreach would box an enumerator per object per frame.
-        IReadOnlyList<Component> components = o.Components;
-        for (int i = 0; i < components.Count; i++)
+        ScreenRect rect = !isRoot && rt is not null ? rt.Compute(parentRect, scale) : parentRect;
+        float alpha = parentAlpha;
+        bool blocks = parentBlocks;
+        if (group is not null)
         {
-            if (components[i] is Graphic g && g.IsLive)
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoreParentGroups ? group.BlocksPointer : blocks && group.BlocksPointer;
+            if ((forPointer ? !blocks : alpha <= 0f) && !CanvasGroup.AnyIgnoresParents)
             {
-                emit(g, new UiEmitContext(rect, alpha, scale, o.Runtime.System<UiSystem>(), o));
+                // Hidden (the on-screen controls of a key player): nothing in here draws, or catches the pointer.
+                return;
+            }
+        }
+
+        if (graphics)
+        {
+            // By index: a graphic's emit may add components to its object.
+            for (int i = 0; i < o.Components.Count; i++)
+            {
+                if (o.Components[i] is Graphic g && g.IsLive)
+                {
+                    emit(g, new UiEmitContext(rect, alpha, scale, this, o, blocks));
+                }
             }
         }
 
         List<Node> children = o.Node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            Visit(children[i].Owner, rect, alpha, scale, false, emit);
+            Visit(children[i].Owner, rect, alpha, blocks, scale, false, forPointer, emit);
         }
     }
 }

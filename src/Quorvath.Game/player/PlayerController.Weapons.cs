@@ -10,6 +10,7 @@ namespace Quorvath;
 public sealed partial class PlayerController
 {
     public PlayerBowAttack playerBowAttack = null!;
+    // The attacks are linked on the first frame; the controls reach only a player that has had it.
     public MeleeAttack? meleeAttack;
     public GunTypeID? gunTypeID;
     public List<GunItemObject> gunTypeIDList = [];
@@ -31,7 +32,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        (meleeAttack ?? Get<MeleeAttack>())?.Attack();
+        meleeAttack?.Attack();
     }
 
     /// <summary>Fires the gun while held, or passes on to the bow; the first press with the gun stowed only draws it.</summary>
@@ -56,8 +57,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        RangeAttack? gun = gunAttack ?? Get<RangeAttack>();
-        if (weapons.priorityGun && gun is not null && weapons.gunAvailable)
+        if (weapons.priorityGun && gunAttack is not null && weapons.gunAvailable)
         {
             if (weapons.state == PlayerWeapon_Holder.Gun)
             {
@@ -91,10 +91,9 @@ public sealed partial class PlayerController
             return;
         }
 
-        RangeAttack? gun = gunAttack ?? Get<RangeAttack>();
-        if (gun is not null && gun.canMakeAnotherTrigger())
+        if (gunAttack is not null && gunAttack.canMakeAnotherTrigger())
         {
-            gun.Fire(isFacingRight);
+            gunAttack.Fire(isFacingRight);
         }
     }
 
@@ -185,18 +184,17 @@ public sealed partial class PlayerController
     /// <summary>Shows every gun model of this definition (the last one found gives the muzzle), hides the others.</summary>
     private void ShowGunModels(GunTypeID gun)
     {
-        RangeAttack? attack = gunAttack ?? Get<RangeAttack>();
         foreach (GunItemObject model in gunTypeIDList)
         {
             bool match = model.gunTypeID is { } id && id.gunID == gun.gunID;
             model.Owner.SetActive(match);
-            if (match && attack is not null)
+            if (match && gunAttack is not null)
             {
-                attack.firePoint = model.firepoint;
+                gunAttack.firePoint = model.firepoint;
             }
         }
 
-        attack?.UpdateGun(gun);
+        gunAttack?.UpdateGun(gun);
     }
 
     private bool InLadder => playerCheckLadderZone is { isInLadderZone: true };

@@ -174,4 +174,37 @@ public sealed class DrawListTests
             Assert.Equal(builds, f.Ui.DrawListBuilds);
         }
     }
+
+    [Fact]
+    public void KeptDrawList_BuildsOnlyTheCanvasThatChanged_AndKeepsTheCanvasesInDrawingOrder()
+    {
+        using var f = new UiFixture();
+        Text hud = f.Element("coins", new Vector2(100f, 100f), new Vector2(200f, 40f)).Owner.AddComponent<Text>();
+        hud.Content = "Coins 3";
+        Canvas labels = f.Runtime.CreateObject("labels").AddComponent<Canvas>();
+        labels.SortOrder = 1;
+        RectTransform card = f.Element("card", new Vector2(300f, 300f), new Vector2(200f, 40f), labels.Owner);
+        card.Owner.AddComponent<Text>().Content = "Name";
+        f.Frame();
+        Assert.Equal(["Coins 3", "Name"], f.Ui.DrawList.Select(c => c.Text));
+
+        // The label follows something on screen: only its canvas is built again, and the list still holds both.
+        int builds = f.Ui.DrawListBuilds;
+        card.AnchoredPosition += new Vector2(5f, 0f);
+        IReadOnlyList<UiDrawCommand> moved = f.Ui.DrawList;
+        Assert.Equal(builds + 1, f.Ui.DrawListBuilds);
+        Assert.Equal(["Coins 3", "Name"], moved.Select(c => c.Text));
+        Assert.Equal(f.Draw(), moved);
+
+        // Drawing order changes with nothing in either canvas changed: the list follows, with no build.
+        builds = f.Ui.DrawListBuilds;
+        labels.SortOrder = -1;
+        f.Frame();
+        Assert.Equal(["Name", "Coins 3"], f.Ui.DrawList.Select(c => c.Text));
+        Assert.Equal(builds, f.Ui.DrawListBuilds);
+
+        // A canvas gone from the screen takes its part with it.
+        labels.Owner.SetActive(false);
+        Assert.Equal(["Coins 3"], f.Ui.DrawList.Select(c => c.Text));
+    }
 }

@@ -23,6 +23,41 @@ public sealed class PointerEventTests
         Assert.Equal([expected], clicks);
     }
 
+    // A hidden group (the on-screen controls of a key player) neither draws nor catches; a group inside it
+    // that ignores its parents still does both.
+    [Theory]
+    [InlineData(false, new string[0], "back")]
+    [InlineData(true, new[] { "inner" }, "inner")]
+    public void HiddenGroup_DrawsAndCatchesNothing_ButAGroupIgnoringItsParentsInsideStillDoes(bool innerIgnoresParents, string[] drawn, string clicked)
+    {
+        using var f = new UiFixture();
+        var clicks = new List<string>();
+        f.ButtonAt("back", new Vector2(640f, 360f), new Vector2(400f, 400f)).Button.Clicked += () => clicks.Add("back");
+        RectTransform controls = f.Element("controls", new Vector2(640f, 360f), new Vector2(1280f, 720f));
+        CanvasGroup hidden = controls.Owner.AddComponent<CanvasGroup>();
+        (hidden.Alpha, hidden.BlocksPointer, hidden.Interactable) = (0f, false, false);
+        (Button outer, Image outerImage) = f.ButtonAt("outer", new Vector2(640f, 360f), new Vector2(300f, 300f), controls.Owner);
+        outer.Clicked += () => clicks.Add("outer");
+        RectTransform inner = f.Element("inner group", new Vector2(150f, 150f), new Vector2(300f, 300f), outerImage.Owner);
+        CanvasGroup innerGroup = inner.Owner.AddComponent<CanvasGroup>();
+        (Button innerButton, Image innerImage) = f.ButtonAt("inner", new Vector2(150f, 150f), new Vector2(200f, 200f), inner.Owner);
+        innerButton.Clicked += () => clicks.Add("inner");
+        try
+        {
+            innerGroup.IgnoreParentGroups = innerIgnoresParents;
+            f.Frame();
+
+            IReadOnlyList<UiDrawCommand> list = f.Ui.DrawList;
+            Assert.Equal(["back", .. drawn], list.Select(c => c.Rect.Width == 600f ? "back" : c.Rect.Width == 300f ? "inner" : "outer"));
+            f.ClickAt(new Vector2(960f, 540f));
+            Assert.Equal([clicked], clicks);
+        }
+        finally
+        {
+            innerGroup.IgnoreParentGroups = false;
+        }
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -28,7 +28,8 @@ public sealed class ModePoseTests
         Assert.Equal(pose, world.Player.anim!.GetCurrentStateInfo().Name);
     }
 
-    private static TestGame Enter(string mode)
+    /// <summary>The fixture with the player put in <paramref name="mode"/> through the keys (other tests reuse it).</summary>
+    internal static TestGame Enter(string mode)
     {
         TestGame world;
         PlayerController p;
