@@ -57,9 +57,10 @@ public sealed class BlinkingEffect : Behaviour
                     // With flashing turned off the protection lasts as long but the body stays its colour.
                     r.Material.Color = Options.Flashing ? Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed)) : Color.White;
                 }
-
-                yield return Wait.NextFrame;
             }
+
+            // Every part takes the tint in the same frame.
+            yield return Wait.NextFrame;
         }
 
         foreach (CharacterPartRenderer r in rend)
