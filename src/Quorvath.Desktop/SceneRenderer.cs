@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<StaticDraw> staticDraws = [];
     private readonly List<Vector4> staticLights = [];
     private readonly List<(MeshRenderer Renderer, int SubMesh)> seeThrough = [];
+    private readonly List<MeshRenderer> moving = [];
+    private int movingVersion = -1;
+    private RenderWorld? movingWorld;
     private readonly Vector3[] corners = new Vector3[4];
     private readonly FarthestFirst farFirst = new();
 
@@ -395,9 +398,9 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         Engine.Rendering.Mesh? lastMesh = null;
         RMesh[] parts = [];
-        foreach (MeshRenderer r in world.Meshes)
+        foreach (MeshRenderer r in Moving(world))
         {
-            if (r.IsStatic || !r.Visible || r.Mesh is null)
+            if (!r.Visible || r.Mesh is null)
             {
                 continue;
             }
@@ -430,6 +433,27 @@ public sealed class SceneRenderer : IDisposable
                 DrawPart(parts[s], mat, m, lights);
             }
         }
+    }
+
+    // The moving renderers, in the world's order, kept while its set of meshes stays the same: a level holds far
+    // more static renderers (drawn from their batches) than moving ones, and looking at each every frame costs.
+    private List<MeshRenderer> Moving(RenderWorld world)
+    {
+        if (world.MeshSetVersion != movingVersion || world != movingWorld)
+        {
+            movingVersion = world.MeshSetVersion;
+            movingWorld = world;
+            moving.Clear();
+            foreach (MeshRenderer r in world.Meshes)
+            {
+                if (!r.IsStatic)
+                {
+                    moving.Add(r);
+                }
+            }
+        }
+
+        return moving;
     }
 
     private void DrawSeeThrough()

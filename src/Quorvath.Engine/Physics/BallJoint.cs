@@ -13,6 +13,8 @@ public sealed class BallJoint : PhysicsJoint
 
     internal override bool HasNative => native is not null;
 
+    internal override bool NativeValid => native is { IsValid: true };
+
     internal override void Create(World world, JBody own, JBody other, Vector3 worldAnchor)
     {
         native = world.CreateConstraint<BallSocket>(own, other);

@@ -61,6 +61,8 @@ public sealed class HingeJoint : PhysicsJoint
 
     internal override bool HasNative => native is not null;
 
+    internal override bool NativeValid => native is { HingeAngle.IsValid: true };
+
     internal override void Create(World world, JBody own, JBody other, Vector3 worldAnchor)
     {
         Vector3 worldAxis = JitterMath.SafeNormalize(Node.TransformDirection(axis), Vector3.UnitX);

@@ -11,6 +11,7 @@ public sealed partial class PhysicsSystem
     {
         StepCount++;
         SyncIn(fixedDelta);
+        ReleaseStrandedJoints();
         foreach (PhysicsJoint j in joints)
         {
             j.BeforeStep(this);

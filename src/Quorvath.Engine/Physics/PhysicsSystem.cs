@@ -26,6 +26,7 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
     private readonly List<CharacterCapsule> capsules = [];
     private readonly List<Collider> triggers = [];
     private readonly List<PhysicsJoint> joints = [];
+    private readonly List<PhysicsJoint> keptJoints = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly List<RigidBodyShape> shapeScratch = [];
     private readonly List<Collider> colliderScratch = [];
@@ -382,7 +383,16 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
 
         foreach (PhysicsJoint j in joints)
         {
-            if (j.Uses(rb))
+            if (!j.Uses(rb))
+            {
+                continue;
+            }
+
+            if (keep)
+            {
+                Keep(j);
+            }
+            else
             {
                 j.DropNative();
             }
@@ -437,7 +447,49 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
     internal void Remove(PhysicsJoint j)
     {
         j.DropNative();
+        j.IsKept = false;
         joints.Remove(j);
+        keptJoints.Remove(j);
+    }
+
+    /// <summary>Takes a joint out as its object goes inactive; the library's joint is kept for its bodies' return.</summary>
+    internal void PutAway(PhysicsJoint j)
+    {
+        Keep(j);
+        joints.Remove(j);
+    }
+
+    private void Keep(PhysicsJoint j)
+    {
+        if (!j.HasNative || j.IsKept)
+        {
+            return;
+        }
+
+        j.IsKept = true;
+        keptJoints.Add(j);
+    }
+
+    /// <summary>
+    /// Before a step: a kept joint whose object is still away, while one of its bodies is back (or never left), is let
+    /// go, or it would tie that body to one out of the world. Kept joints back in play are judged by their own step.
+    /// </summary>
+    private void ReleaseStrandedJoints()
+    {
+        for (int i = keptJoints.Count - 1; i >= 0; i--)
+        {
+            PhysicsJoint j = keptJoints[i];
+            if (j.IsKept && !j.IsLive && j.EitherBodyIn)
+            {
+                j.DropNative();
+                j.IsKept = false;
+            }
+
+            if (!j.IsKept)
+            {
+                keptJoints.RemoveAt(i);
+            }
+        }
     }
 
     private BodyLink CreateStatic(SceneObject owner, bool upright)

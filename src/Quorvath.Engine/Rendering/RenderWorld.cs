@@ -40,6 +40,12 @@ public sealed class RenderWorld : RuntimeSystem
     /// <summary>Goes up whenever the set of static geometry may have changed; the backend rebuilds its batches then.</summary>
     public int StaticVersion { get; private set; }
 
+    /// <summary>
+    /// Goes up whenever a mesh renderer joins or leaves <see cref="Meshes"/> or may have changed between static
+    /// and moving, so the backend can keep its own list of the moving ones.
+    /// </summary>
+    public int MeshSetVersion { get; private set; }
+
     /// <summary>The key light: the brightest live directional light, or null to use the environment's.</summary>
     public Light? KeyLight
     {
@@ -84,6 +90,7 @@ public sealed class RenderWorld : RuntimeSystem
         {
             case MeshRenderer m:
                 Add(meshes, m);
+                MeshSetVersion++;
                 if (m.IsStatic)
                 {
                     StaticSetChanged();
@@ -120,6 +127,7 @@ public sealed class RenderWorld : RuntimeSystem
         {
             case MeshRenderer m:
                 Remove(meshes, m);
+                MeshSetVersion++;
                 if (m.IsStatic)
                 {
                     StaticSetChanged();
@@ -144,7 +152,11 @@ public sealed class RenderWorld : RuntimeSystem
         }
     }
 
-    internal void StaticSetChanged() => StaticVersion++;
+    internal void StaticSetChanged()
+    {
+        StaticVersion++;
+        MeshSetVersion++;
+    }
 
     /// <summary>Particles move after everything else in the frame has placed their emitters.</summary>
     protected internal override void EndOfFramePhase()

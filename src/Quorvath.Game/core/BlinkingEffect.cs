@@ -6,7 +6,7 @@ namespace Quorvath;
 
 /// <summary>
 /// Pulses an actor's body parts between two colours for a while: after a hit, and for the player during the
-/// protection after a respawn. Each part's own material instance is tinted, one part per frame.
+/// protection after a respawn. Each part's own material instance is tinted, all parts alike.
 /// </summary>
 public sealed class BlinkingEffect : Behaviour
 {
@@ -50,16 +50,17 @@ public sealed class BlinkingEffect : Behaviour
         duration = askedTime > 0f ? askedTime : time;
         while (Time.GameTime - startTime < duration)
         {
+            // Every part takes the pulse each frame: a body of many parts tinted one a frame would show a still
+            // patchwork of tints, its pulse lost between the visits. With flashing off the body stays its colour.
+            Color tint = Options.Flashing ? Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed)) : Color.White;
             foreach (CharacterPartRenderer r in rend)
             {
                 if (!r.IsDestroyed)
                 {
-                    // With flashing turned off the protection lasts as long but the body stays its colour.
-                    r.Material.Color = Options.Flashing ? Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed)) : Color.White;
+                    r.Material.Color = tint;
                 }
             }
 
-            // Every part takes the tint in the same frame.
             yield return Wait.NextFrame;
         }
 

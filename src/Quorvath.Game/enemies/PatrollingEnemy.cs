@@ -64,14 +64,15 @@ public abstract class PatrollingEnemy : EnemyBase
     protected void StartAlertPause(float delay)
     {
         forceWaiting = true;
-        if (alertSequence is { IsRunning: true })
+        int slot = FreeSlot(alerts);
+        if (slot < 0)
         {
-            StartSequence(new AlertRoutine(this).From(delay));
-            return;
+            alerts.Add((new AlertRoutine(this), null));
+            slot = alerts.Count - 1;
         }
 
-        alert ??= new AlertRoutine(this);
-        alertSequence = RestartSequence(alertSequence, alert.From(delay));
+        (AlertRoutine routine, Sequence? sequence) = alerts[slot];
+        alerts[slot] = (routine, RestartSequence(sequence, routine.From(delay)));
     }
 
     /// <summary>Stands for <see cref="patrolWaitForNextPoint"/>, then walks the other way; turns never overlap.</summary>
@@ -83,14 +84,29 @@ public abstract class PatrollingEnemy : EnemyBase
         }
 
         isWaiting = true;
-        if (turnSequence is { IsRunning: true })
+        int slot = FreeSlot(turns);
+        if (slot < 0)
         {
-            StartSequence(new TurnRoutine(this).FromStart());
-            return;
+            turns.Add((new TurnRoutine(this), null));
+            slot = turns.Count - 1;
         }
 
-        turn ??= new TurnRoutine(this);
-        turnSequence = RestartSequence(turnSequence, turn.FromStart());
+        (TurnRoutine routine, Sequence? sequence) = turns[slot];
+        turns[slot] = (routine, RestartSequence(sequence, routine.FromStart()));
+    }
+
+    /// <summary>The first kept pair whose sequence has ended (or never ran), or -1 when all still run.</summary>
+    private static int FreeSlot<T>(List<(T Routine, Sequence? Sequence)> kept)
+    {
+        for (int i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].Sequence is not { IsRunning: true })
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void EndTurn()
@@ -102,12 +118,11 @@ public abstract class PatrollingEnemy : EnemyBase
         }
     }
 
-    // Turns and alerts come often: each keeps one routine and one sequence and runs them again once ended. While
-    // the kept one still runs (the chase can clear the flag mid-turn) the next starts beside it, as a new pair.
-    private TurnRoutine? turn;
-    private Sequence? turnSequence;
-    private AlertRoutine? alert;
-    private Sequence? alertSequence;
+    // Turns and alerts come often: each routine is kept with the sequence that runs it and run again once ended.
+    // While the kept ones still run (the chase can clear the flag mid-turn) the next starts beside them, as a new
+    // pair that is kept too; so the pairs grow to the most that ever overlap and no further.
+    private readonly List<(TurnRoutine Routine, Sequence? Sequence)> turns = [];
+    private readonly List<(AlertRoutine Routine, Sequence? Sequence)> alerts = [];
 
     /// <summary>Waits out the turn's stand (and any pause after it), then ends the turn.</summary>
     private sealed class TurnRoutine(PatrollingEnemy enemy) : IEnumerator<Wait>

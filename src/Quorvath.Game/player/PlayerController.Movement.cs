@@ -190,7 +190,9 @@ public sealed partial class PlayerController
 
     private void ChooseSmoothingTime(bool inWater)
     {
+        // The surface is the one under the feet now: one walked off no longer quickens the legs.
         isWalkOnIceSurface = false;
+        isUseSurfaceMod = null;
         if (isGrounded)
         {
             if (isSliding)

@@ -214,4 +214,75 @@ public sealed class BodyAndJointTests
 
         Assert.True(lowest < 3.2f, $"lowest {lowest}");
     }
+
+    /// <summary>
+    /// A jointed pair put away and taken again (a pooled ragdoll): back as it was, elsewhere and turned, the joint holds
+    /// it as before; back with a body moved meanwhile, the joint is made anew where the bodies stand; a body left in play
+    /// while its partner is away is not held by the joint.
+    /// </summary>
+    [Fact]
+    public void JointedPair_PutAwayAndBack_HoldsAsMade_OrAnewWhereTheBodiesStand()
+    {
+        using var scene = new PhysicsScene();
+        SceneObject rig = scene.Runtime.CreateObject("rig");
+        rig.Node.Position = new Vector3(0f, 5f, 0f);
+        RigidBody Part(string name, Vector3 at)
+        {
+            SceneObject o = scene.Runtime.CreateObject(name, rig.Node);
+            o.Node.LocalPosition = at;
+            o.AddComponent<SphereCollider>().Radius = 0.2f;
+            RigidBody body = o.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            return body;
+        }
+
+        RigidBody a = Part("a", Vector3.Zero);
+        RigidBody b = Part("b", new Vector3(1f, 0f, 0f));
+        b.Owner.AddComponent(new BallJoint { ConnectedBody = a, Anchor = new Vector3(-0.5f, 0f, 0f) });
+        scene.Runtime.StepFrames(2);
+
+        // Pushed apart, the pair keeps the length it was joined at.
+        float LengthAfterAPush()
+        {
+            Vector3 along = Vector3.Normalize(b.Node.Position - a.Node.Position);
+            b.Velocity = along * 4f;
+            a.Velocity = -along * 4f;
+            scene.Runtime.RunFor(0.5f);
+            return Vector3.Distance(a.Node.Position, b.Node.Position);
+        }
+
+        Assert.Equal(1f, LengthAfterAPush(), 1);
+
+        for (int round = 0; round < 2; round++)
+        {
+            rig.SetActive(false);
+            b.Node.LocalPosition = new Vector3(1f, 0f, 0f);
+            a.Node.LocalPosition = Vector3.Zero;
+            a.Velocity = b.Velocity = Vector3.Zero;
+            rig.Node.SetPositionAndRotation(new Vector3(10f * (round + 1), 5f, 0f), MathUtil.Euler(0f, 0f, 90f * (round + 1)));
+            rig.SetActive(true);
+            Assert.Equal(1f, LengthAfterAPush(), 1);
+        }
+
+        // Moved apart while away: joined anew at that length.
+        rig.SetActive(false);
+        b.Node.LocalPosition = new Vector3(2f, 0f, 0f);
+        a.Node.LocalPosition = Vector3.Zero;
+        a.Velocity = b.Velocity = Vector3.Zero;
+        rig.SetActive(true);
+        Assert.Equal(2f, LengthAfterAPush(), 1);
+
+        // One away, the other in play: nothing holds the one in play to it.
+        b.Velocity = a.Velocity = Vector3.Zero;
+        scene.Runtime.StepFrames(2);
+        b.Owner.SetActive(false);
+        Vector3 from = a.Node.Position;
+        a.Velocity = Vector3.Normalize(from - b.Node.Position) * 4f;
+        scene.Runtime.RunFor(0.5f);
+        Assert.True(Vector3.Distance(from, a.Node.Position) > 1.5f, $"the body in play moved only to {a.Node.Position} from {from}");
+        b.Owner.SetActive(true);
+        float apart = Vector3.Distance(a.Node.Position, b.Node.Position);
+        Assert.Equal(apart, LengthAfterAPush(), 1);
+    }
 }
+

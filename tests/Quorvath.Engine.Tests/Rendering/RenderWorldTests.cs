@@ -116,6 +116,35 @@ public class RenderWorldTests
         Assert.True(world.StaticVersion > afterMarking);
     }
 
+    // The backend keeps its list of moving renderers while this stays put: every change of who moves must show.
+    [Fact]
+    public void MeshSetVersion_ChangesWhenAMovingMeshComesGoesOrTurnsStatic_AndNotOnAPlainFrame()
+    {
+        using var runtime = new Runtime();
+        RenderWorld world = runtime.System<RenderWorld>();
+        SceneObject crate = Cube(runtime, "crate", Vector3.Zero);
+        (string What, Action Change)[] changes =
+        [
+            ("another mesh", () => Cube(runtime, "barrel", Vector3.One)),
+            ("turned static", () => crate.Get<MeshRenderer>()!.IsStatic = true),
+            ("moving again", () => crate.Get<MeshRenderer>()!.IsStatic = false),
+            ("hidden", () => crate.SetActive(false)),
+            ("shown", () => crate.SetActive(true)),
+            ("destroyed", () => runtime.Destroy(crate)),
+        ];
+        foreach ((string what, Action change) in changes)
+        {
+            int before = world.MeshSetVersion;
+            change();
+            runtime.Step(1f / 60f);
+            Assert.True(world.MeshSetVersion > before, $"{what}: the set of meshes did not change");
+        }
+
+        int kept = world.MeshSetVersion;
+        runtime.StepFrames(3);
+        Assert.Equal(kept, world.MeshSetVersion);
+    }
+
     [Fact]
     public void TryGroundBelow_FindsTheHighestStaticTopUnderAPoint()
     {

@@ -39,7 +39,7 @@ public sealed class BlinkingEffectTests : IDisposable
     }
 
     [Fact]
-    public void BlinkingEffect_ColoursOnePartPerFrame_AndEndsOnWhite()
+    public void BlinkingEffect_PulsesEveryPartTogether_AndEndsOnWhite()
     {
         (BlinkingEffect blink, List<CharacterPartRenderer> parts, Material shared) = Actor(3, inactiveParts: 1);
         runtime.StepFrames(1);
@@ -53,13 +53,9 @@ public sealed class BlinkingEffectTests : IDisposable
             history.Add([.. parts.Select(p => p.MaterialFor(0).Color)]);
         }
 
-        // Each part changes only every third frame, the parts taking turns.
-        for (int p = 0; p < 3; p++)
-        {
-            var changedAt = Enumerable.Range(1, 27).Where(f => history[f][p] != history[f - 1][p]).ToList();
-            Assert.True(changedAt.Count >= 5);
-            Assert.All(changedAt.Zip(changedAt.Skip(1)), pair => Assert.Equal(3, pair.Second - pair.First));
-        }
+        // The parts show one colour in every frame, and it moves on from frame to frame.
+        Assert.All(history, frame => Assert.All(frame, c => Assert.Equal(frame[0], c)));
+        Assert.True(Enumerable.Range(1, 29).Count(f => history[f][0] != history[f - 1][0]) >= 25);
 
         Assert.NotEqual(history[10][0], Color.White);
         runtime.RunFor(0.6f);

@@ -37,6 +37,25 @@ public sealed class FrontProbeTests
         Assert.Equal(taken ? coins + 5 : coins, GlobalValue.SavedCoins);
     }
 
+    /// <summary>A coin the player was in reach of and has left behind is out of reach: the button takes it no more.</summary>
+    [Fact]
+    public void CoinLeftBehind_IsNotTakenFromAfar()
+    {
+        using TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f));
+        world.Step(10);
+        PlayerController player = world.Player;
+        SceneObject coin = world.Runtime.Instantiate(PickupTemplates.CollectableCoin(5), player.Node.Position + new Vector3(player.isFacingRight ? 0.8f : -0.8f, 0.8f, 0f));
+        world.Step(2);
+        Assert.Same(coin.Get<CollectableItem>(), player.Get<PlayerCheckCollectItem>()!.availableItem);
+
+        player.SetPosition(new Vector2(-8f, 0.05f));
+        world.Step(3);
+        Assert.Null(player.Get<PlayerCheckCollectItem>()!.availableItem);
+        world.Tap("A");
+        world.Step();
+        Assert.False(coin.IsDestroyed);
+    }
+
     /// <summary>A dead player's button takes nothing, not even the coin it stood facing when it fell.</summary>
     [Fact]
     public void DeadPlayer_PressingTheActionButton_TakesNothing()

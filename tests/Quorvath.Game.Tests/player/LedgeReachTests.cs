@@ -29,6 +29,52 @@ public sealed class LedgeReachTests
         Assert.True(p.isGrounded, world.Describe());
     }
 
+    [Theory]
+    [InlineData(1f, false, true)]
+    [InlineData(1f, true, false)] // a box standing just behind the step's edge
+    [InlineData(1.5f, false, true)]
+    [InlineData(1.7f, false, false)] // as tall as the player: out of reach of a step
+    [InlineData(1.8f, false, false)] // a wall walked into: not hung from either
+    public void WalkingIntoAStep_ClimbsIt_OnlyWhenLowAndClearAtTheEdge(float height, bool boxOnTheEdge, bool climbed)
+    {
+        using TestGame world = GameWorld.Create(Vector3.Zero, kit =>
+        {
+            kit.Block("Step", new Vector3(3f, height * 0.5f, 0f), new Vector3(3f, height, 6f), Color.White);
+            if (boxOnTheEdge)
+            {
+                kit.Block("Box", new Vector3(2.1f, height + 0.4f, 0f), new Vector3(0.6f, 0.8f, 2f), Color.White);
+            }
+        });
+        PlayerController p = world.Player;
+        world.Step(20);
+        world.Hold("D Right");
+        bool hung = false;
+        for (int i = 0; i < 90; i++)
+        {
+            world.Step();
+            hung |= p.isGrabingLedge;
+        }
+
+        world.Release("D Right");
+        world.StepSeconds(1.5f);
+        Assert.False(hung);
+        Assert.Equal(climbed, p.Node.Position.Y > height - 0.1f);
+        Assert.True(p.isGrounded, world.Describe());
+    }
+
+    [Fact]
+    public void DownWhileRunning_KeepsTheRunsPace()
+    {
+        using TestGame world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        PlayerController p = world.Player;
+        world.Step(5);
+        world.Hold("D Right");
+        world.StepSeconds(1f);
+        float pace = p.velocity.X;
+        world.Tap("D Down");
+        Assert.True(p.velocity.X > pace - 0.5f, $"the run lost its pace: {pace} to {p.velocity.X}");
+    }
+
     [Fact]
     public void ClimbingALedge_UnderALowRoof_EndsCrouched()
     {
