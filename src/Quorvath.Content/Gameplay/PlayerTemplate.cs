@@ -92,7 +92,9 @@ public static class PlayerTemplate
         PlayerCheckSlopeAngle slopeProbe = root.AddComponent<PlayerCheckSlopeAngle>();
         slopeProbe.rootBone = hips;
         slopeProbe.layerAsGround = GameLayers.Walkable;
-        root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(GameLayers.Water);
+        PlayerCheckWater waterProbe = root.AddComponent<PlayerCheckWater>();
+        waterProbe.layerAsWater = LayerMask.Of(GameLayers.Water);
+        Modes.WaterEffects.Dress(waterProbe);
         // Walkable zones have joined the ground's layer by the time the player reaches them.
         root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(GameLayers.TriggerPlayer) | LayerMask.Of(GameLayers.Ground);
         root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(GameLayers.Enemy);
