@@ -93,6 +93,13 @@ public sealed class GameManager : Behaviour
     public void Continue()
     {
         playerRebornEvent?.Invoke();
+
+        // An elevator left at its far stop could no longer be called by the player starting again below it.
+        foreach (IPlayerSpawnCheckpoint checkpoint in Runtime.FindAll<IPlayerSpawnCheckpoint>())
+        {
+            checkpoint.OnPlayerRespawnCheckpoint();
+        }
+
         SoundManager.Instance?.PauseMusic(false);
         Schedule(SpawnPlayer, 0.1f);
     }
