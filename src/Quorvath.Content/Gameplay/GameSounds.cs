@@ -36,6 +36,17 @@ public static class GameSounds
 
     private static readonly Lazy<AudioClip> JetpackClip = new(() => SoundRecipes.Jetpack(71));
 
+    private static readonly Lazy<AudioClip> SplashClip = new(() => new SoundBuilder("splash", 73)
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.45f, Envelope = new(0.005f, 0.15f, 0.35f, 0.25f), Volume = 0.6f, Filter = FilterKind.LowPass, Cutoff = 2400f, CutoffTo = 500f })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 180f, SlideTo = 90f, Duration = 0.18f, Envelope = Envelope.Hit, Volume = 0.3f })
+        .Normalize(0.6f)
+        .Build());
+
+    private static readonly Lazy<AudioClip> StrokeClip = new(() => new SoundBuilder("stroke", 79)
+        .Add(new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.25f, Envelope = new(0.03f, 0.1f, 0.3f, 0.1f), Volume = 0.4f, Filter = FilterKind.LowPass, Cutoff = 1200f, CutoffTo = 600f })
+        .Normalize(0.35f)
+        .Build());
+
     public static AudioClip Footstep => FootstepClip.Value;
 
     public static AudioClip Jump => JumpClip.Value;
@@ -67,6 +78,12 @@ public static class GameSounds
     public static AudioClip SlopeSlide => SlopeClip.Value;
 
     public static AudioClip RopeJump => RopeJumpClip.Value;
+
+    /// <summary>A body falling fast into water.</summary>
+    public static AudioClip Splash => SplashClip.Value;
+
+    /// <summary>One swim stroke.</summary>
+    public static AudioClip SwimStroke => StrokeClip.Value;
 
     /// <summary>Looped under a firing jetpack.</summary>
     public static AudioClip Jetpack => JetpackClip.Value;

@@ -92,7 +92,9 @@ public static class PlayerTemplate
         PlayerCheckSlopeAngle slopeProbe = root.AddComponent<PlayerCheckSlopeAngle>();
         slopeProbe.rootBone = hips;
         slopeProbe.layerAsGround = GameLayers.Walkable;
-        root.AddComponent<PlayerCheckWater>().layerAsWater = LayerMask.Of(GameLayers.Water);
+        PlayerCheckWater waterProbe = root.AddComponent<PlayerCheckWater>();
+        waterProbe.layerAsWater = LayerMask.Of(GameLayers.Water);
+        Modes.WaterEffects.Dress(waterProbe);
         // Walkable zones have joined the ground's layer by the time the player reaches them.
         root.AddComponent<PlayerOverrideParametersChecker>().layerZoneCheck = LayerMask.Of(GameLayers.TriggerPlayer) | LayerMask.Of(GameLayers.Ground);
         root.AddComponent<PlayerCheckEnemyBack>().targetLayer = LayerMask.Of(GameLayers.Enemy);
@@ -111,7 +113,7 @@ public static class PlayerTemplate
     }
 
     /// <summary>Puffs kicked up at the heels while running; the movement turns its emission on and off.</summary>
-    private static ParticleEmitter RunningDust(SceneObject root)
+    internal static ParticleEmitter RunningDust(SceneObject root)
     {
         SceneObject o = root.Runtime.CreateObject("Running Dust", root.Node);
         o.Node.LocalPosition = new Vector3(0f, 0.1f, 0f);

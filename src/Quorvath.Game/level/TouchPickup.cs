@@ -20,6 +20,9 @@ public abstract class TouchPickup : TriggerEvent
     /// <summary>A pickup dropped again from the pool can be taken again.</summary>
     protected override void Activated() => isUsed = false;
 
+    /// <summary>The pool gets the effect ready, so the first pickup taken in play builds none.</summary>
+    protected override void FirstFrame() => PoolingObjectHelper.Prepare(collectedFX);
+
     public sealed override void OnContactPlayer()
     {
         if (isUsed)

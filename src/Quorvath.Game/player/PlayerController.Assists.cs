@@ -39,7 +39,8 @@ public sealed partial class PlayerController
             return false;
         }
 
-        bufferedJumpFrames = frames;
+        // The press's own frame is counted down too: a landing the look-ahead found in the last of the frames still jumps.
+        bufferedJumpFrames = frames + 1;
         return true;
     }
 
