@@ -113,7 +113,7 @@ public static class PlayerTemplate
     }
 
     /// <summary>Puffs kicked up at the heels while running; the movement turns its emission on and off.</summary>
-    private static ParticleEmitter RunningDust(SceneObject root)
+    internal static ParticleEmitter RunningDust(SceneObject root)
     {
         SceneObject o = root.Runtime.CreateObject("Running Dust", root.Node);
         o.Node.LocalPosition = new Vector3(0f, 0.1f, 0f);

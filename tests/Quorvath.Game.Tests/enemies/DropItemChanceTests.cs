@@ -9,6 +9,8 @@ public sealed class DropItemChanceTests
     /// <summary>Drops from 600 deaths of one enemy with the given drop table: how many items in all, and the most from one death.</summary>
     [Theory]
     [InlineData(100, 1, 1, 600, 600, 1)]
+    // A roll of 0..99 not above 99 is every roll.
+    [InlineData(99, 1, 1, 600, 600, 1)]
     [InlineData(0, 3, 1, 0, 0, 0)]
     [InlineData(50, 1, 1, 270, 340, 1)]
     [InlineData(100, 3, 1, 1100, 1300, 3)]

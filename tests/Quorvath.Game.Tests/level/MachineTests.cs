@@ -128,4 +128,83 @@ public sealed class MachineTests
         Assert.InRange(top, 6.9f, 7.01f);
         Assert.InRange(bottom, 1.99f, 2.1f);
     }
+
+    /// <summary>The press waits its delay, comes down and goes back up, and keeps pounding: down again each cycle with its dust.</summary>
+    [Fact]
+    public void Press_WaitsItsDelay_ThenPoundsOverAndOver()
+    {
+        Hydrolik? press = null;
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k => press = HazardBuilder.Press(k, 0f, 22.5f, 0.5f));
+        world.Step(2);
+        Node ram = press!.hydrolikPress!.Node;
+        world.StepSeconds(0.4f);
+        Assert.Equal(Hydrolik.UpY, ram.Position.Y, 2);
+
+        // A cycle: 0.5 s of wait, half a second down, a second below, two seconds up.
+        int downs = 0, dusts = 0;
+        bool down = false, dusty = false;
+        float highest = float.MinValue;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            world.Step();
+            bool isDown = ram.Position.Y <= Hydrolik.DownY + 0.01f;
+            if (isDown && !down)
+            {
+                downs++;
+            }
+
+            if (press.dustParticle!.IsPlaying && !dusty)
+            {
+                dusts++;
+            }
+
+            dusty = press.dustParticle.IsPlaying;
+
+            down = isDown;
+            if (downs == 1 && !down)
+            {
+                highest = MathF.Max(highest, ram.Position.Y);
+            }
+        }
+
+        Assert.Equal(2, downs);
+        Assert.Equal(2, dusts);
+        Assert.Equal(Hydrolik.UpY, highest, 2);
+    }
+
+    /// <summary>A press put together without its ram stands idle, with no fault.</summary>
+    [Fact]
+    public void Press_WithoutItsRam_StandsIdle()
+    {
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k => k.Runtime.CreateObject("Press", k.Root.Node).AddComponent<Hydrolik>());
+        world.Step(30);
+        world.AssertNoUnexpectedErrors();
+    }
+
+    /// <summary>A rolling ball hurts what runs into it on its contact layers (the player's and the enemies'), nothing else.</summary>
+    [Theory]
+    [InlineData(GameLayers.Enemy, 1)]
+    [InlineData(0, 0)]
+    [InlineData(GameLayers.Ground, 0)]
+    public void RollingBall_HurtsOnlyWhatIsOnItsContactLayers(int layer, int hits)
+    {
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f));
+        world.Step(2);
+        SceneObject post = world.Runtime.CreateObject("Post");
+        post.Layer = layer;
+        post.Node.Position = new Vector3(0f, 0.6f, 0f);
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1.2f, 1f) });
+        HitCounter counter = post.AddComponent<HitCounter>();
+        world.Runtime.Instantiate(HazardTemplates.RollingBall(-6f), new Vector3(4f, 0.65f, 0f), Quaternion.Identity);
+
+        world.StepSeconds(1.5f);
+        Assert.Equal(hits, counter.Hits);
+    }
+
+    private sealed class HitCounter : Behaviour, ICanTakeDamage
+    {
+        public int Hits { get; private set; }
+
+        public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection) => Hits++;
+    }
 }

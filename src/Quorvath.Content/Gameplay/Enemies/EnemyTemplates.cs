@@ -75,6 +75,7 @@ public static class EnemyTemplates
         enemy.ragdollObj = FighterRagdoll;
         enemy.soundHurt = GameSounds.Hurt;
         enemy.healthBarOffset = new Vector2(0f, 2.1f);
+        enemy.smokeFX = PlayerTemplate.RunningDust(root);
 
         if (shield)
         {
@@ -135,6 +136,7 @@ public static class EnemyTemplates
         enemy.soundShoot = GameSounds.GunSwap;
         enemy.recoilAffectedBones = [mesh.FindDeep(CharacterRig.Spine)!];
         enemy.healthBarOffset = new Vector2(0f, 2.1f);
+        enemy.smokeFX = PlayerTemplate.RunningDust(root);
         root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
         Finish(root);
     }
