@@ -35,41 +35,83 @@ public sealed class BlinkingEffect : Behaviour
     public void DoBlinking(float tempTime = -1f)
     {
         StopSequence(running);
-        running = StartSequence(BlinkingCo(tempTime));
+        running = RestartSequence(running, BlinkingCo(tempTime));
     }
 
-    public IEnumerator<Wait> BlinkingCo(float tempTime)
+    /// <summary>
+    /// The blink as a timed sequence: every part takes the pulse each frame until the time is out, then its own colour.
+    /// One routine per effect, set to start afresh by each call (a hit blinks often; each blink makes no garbage).
+    /// </summary>
+    public IEnumerator<Wait> BlinkingCo(float tempTime) => (routine ??= new BlinkRoutine(this)).From(tempTime);
+
+    private BlinkRoutine? routine;
+
+    private void TintAll(Color tint)
     {
-        if (rend.Count == 0)
-        {
-            yield break;
-        }
-
-        askedTime = tempTime;
-        startTime = Time.GameTime;
-        duration = askedTime > 0f ? askedTime : time;
-        while (Time.GameTime - startTime < duration)
-        {
-            // Every part takes the pulse each frame: a body of many parts tinted one a frame would show a still
-            // patchwork of tints, its pulse lost between the visits. With flashing off the body stays its colour.
-            Color tint = Options.Flashing ? Color.Lerp(startColor, endColor, PingPong(Time.GameTime * speed)) : Color.White;
-            foreach (CharacterPartRenderer r in rend)
-            {
-                if (!r.IsDestroyed)
-                {
-                    r.Material.Color = tint;
-                }
-            }
-
-            yield return Wait.NextFrame;
-        }
-
         foreach (CharacterPartRenderer r in rend)
         {
             if (!r.IsDestroyed)
             {
-                r.Material.Color = Color.White;
+                r.Material.Color = tint;
             }
+        }
+    }
+
+    private sealed class BlinkRoutine(BlinkingEffect effect) : IEnumerator<Wait>
+    {
+        private float asked;
+        private int step;
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public BlinkRoutine From(float tempTime)
+        {
+            asked = tempTime;
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            BlinkingEffect e = effect;
+            if (step == 0)
+            {
+                if (e.rend.Count == 0)
+                {
+                    step = 2;
+                    return false;
+                }
+
+                e.askedTime = asked;
+                e.startTime = e.Time.GameTime;
+                e.duration = asked > 0f ? asked : e.time;
+                step = 1;
+            }
+
+            if (step != 1)
+            {
+                return false;
+            }
+
+            if (e.Time.GameTime - e.startTime < e.duration)
+            {
+                // Every part takes the pulse each frame: a body of many parts tinted one a frame would show a still
+                // patchwork of tints, its pulse lost between the visits. With flashing off the body stays its colour.
+                e.TintAll(Options.Flashing ? Color.Lerp(e.startColor, e.endColor, PingPong(e.Time.GameTime * e.speed)) : Color.White);
+                return true;
+            }
+
+            e.TintAll(Color.White);
+            step = 2;
+            return false;
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class HealthBar : Behaviour
         currentValue = Math.Max(0f, value);
         if (currentValue > 0f)
         {
-            Schedule(HideBar, showTime);
+            Schedule(hideBar ??= HideBar, showTime);
         }
         else
         {
@@ -61,6 +61,9 @@ public sealed class HealthBar : Behaviour
     }
 
     public void HideBar() => SetAlpha(visible: false);
+
+    // Made once: a bar shown at every hit schedules its hiding without new garbage.
+    private Action? hideBar;
 
     protected override void FirstFrame()
     {

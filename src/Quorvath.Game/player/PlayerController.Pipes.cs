@@ -42,9 +42,10 @@ public sealed partial class PlayerController
     public IEnumerator<Wait> MovingInPipeCo(Vector2 direction)
     {
         Vector3 p = Node.Position;
+        // Down two units or right one; any other way holds the player where it entered (not at the world's origin).
         Vector2 target = direction.Y == -1f ? new Vector2(p.X, p.Y - 2f)
             : direction.X == 1f ? new Vector2(p.X + 1f, p.Y)
-            : Vector2.Zero;
+            : new Vector2(p.X, p.Y);
         var goal = new Vector3(target.X, target.Y, 0f);
         while (true)
         {

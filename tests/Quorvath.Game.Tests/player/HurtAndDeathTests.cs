@@ -192,4 +192,40 @@ public sealed class HurtAndDeathTests
         Node ragdollHead = body.Owner.Node.FindDeep(CharacterRig.Head)!;
         Assert.True(Vector3.Distance(crouchedHead, ragdollHead.Position) < 0.05f, $"head at {ragdollHead.Position}, crouched at {crouchedHead}");
     }
+
+    /// <summary>A death by a shot leaves a body and ends the game; two deadly touches in one frame leave one body and one cry.</summary>
+    [Fact]
+    public void DeathByAShot_LeavesTheBody_ASecondDeathChangesNothing()
+    {
+        using var world = GameWorld.Create();
+        world.StepSeconds(2.5f);
+        PlayerController p = world.Player;
+
+        p.GetShoot();
+        Assert.True(p.isDead);
+        Assert.False(p.isPlaying);
+        Assert.Single(world.Runtime.FindAll<RagdollCharacter>());
+        Assert.Equal(GameManager.GameState.GameOver, world.GameManager.gameState);
+
+        int sounds = Sounds;
+        p.HitAndDie();
+        Assert.Single(world.Runtime.FindAll<RagdollCharacter>());
+        Assert.Equal(sounds, Sounds);
+    }
+
+    /// <summary>Reaching the finish with the shield raised lowers it: the finish ends the stance.</summary>
+    [Fact]
+    public void TheFinish_LowersARaisedShield()
+    {
+        using var world = GameWorld.Create();
+        world.StepSeconds(2.5f);
+        PlayerController p = world.Player;
+        world.Hold("btnLT");
+        world.Step(5);
+        Assert.Equal(Player_Action_State.Blocking, p.playerActionState.player_Action_State);
+
+        p.Victory();
+        Assert.Equal(Player_Action_State.None, p.playerActionState.player_Action_State);
+        Assert.Equal(GameManager.GameState.Finish, world.GameManager.gameState);
+    }
 }
