@@ -7,19 +7,12 @@ namespace Quorvath.Game.Tests.Enemies;
 /// <summary>What a dead body and a long stand do, for the kinds they concern.</summary>
 public sealed class EnemyStandingTests
 {
-    public static TheoryData<string> Kinds => new() { "gunner", "fighter", "grenadier" };
-
     /// <summary>A kind lying dead after a kill volume is not hurt again by a hit: no cry.</summary>
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(EnemyWorld.Kinds), MemberType = typeof(EnemyWorld))]
     public void AnEnemyLyingDead_CriesOutNoMore(string kind)
     {
-        ObjectTemplate template = kind switch
-        {
-            "gunner" => EnemyTemplates.Gunner,
-            "fighter" => EnemyTemplates.Fighter,
-            _ => EnemyTemplates.Grenadier,
-        };
+        ObjectTemplate template = EnemyWorld.Template(kind);
         using TestGame world = EnemyWorld.Create(template, 5f, -15f, out SceneObject o);
         world.Step(2);
         var enemy = o.Get<EnemyBase>()!;
