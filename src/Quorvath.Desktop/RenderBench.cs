@@ -21,7 +21,9 @@ namespace Quorvath.Desktop;
 public static class RenderBench
 {
     public const int MeshCount = 2000;
-    private const int Rounds = 4;
+    // Short rounds, alternated: a burst of other load on a shared machine then spoils a round of each side
+    // rather than a whole half, and the best round of each is kept.
+    private const int Rounds = 8;
 
     /// <summary>Frames stepped before measuring: past the opening panels, into play.</summary>
     public const int WarmFrames = 480;

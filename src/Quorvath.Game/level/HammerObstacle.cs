@@ -11,8 +11,7 @@ public sealed class HammerObstacle : Behaviour
 
     protected override void TriggerEnter(Collider other)
     {
-        Vector3 delta = other.Owner.Node.Position - Node.Position;
-        Vector3 direction = delta.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
+        Vector3 direction = MathUtil.NormalizedOrZero(other.Owner.Node.Position - Node.Position);
         other.Owner.Get<ICanTakeDamage>()?.TakeDamage(10000, force, Owner, Node.Position + direction, direction);
     }
 }

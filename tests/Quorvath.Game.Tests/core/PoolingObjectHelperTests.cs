@@ -200,4 +200,39 @@ public sealed class PoolingObjectHelperTests
             Assert.False(flash.ActiveInHierarchy);
         }
     }
+    /// <summary>A one-off made ready waits parked and switched off, made once however often asked for; the first use takes it and it ends by switching off.</summary>
+    [Fact]
+    public void Prepare_MakesOneParkedCopy_ThatTheFirstUseTakes_AndAnotherOnceThatOneIsGone()
+    {
+        (Runtime runtime, _) = Pool([Spark], [1]);
+        using (runtime)
+        {
+            List<SceneObject> Made() => [.. runtime.FindAll<AutoDestroy>(includeInactive: true).Select(a => a.Owner)];
+            PoolingObjectHelper.Prepare(null);
+            PoolingObjectHelper.Prepare(Flash);
+            PoolingObjectHelper.Prepare(Flash);
+            SceneObject waiting = Assert.Single(Made());
+            Assert.False(waiting.ActiveSelf);
+            Assert.Equal(new Vector3(0f, 100f, 0f), waiting.Node.Position);
+
+            Assert.Same(waiting, PoolingObjectHelper.Spawn(runtime, Flash, Vector3.One));
+            Assert.True(waiting.ActiveSelf);
+            runtime.StepFrames(70);
+            Assert.False(waiting.IsDestroyed);
+            Assert.False(waiting.ActiveSelf);
+
+            runtime.Destroy(waiting);
+            runtime.StepFrames(1);
+            PoolingObjectHelper.Prepare(Flash);
+            Assert.False(Assert.Single(Made()).ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Prepare_WithoutAPool_MakesNothing()
+    {
+        using var runtime = new Runtime();
+        PoolingObjectHelper.Prepare(Flash);
+        Assert.Empty(runtime.FindAll<AutoDestroy>(includeInactive: true));
+    }
 }

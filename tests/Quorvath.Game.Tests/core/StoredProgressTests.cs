@@ -198,5 +198,8 @@ public sealed class StoredRangeTests
         };
 
         Assert.Equal(read, value);
+
+        // A count read in place of a corrupt one says so, once, naming the key.
+        Assert.Equal(stored == read ? 0 : 1, runtime.Log.Entries.Count(e => e.Message.Contains($"\"{key}\"", StringComparison.Ordinal)));
     }
 }

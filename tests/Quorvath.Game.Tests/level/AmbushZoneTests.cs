@@ -41,5 +41,13 @@ public sealed class AmbushZoneTests
         world.Step(3);
         Assert.True(crate.ActiveSelf);
         Assert.Equal(new Vector3(4f, 0.5f, 0f), crate.Node.Position);
+
+        // Once a life: put away again, it is not brought back by walking out and in again.
+        crate.SetActive(false);
+        world.Player.SetPosition(new Vector2(-8f, 0.05f));
+        world.Step(3);
+        world.Player.SetPosition(new Vector2(0f, 0.05f));
+        world.Step(3);
+        Assert.False(crate.ActiveSelf);
     }
 }

@@ -8,14 +8,15 @@ namespace Quorvath.Game.Tests.Level;
 
 public sealed class ElevatorRideTests
 {
-    /// <summary>The motor's short clip hums on for the whole ride, both ways, and stops at each stop.</summary>
+    /// <summary>The motor's short clip hums on for the whole ride, both ways, and stops at each stop; the rider stays on the deck.</summary>
     [Fact]
     public void LongRide_MotorHumsAllTheWay_UpAndDown()
     {
         SimpleElevator? lift = null;
-        using TestGame world = GameWorld.Create(new Vector3(0f, 0.45f, 0f), kit =>
-            lift = PlatformBuilder.Elevator(kit, new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.4f, 2.4f), new Vector2(0f, 8f), Color.White));
+        using TestGame world = GameWorld.Create(new Vector3(6f, 0.45f, 0f), kit =>
+            lift = PlatformBuilder.Elevator(kit, new Vector3(6f, 0.2f, 0f), new Vector3(2.4f, 0.4f, 2.4f), new Vector2(0f, 8f), Color.White));
         world.StepUntil("the lift starting up", () => lift!.isMoving, 120);
+        Assert.Equal(6f, world.Player.Node.Position.X, 1);
         AudioSource motor = lift!.Get<AudioSource>()!;
         Assert.True(motor.Clip!.Length < 1f);
 
@@ -27,6 +28,8 @@ public sealed class ElevatorRideTests
 
         world.StepUntil("the lift at the top", () => !lift.isMoving, 120);
         Assert.False(motor.IsPlaying);
+        Assert.Equal(6f, world.Player.Node.Position.X, 1);
+        Assert.InRange(world.Player.Node.Position.Y, 8.3f, 8.5f);
         lift.Active();
         world.StepUntil("the lift starting down", () => lift.isMoving, 120);
         world.StepSeconds(2f);
@@ -67,5 +70,33 @@ public sealed class ElevatorRideTests
         world.StepUntil("the lift at the top again", () => !lift.isMoving, 300);
         Assert.Equal(3.2f, lift.Node.Position.Y, 3);
         Assert.True(world.Player.Node.Position.Y > 3.2f, $"the player was left at {world.Player.Node.Position}");
+    }
+    /// <summary>An elevator without a lamp shows its state on its deck: on the second material, or on the only one.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ElevatorWithoutALamp_ShowsItsStateOnItsDeck(int materials)
+    {
+        SimpleElevator? lift = null;
+        Material[] deck = [.. Enumerable.Range(0, materials).Select(i => new Material("Deck " + i, Color.White))];
+        using TestGame world = GameWorld.Create(new Vector3(0f, 0.45f, 0f), kit =>
+        {
+            lift = PlatformBuilder.Elevator(kit, new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.4f, 2.4f), new Vector2(0f, 3f), Color.White);
+            lift.lamp = null;
+            lift.Get<MeshRenderer>()!.SetSharedMaterials(deck);
+        });
+        world.Step(5);
+        MeshRenderer look = lift!.Get<MeshRenderer>()!;
+        Assert.Equal(lift.colorIdle, look.MaterialFor(materials - 1).EmissionColor);
+
+        world.StepUntil("the lift starting", () => lift.isMoving, 120);
+        world.Step();
+        Assert.Equal(lift.colorActive, look.MaterialFor(materials - 1).EmissionColor);
+        if (materials > 1)
+        {
+            Assert.NotEqual(lift.colorActive, look.MaterialFor(0).EmissionColor);
+        }
+
+        world.AssertNoUnexpectedErrors();
     }
 }

@@ -123,6 +123,24 @@ public sealed class SwingTests
         Assert.True(MathF.Abs(ball.Position.X - lastBall.X) > 0.5f, "the ball swung meanwhile");
     }
 
+    /// <summary>A swing given its own line look draws its chain with it, and with no second line.</summary>
+    [Fact]
+    public void SwingingBall_WithALineOfItsOwn_DrawsTheChainWithIt()
+    {
+        SmartRotationObject? swing = null;
+        LineRenderer? own = null;
+        using TestGame world = GameWorld.Create(new Vector3(-15f, 0.05f, 0f), k =>
+        {
+            swing = HazardBuilder.SwingingBall(k, 0f, 0f, 4f, 0f);
+            own = swing.Owner.AddComponent<LineRenderer>();
+        });
+        world.StepUntil("the swing starts", () => swing!.IsWorking, 60);
+        world.Step(2);
+        Assert.Single(swing!.Owner.GetAll<LineRenderer>());
+        Assert.Equal(2, own!.PositionCount);
+        Assert.Equal(swing.Node.Position, own.WorldPosition(0));
+    }
+
     /// <summary>Every hit sounds; a hit on a swinging hazard leaves its swing as it was.</summary>
     [Fact]
     public void Hit_Sounds_EachTime_AndDoesNotTurnARunningSwing()

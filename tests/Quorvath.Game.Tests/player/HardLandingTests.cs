@@ -7,7 +7,7 @@ using Quorvath.Engine.Rendering;
 namespace Quorvath.Game.Tests.Player;
 
 /// <summary>
-/// A landing is hard (a moment standing still) only after a fall of more than the hard-fall
+/// A landing is hard (a thud and a moment standing still) only after a fall of more than the hard-fall
 /// distance from its highest point; a wall, a ledge, a rope or water on the way breaks the fall.
 /// </summary>
 public sealed class HardLandingTests
@@ -73,10 +73,25 @@ public sealed class HardLandingTests
                 break;
         }
 
-        world.StepUntil("the landing", () => p.isGrounded, 300);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int before = fx.OneShotCount;
+        world.StepUntil("the landing", () =>
+        {
+            if (!p.isGrounded)
+            {
+                before = fx.OneShotCount;
+            }
+
+            return p.isGrounded;
+        }, 300);
         Assert.True(p.Node.Position.Y < 0.1f, world.Describe());
         world.Step();
         Assert.Equal(hard, p.forceIdle);
+        if (caughtBy is "14" or "9")
+        {
+            // Nothing else sounds in a plain fall: the thud is the hard landing's.
+            Assert.Equal(hard, fx.OneShotCount > before);
+        }
 
         // Standing still for a moment after a hard landing, then free to walk.
         world.ReleaseAll();

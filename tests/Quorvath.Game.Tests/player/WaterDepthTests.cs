@@ -10,7 +10,7 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class WaterDepthTests
 {
     // Water over x = -10..10 from y = floor up to the surface; its node marks the surface.
-    private static TestGame WorldWithWater(Vector3 playerAt, float surface, float floor = 0f) =>
+    internal static TestGame WorldWithWater(Vector3 playerAt, float surface, float floor = 0f) =>
         GameWorld.Create(playerAt, kit =>
         {
             if (floor > 0f)

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quorvath.Content.Gameplay;
 using Quorvath.Content.Gameplay.Modes;
 using Quorvath.Engine;
-using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Player;
@@ -13,14 +11,7 @@ public sealed class WaterSplashTests
     private const float Surface = 5f;
 
     // Water over x = -10..10 from the ground up to y = 5.
-    private static TestGame WorldWithWater(Vector3 playerAt) =>
-        GameWorld.Create(playerAt, kit =>
-        {
-            SceneObject water = kit.Runtime.CreateObject("Water", kit.Root.Node);
-            water.Layer = GameLayers.Water;
-            water.Node.Position = new Vector3(0f, Surface, 0f);
-            water.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(20f, Surface, 4f), Center = new Vector3(0f, -Surface * 0.5f, 0f) });
-        });
+    private static TestGame WorldWithWater(Vector3 playerAt) => WaterDepthTests.WorldWithWater(playerAt, Surface);
 
     private static List<Vector3> Showing(TestGame world, ObjectTemplate fx) =>
         [.. world.Runtime.FindAll<ParticleEmitter>(includeInactive: false).Where(e => e.Owner.Name.StartsWith(fx.Name, StringComparison.Ordinal)).Select(e => e.Node.Position)];

@@ -6,43 +6,13 @@ namespace Quorvath.Content.Gameplay.Modes;
 /// <summary>What the water shows when the player meets it: a splash on a fast entry, rings on the surface while in it.</summary>
 public static class WaterEffects
 {
-    public static readonly ObjectTemplate Splash = new("Water Splash", root =>
-    {
-        ParticleEmitter fx = root.AddComponent<ParticleEmitter>();
-        fx.Rate = 0f;
-        fx.Looping = false;
-        fx.Duration = 0.6f;
-        fx.Bursts.Add(new ParticleBurst(0f, 22));
-        fx.Lifetime = 0.6f;
-        fx.Speed = 4f;
-        fx.SpreadAngle = 35f;
-        fx.Gravity = 12f;
-        fx.StartSize = 0.16f;
-        fx.EndSize = 0.05f;
-        fx.StartColor = Color.FromHex(0xE6F6FF, 0.9f);
-        fx.EndColor = Color.FromHex(0x9FD3E6, 0f);
-        root.AddComponent<EffectReplay>();
-        root.AddComponent<AutoDestroy>().destroyAfterTime = 1f;
-    });
+    private static readonly Color Foam = Color.FromHex(0xE6F6FF);
 
-    public static readonly ObjectTemplate Ripple = new("Water Ripple", root =>
-    {
-        ParticleEmitter fx = root.AddComponent<ParticleEmitter>();
-        fx.Rate = 0f;
-        fx.Looping = false;
-        fx.Duration = 0.8f;
-        fx.Bursts.Add(new ParticleBurst(0f, 8));
-        fx.Lifetime = 0.8f;
-        fx.Speed = 0.6f;
-        fx.SpreadAngle = 90f;
-        fx.Gravity = 0f;
-        fx.StartSize = 0.08f;
-        fx.EndSize = 0.22f;
-        fx.StartColor = Color.FromHex(0xE6F6FF, 0.6f);
-        fx.EndColor = Color.FromHex(0xE6F6FF, 0f);
-        root.AddComponent<EffectReplay>();
-        root.AddComponent<AutoDestroy>().destroyAfterTime = 1f;
-    });
+    // Thrown up out of the surface and falling back.
+    public static readonly ObjectTemplate Splash = Burst("Water Splash", 22, 0.6f, 4f, 35f, 12f, 0.16f, 0.05f, Foam.WithAlpha(0.9f));
+
+    // Spreading slowly on the surface as it fades.
+    public static readonly ObjectTemplate Ripple = Burst("Water Ripple", 8, 0.8f, 0.6f, 90f, 0f, 0.08f, 0.22f, Foam.WithAlpha(0.6f));
 
     /// <summary>Gives the player's water probe its splash, its rings and their sounds.</summary>
     public static void Dress(PlayerCheckWater probe)
@@ -54,4 +24,24 @@ public static class WaterEffects
         probe.soundSwim = GameSounds.SwimStroke;
     }
 
+    private static ObjectTemplate Burst(string name, int count, float lifetime, float speed, float spread, float gravity,
+        float startSize, float endSize, Color color) => new(name, root =>
+    {
+        ParticleEmitter fx = root.AddComponent<ParticleEmitter>();
+        fx.Rate = 0f;
+        fx.Looping = false;
+        fx.Duration = lifetime;
+        fx.Bursts.Add(new ParticleBurst(0f, count));
+        fx.Lifetime = lifetime;
+        fx.Speed = speed;
+        fx.SpreadAngle = spread;
+        fx.Gravity = gravity;
+        fx.StartSize = startSize;
+        fx.EndSize = endSize;
+        fx.StartColor = color;
+        fx.EndColor = color.WithAlpha(0f);
+        // Restarted and timed anew each time the pool hands the copy out again.
+        root.AddComponent<EffectReplay>();
+        root.AddComponent<AutoDestroy>().destroyAfterTime = lifetime + 0.3f;
+    });
 }
