@@ -27,7 +27,9 @@ public sealed class SqliteSettings : MemorySettings
     private readonly Log log;
     private readonly Func<SqliteOpenMode, SqliteConnection> connect;
     private readonly bool injected;
+    private readonly Dictionary<string, byte[]> keyBytes = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
+    private CommitStatements? statements;
     private FileStream? instanceLock;
     private bool deleteAllPending;
     private bool commitFailureLogged;
@@ -369,37 +371,33 @@ public sealed class SqliteSettings : MemorySettings
         bool begun = false;
         try
         {
-            Execute(connection, $"PRAGMA busy_timeout = {(waitForLock ? OpenBusyMilliseconds : CommitBusyMilliseconds)};");
-            Check(connection, raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE;"));
+            Check(connection, raw.sqlite3_busy_timeout(connection.Handle, waitForLock ? OpenBusyMilliseconds : CommitBusyMilliseconds));
+            CommitStatements st = statements ??= new CommitStatements(connection);
+            Run(connection, st.Begin);
             begun = true;
             if (deleteAllPending)
             {
-                Execute(connection, "DELETE FROM settings;");
+                Run(connection, st.DeleteAll);
             }
 
             foreach ((string key, StoredValue? value) in pending)
             {
-                using SqliteCommand cmd = connection.CreateCommand();
-                cmd.Parameters.AddWithValue("$key", key);
-                if (value is not StoredValue v)
+                // Not an upsert: a table made without a unique key takes this as well.
+                ReadOnlySpan<byte> k = KeyBytes(key);
+                Check(connection, raw.sqlite3_bind_text(st.Delete, 1, k));
+                Run(connection, st.Delete);
+                if (value is StoredValue v)
                 {
-                    cmd.CommandText = "DELETE FROM settings WHERE key = $key;";
+                    Check(connection, raw.sqlite3_bind_text(st.Insert, 1, k));
+                    Check(connection, raw.sqlite3_bind_int(st.Insert, 2, (int)v.Kind));
+                    Check(connection, raw.sqlite3_bind_int64(st.Insert, 3, v.Integer));
+                    Check(connection, raw.sqlite3_bind_double(st.Insert, 4, v.Real));
+                    Check(connection, v.Text is null ? raw.sqlite3_bind_null(st.Insert, 5) : raw.sqlite3_bind_text(st.Insert, 5, v.Text));
+                    Run(connection, st.Insert);
                 }
-                else
-                {
-                    // Not an upsert: a table made without a unique key takes this as well.
-                    cmd.CommandText = "DELETE FROM settings WHERE key = $key; " +
-                        "INSERT INTO settings (key, kind, ivalue, fvalue, svalue) VALUES ($key, $kind, $i, $f, $s);";
-                    cmd.Parameters.AddWithValue("$kind", (int)v.Kind);
-                    cmd.Parameters.AddWithValue("$i", v.Integer);
-                    cmd.Parameters.AddWithValue("$f", v.Real);
-                    cmd.Parameters.AddWithValue("$s", (object?)v.Text ?? DBNull.Value);
-                }
-
-                cmd.ExecuteNonQuery();
             }
 
-            Check(connection, raw.sqlite3_exec(connection.Handle, "COMMIT;"));
+            Run(connection, st.End);
             begun = false;
             pending.Clear();
             deleteAllPending = false;
@@ -427,6 +425,70 @@ public sealed class SqliteSettings : MemorySettings
         }
     }
 
+    /// <summary>Steps a prepared statement through and makes it ready for the next time.</summary>
+    private static void Run(SqliteConnection c, sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (rc is not raw.SQLITE_DONE and not raw.SQLITE_ROW)
+        {
+            throw new SqliteException(raw.sqlite3_errmsg(c.Handle).utf8_to_string(), rc);
+        }
+    }
+
+    private ReadOnlySpan<byte> KeyBytes(string key)
+    {
+        if (!keyBytes.TryGetValue(key, out byte[]? bytes))
+        {
+            bytes = System.Text.Encoding.UTF8.GetBytes(key);
+            keyBytes.Add(key, bytes);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>
+    /// The statements a commit runs, prepared once for the connection: a commit in play (a coin taken) then makes no
+    /// garbage beyond the text of a changed text value.
+    /// </summary>
+    private sealed class CommitStatements : IDisposable
+    {
+        public CommitStatements(SqliteConnection c)
+        {
+            Begin = Prepare(c, "BEGIN IMMEDIATE;");
+            End = Prepare(c, "COMMIT;");
+            DeleteAll = Prepare(c, "DELETE FROM settings;");
+            Delete = Prepare(c, "DELETE FROM settings WHERE key = ?1;");
+            Insert = Prepare(c, "INSERT INTO settings (key, kind, ivalue, fvalue, svalue) VALUES (?1, ?2, ?3, ?4, ?5);");
+        }
+
+        public sqlite3_stmt Begin { get; }
+
+        public sqlite3_stmt End { get; }
+
+        public sqlite3_stmt DeleteAll { get; }
+
+        public sqlite3_stmt Delete { get; }
+
+        public sqlite3_stmt Insert { get; }
+
+        public void Dispose()
+        {
+            Begin.Dispose();
+            End.Dispose();
+            DeleteAll.Dispose();
+            Delete.Dispose();
+            Insert.Dispose();
+        }
+
+        private static sqlite3_stmt Prepare(SqliteConnection c, string sql)
+        {
+            Check(c, raw.sqlite3_prepare_v2(c.Handle, sql, out sqlite3_stmt statement));
+            return statement;
+        }
+    }
+
     private static void Execute(SqliteConnection c, string sql)
     {
         using SqliteCommand cmd = c.CreateCommand();
@@ -436,6 +498,9 @@ public sealed class SqliteSettings : MemorySettings
 
     private void Close()
     {
+        // Finalised first: a connection does not close while statements of its own are open.
+        statements?.Dispose();
+        statements = null;
         connection?.Dispose();
         connection = null;
     }

@@ -21,6 +21,22 @@ public sealed class EnemyControllerRulesTests
         Assert.InRange(spark.Node.Position.X, player.Node.Position.X - 0.1f, player.Node.Position.X + 0.6f);
     }
 
+    /// <summary>Its health bar, once shown, rides above its head as it walks on.</summary>
+    [Fact]
+    public void TheGunnersHealthBar_RidesAboveItsHead_AsItWalks()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 5f, -15f, out SceneObject o);
+        EnemyController gunner = o.Get<EnemyController>()!;
+        world.Step(2);
+        gunner.TakeDamage(10, 0f, null, o.Node.Position, Vector3.Zero);
+        HealthBar bar = gunner.HealthBarShown!;
+        Vector3 from = o.Node.Position;
+        world.StepSeconds(0.5f);
+        Assert.True(MathF.Abs(o.Node.Position.X - from.X) > 0.5f, "it walked on");
+        Vector3 above = o.Node.Position + new Vector3(gunner.healthBarOffset.X, gunner.healthBarOffset.Y, 0f);
+        Assert.True(Vector3.Distance(above, bar.Node.Position) < 0.05f, $"bar at {bar.Node.Position}, head at {above}");
+    }
+
     /// <summary>Before its first shot the gunner's spine stands as its pose has it: no kick out of nowhere.</summary>
     [Fact]
     public void TheGunnersSpine_IsStill_BeforeItsFirstShot()

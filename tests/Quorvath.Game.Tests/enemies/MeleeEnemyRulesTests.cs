@@ -31,6 +31,32 @@ public sealed class MeleeEnemyRulesTests
         Assert.Equal(2, enemy.shieldHits);
     }
 
+    /// <summary>The third blocked hit breaks the shield into shards where it was held.</summary>
+    [Fact]
+    public void TheShield_BreaksIntoShards_WhereItWasHeld()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.ShieldFighter, 5f, -15f, out SceneObject o);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        enemy.usePatrol = false;
+        world.Step(2);
+        SceneObject front = world.Runtime.CreateObject("Front");
+        front.Node.Position = o.Node.Position - new Vector3(1f, 0f, 0f);
+        Vector3 held = enemy.shieldObj!.Node.Position;
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Empty(Shards(world));
+            enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
+        }
+
+        world.Step(1);
+        SceneObject shards = Assert.Single(Shards(world));
+        Assert.True(Vector3.Distance(held, shards.Node.Position) < 0.05f, $"shards at {shards.Node.Position}, shield at {held}");
+    }
+
+    private static List<SceneObject> Shards(TestGame world) =>
+        world.Runtime.AllRoots().Where(r => r.Name.StartsWith("Shield Shards", StringComparison.Ordinal) && r.ActiveSelf).ToList();
+
     /// <summary>A fighter lying dead after a kill volume is not hurt again: no cry, no second coin.</summary>
     [Fact]
     public void AFighterLyingDead_IsNotHurtAgain()

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quorvath.Content.Gameplay.Enemies;
 using Quorvath.Content.Gameplay.Hazards;
+using Quorvath.Game.Tests.Enemies;
 using Quorvath.Testing;
 
 namespace Quorvath.Game.Tests.Level;
@@ -31,5 +33,22 @@ public sealed class HammerHeadTests
         world.StepSeconds(0.5f);
         float thrown = body.appleForceBone.Node.Position.X - struckAt;
         Assert.True(side * thrown > 0.3f, $"thrown {thrown} along x");
+    }
+
+    /// <summary>An enemy the head strikes is flung up and away from it, to the side it stood on.</summary>
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void EnemyStruckByTheHead_IsFlungUpAndAwayFromIt(float side)
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Fighter, 10f + side, -15f, out _, build: k =>
+            HazardBuilder.Hammer(k, 10f, 0f, 0f).startAction = SmartRotationObject.StartRotate.HitToRotate);
+        world.StepUntil("the head striking the enemy", () => world.Runtime.FindFirst<RagdollCharacter>() is not null, 120);
+        RagdollCharacter body = world.Runtime.FindFirst<RagdollCharacter>()!;
+        Vector3 struckAt = body.appleForceBone!.Node.Position;
+
+        world.StepSeconds(0.5f);
+        Vector3 thrown = body.appleForceBone.Node.Position - struckAt;
+        Assert.True(side * thrown.X > 3f && thrown.Y > 5f, $"thrown {thrown}");
     }
 }

@@ -81,20 +81,27 @@ public sealed class FacingTests
         Assert.Equal(-90f, Yaw(p), 3f);
     }
 
+    /// <summary>Backing away behind the shield keeps the facing, and stops at the edge behind.</summary>
     [Fact]
-    public void BehindTheShield_AWalkBackwards_KeepsTheFacing()
+    public void BehindTheShield_AWalkBackwards_KeepsTheFacing_AndStopsAtTheEdge()
     {
-        using var world = GameWorld.Create(new Vector3(0f, 0f, 0f));
+        // A platform from x = -5 to 5 with its top at y = 2.
+        using var world = GameWorld.Create(new Vector3(-2f, 2f, 0f), kit =>
+            kit.Block("Platform", new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 3f), Color.White));
         world.Step(20);
         PlayerController p = world.Player;
         Assert.True(p.isFacingRight);
         world.Hold("btnLT");
         world.Step(2);
         world.Hold("D Left");
-        world.StepSeconds(1f);
+        world.StepSeconds(0.5f);
+        Assert.True(p.Node.Position.X < -2.3f, $"did not walk: {world.Describe()}");
+        world.StepSeconds(3f);
 
-        Assert.True(p.Node.Position.X < -0.5f, $"did not walk: {world.Describe()}");
         Assert.True(p.isFacingRight);
         Assert.Equal(90f, Yaw(p), 0.5f);
+        Assert.True(p.isGrounded);
+        Assert.Equal(2f, p.Node.Position.Y, 0.1f);
+        Assert.InRange(p.Node.Position.X, -5f, -3.5f);
     }
 }

@@ -87,6 +87,7 @@ public static class EnemyTemplates
             enemy.animatorNoShield = EnemyAnimator.NoShield;
             enemy.soundShieldHit = GameSounds.Landing;
             enemy.soundShieldBroken = GameSounds.Hurt;
+            enemy.shieldBrokenFX = WeaponTemplates.ShieldShards;
         }
 
         if (parachute)

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay.Enemies;
+using Quorvath.Engine;
+
+namespace Quorvath.Game.Tests.Enemies;
+
+/// <summary>How the kinds stand, fall and pause their turns, alike.</summary>
+public sealed class EnemyGroundTests
+{
+    public static TheoryData<string> Kinds => new() { "gunner", "fighter", "grenadier" };
+
+    private static ObjectTemplate Template(string kind) => kind switch
+    {
+        "gunner" => EnemyTemplates.Gunner,
+        "fighter" => EnemyTemplates.Fighter,
+        _ => EnemyTemplates.Grenadier,
+    };
+
+    /// <summary>
+    /// An enemy that has stood three seconds on a block falls, once the block is gone, as a body falls from rest
+    /// (about 0.44 units in the first 0.3 s): standing does not store up speed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AnEnemyWhoseGroundGoes_FallsFromRest(string kind)
+    {
+        SceneObject? block = null;
+        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o, groundTop: 3f, build: k =>
+            block = k.Block("Block", new Vector3(5f, 1.5f, 0f), new Vector3(1.6f, 3f, 3f), Engine.Rendering.Color.White));
+        if (o.Get<PatrollingEnemy>() is { } walker)
+        {
+            walker.usePatrol = false;
+            walker.allowCheckGroundAhead = false;
+        }
+
+        world.StepSeconds(3f);
+        float top = o.Node.Position.Y;
+        Assert.InRange(top, 2.95f, 3.15f);
+        block!.SetActive(false);
+        world.StepSeconds(0.3f);
+        Assert.InRange(top - o.Node.Position.Y, 0.3f, 0.65f);
+    }
+
+    /// <summary>A walker standing at its limit when the game stops finishes its turn only once the game is on again, and then walks back.</summary>
+    [Theory]
+    [InlineData("gunner")]
+    [InlineData("fighter")]
+    public void AWalkerAtItsLimit_WhenTheGameStops_TurnsOnlyOnceTheGameIsOnAgain(string kind)
+    {
+        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o);
+        var walker = o.Get<PatrollingEnemy>()!;
+        world.StepUntil($"the {kind} stands at its limit", () => walker.IsWaiting, 240);
+        world.GameManager.gameState = GameManager.GameState.Waiting;
+        world.StepSeconds(3f);
+        Assert.True(walker.IsWaiting);
+        float x = o.Node.Position.X;
+        Assert.Equal(x, o.Node.Position.X, 3);
+
+        world.GameManager.gameState = GameManager.GameState.Playing;
+        world.StepUntil($"the {kind} walks back", () => walker.velocity.X > 0f, 30);
+        world.StepSeconds(0.5f);
+        Assert.True(o.Node.Position.X > x + 0.5f, $"x = {o.Node.Position.X}");
+    }
+}
