@@ -82,4 +82,23 @@ public sealed class SteepSlopeTests
         world.Step(3);
         Assert.True(p.velocity.Y > 5f, $"no jump at the foot: {world.Describe()}");
     }
+
+    /// <summary>Sliding down, the body is turned into the sliding pose; standing on level ground it is not.</summary>
+    [Fact]
+    public void SlidingDownASteepSlope_TurnsTheBodyIntoTheSlide()
+    {
+        float rise = 8f * MathF.Tan(55f * MathUtil.Deg2Rad);
+        using var world = GameWorld.Create(new Vector3(6f, (rise * 0.75f) + 0.3f, 0f), kit => kit.Slope(0f, 0f, 8f, rise, Color.White));
+        world.Step(1);
+        PlayerController p = world.Player;
+        PlayerCheckSlopeAngle probe = p.playerCheckSlopeAngle;
+        Quaternion slide = MathUtil.Euler(probe.rotateBoneOnSliding);
+        world.StepUntil("sliding", () => p.isGrounded && probe.isStandOnTheSlope, 60);
+        world.Step(2);
+        Assert.True(MathF.Abs(Quaternion.Dot(slide, probe.rootBone!.LocalRotation)) > 0.9999f, "not in the sliding pose");
+
+        world.StepUntil("standing at the foot", () => p.Node.Position.X < -2f && p.isGrounded && !probe.isStandOnTheSlope, 180);
+        world.Step(2);
+        Assert.True(MathF.Abs(Quaternion.Dot(slide, probe.rootBone.LocalRotation)) < 0.999f, "still in the sliding pose");
+    }
 }
