@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvath.Content.Gameplay.Objects;
-using Quorvath.Engine;
 using Quorvath.Game.Tests.Weapons;
 
 namespace Quorvath.Game.Tests.Player;
@@ -13,11 +11,11 @@ public sealed class SecondPickupTests
     {
         using TestGame world = WeaponWorld.Create();
         PlayerController p = world.Player;
-        Take(world, ItemTemplates.Sword());
+        WeaponPickupTests.Take(world, "sword");
         world.StepSeconds(PlayerController.CollectPause * 0.5f);
         Assert.False(p.isPlaying);
 
-        Take(world, ItemTemplates.Bow());
+        WeaponPickupTests.Take(world, "bow");
         world.Step();
         Assert.False(p.isPlaying);
         float x = p.Node.Position.X;
@@ -28,12 +26,5 @@ public sealed class SecondPickupTests
         world.StepSeconds(0.6f);
         Assert.True(p.isPlaying);
         Assert.True(p.Node.Position.X > x + 0.2f, world.Describe());
-    }
-
-    private static void Take(TestGame world, ObjectTemplate item)
-    {
-        world.Runtime.Instantiate(item, world.Player.Node.Position + new Vector3(0.8f, 1f, 0f));
-        world.Step();
-        world.Tap("A");
     }
 }
