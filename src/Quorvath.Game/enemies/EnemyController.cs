@@ -88,7 +88,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
     {
         while (true)
         {
-            if (!chasingPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
+            if (!chasingPlayer && IsPlaying && SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall))
             {
                 DetectPlayer(0.5f);
             }
@@ -104,7 +104,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         {
             if (IsPlaying)
             {
-                if (SightCast(checkDistance, layerAsTarget))
+                if (SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall))
                 {
                     isDetectPlayer = true;
                     chasingPlayer = true;
