@@ -163,20 +163,8 @@ public abstract class EnemyBase : Behaviour
     }
 
     /// <summary>A capsule cast of the body's upper half, <paramref name="distance"/> along the walking direction.</summary>
-    protected bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask) =>
-        CastAhead(capsule, walkingDirection, distance, mask, out _);
-
-    /// <summary>
-    /// The sight: the same cast against the target and the walls at once, seeing the target only when it comes
-    /// first, so a wall between hides the player.
-    /// </summary>
-    protected bool SeesAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask target, LayerMask walls) =>
-        CastAhead(capsule, walkingDirection, distance, target | walls, out RaycastHit hit)
-        && hit.Collider is { } seen && target.Contains(seen.Owner.Layer);
-
-    private bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask, out RaycastHit hit)
+    protected bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask)
     {
-        hit = default;
         if (capsule is not { } c)
         {
             return false;
@@ -184,7 +172,7 @@ public abstract class EnemyBase : Behaviour
 
         Vector3 p = Node.Position;
         Vector3 dir = walkingDirection > 0 ? Vector3.UnitX : -Vector3.UnitX;
-        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, out hit, distance, mask);
+        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
     }
 
     /// <summary>Whether there is ground within <paramref name="depth"/> below a point just ahead of the feet.</summary>

@@ -88,7 +88,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
     {
         while (true)
         {
-            if (!chasingPlayer && IsPlaying && SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall))
+            if (!chasingPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
             {
                 DetectPlayer(0.5f);
             }
@@ -104,7 +104,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         {
             if (IsPlaying)
             {
-                if (SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall))
+                if (SightCast(checkDistance, layerAsTarget))
                 {
                     isDetectPlayer = true;
                     chasingPlayer = true;

@@ -101,7 +101,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     {
         while (true)
         {
-            if (!isDetectPlayer && IsPlaying && SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall))
+            if (!isDetectPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
             {
                 DetectPlayer(0.5f);
             }
