@@ -33,6 +33,35 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ALevelStartedInTheWindow_IsBuiltBeforeTheWindowSpeaks_AndShowsItsFrame()
+    {
+        if (!ProgramRunner.CanOpenAWindow(out bool xvfb))
+        {
+            output.WriteLine("Skipped: no display and no xvfb-run here (install xvfb and xauth to run this test).");
+            return;
+        }
+
+        using var dir = new TempDir();
+        string shot = dir.File("shot.png");
+        (int code, string stdout, string stderr) = ProgramRunner.Run(
+            ["--level", "1", "--frames", "30", "--screenshot", shot, "--data-dir", dir.File("data")], underXvfb: xvfb);
+        output.WriteLine(stdout);
+
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.True(PngImage.Load(shot).DistinctColors() > 50, "the level's frame is nearly one flat colour");
+        // The scene is built beside the opening window, yet its log lines still come first, whole.
+        (int code2, string headless, string stderr2) = ProgramRunner.Run(
+            ["--level", "1", "--frames", "1", "--headless", "--data-dir", dir.File("data2")], underXvfb: false);
+        Assert.True(code2 == 0, $"exit {code2}: {stderr2}");
+        string[] built = Lines(stdout).TakeWhile(l => !l.StartsWith("[Info] Drawing with", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(built);
+        Assert.Equal(built, Lines(headless).Take(built.Length));
+        Assert.Contains("First frame shown", stdout, StringComparison.Ordinal);
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
     public void AScreenshotThatCannotBeWritten_IsNotReportedSaved_AndTheRunExitsNonZero()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
