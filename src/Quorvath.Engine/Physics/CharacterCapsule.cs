@@ -64,11 +64,12 @@ public sealed partial class CharacterCapsule : Collider
             detectCollisions = value;
 
             // Solid or not is asked of the capsule at each query and step, so its body stays; only what it
-            // touches ends, as a rebuild would end it. A rebuild here made a new body every frame the player
-            // was placed by hand (swimming, hanging, climbing).
+            // touches as a solid ends, as a rebuild would end it. A rebuild here made a new body every frame the
+            // player was placed by hand (swimming, hanging, climbing). Triggers see the capsule either way, so
+            // its trigger overlaps stay: ended, each placement by hand left and entered every volume again.
             if (IsInWorld)
             {
-                Runtime.System<PhysicsSystem>().EndContacts(this);
+                Runtime.System<PhysicsSystem>().EndCollisions(this);
             }
         }
     }

@@ -178,14 +178,14 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>A collider leaving the world ends its contacts with an exit on both sides.</summary>
-    /// <summary>Ends every contact and trigger overlap of <paramref name="c"/> now, with their exit events.</summary>
-    internal void EndContacts(Collider c)
+    /// <summary>Ends the solid contacts of <paramref name="c"/> now, with their exit events; its trigger overlaps stay.</summary>
+    internal void EndCollisions(Collider c)
     {
-        EndContactsOf(c);
+        EndPairsOf(collisionPairs, c, PhysicsEventKind.CollisionExit);
         FlushEvents();
     }
 
+    /// <summary>A collider leaving the world ends its contacts with an exit on both sides.</summary>
     private void EndContactsOf(Collider c)
     {
         EndPairsOf(triggerPairs, c, PhysicsEventKind.TriggerExit);

@@ -134,6 +134,8 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 
         isDetectPlayer = false;
         isWaiting = false;
+        // Noticed again, it stands a full while before giving up anew.
+        countingStanding = 0f;
     }
 
     protected override void FrameStep()

@@ -25,12 +25,7 @@ public sealed class EnemyDustTests
     [MemberData(nameof(Cases))]
     public void AWalkingEnemy_KicksUpDust_OnlyWhileItMovesOnTheGround(string kind, float playerX, float groundTop, bool atLimit, bool dust)
     {
-        ObjectTemplate template = kind switch
-        {
-            "gunner" => EnemyTemplates.Gunner,
-            "parachute" => EnemyTemplates.ParachuteFighter,
-            _ => EnemyTemplates.Fighter,
-        };
+        ObjectTemplate template = EnemyWorld.Template(kind);
         using TestGame world = EnemyWorld.Create(template, 5f, playerX, out SceneObject o, groundTop: groundTop);
         world.Player.noTakeDamageOnBeginTime = 100f;
         var enemy = (PatrollingEnemy)o.Get<EnemyBase>()!;

@@ -7,25 +7,16 @@ namespace Quorvath.Game.Tests.Enemies;
 /// <summary>How the kinds stand, fall and pause their turns, alike.</summary>
 public sealed class EnemyGroundTests
 {
-    public static TheoryData<string> Kinds => new() { "gunner", "fighter", "grenadier" };
-
-    private static ObjectTemplate Template(string kind) => kind switch
-    {
-        "gunner" => EnemyTemplates.Gunner,
-        "fighter" => EnemyTemplates.Fighter,
-        _ => EnemyTemplates.Grenadier,
-    };
-
     /// <summary>
     /// An enemy that has stood three seconds on a block falls, once the block is gone, as a body falls from rest
     /// (about 0.44 units in the first 0.3 s): standing does not store up speed.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(EnemyWorld.Kinds), MemberType = typeof(EnemyWorld))]
     public void AnEnemyWhoseGroundGoes_FallsFromRest(string kind)
     {
         SceneObject? block = null;
-        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o, groundTop: 3f, build: k =>
+        using TestGame world = EnemyWorld.Create(EnemyWorld.Template(kind), 5f, -15f, out SceneObject o, groundTop: 3f, build: k =>
             block = k.Block("Block", new Vector3(5f, 1.5f, 0f), new Vector3(1.6f, 3f, 3f), Engine.Rendering.Color.White));
         if (o.Get<PatrollingEnemy>() is { } walker)
         {
@@ -47,7 +38,7 @@ public sealed class EnemyGroundTests
     [InlineData("fighter")]
     public void AWalkerAtItsLimit_WhenTheGameStops_TurnsOnlyOnceTheGameIsOnAgain(string kind)
     {
-        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyWorld.Template(kind), 5f, -15f, out SceneObject o);
         var walker = o.Get<PatrollingEnemy>()!;
         world.StepUntil($"the {kind} stands at its limit", () => walker.IsWaiting, 240);
         world.GameManager.gameState = GameManager.GameState.Waiting;

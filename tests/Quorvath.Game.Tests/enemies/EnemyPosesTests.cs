@@ -23,19 +23,11 @@ public sealed class EnemyPosesTests
         { "parachute", 5f, 0f, 6f, "Parachute" },
     };
 
-    private static ObjectTemplate Template(string kind) => kind switch
-    {
-        "gunner" => EnemyTemplates.Gunner,
-        "fighter" => EnemyTemplates.Fighter,
-        "parachute" => EnemyTemplates.ParachuteFighter,
-        _ => EnemyTemplates.Grenadier,
-    };
-
     [Theory]
     [MemberData(nameof(Poses))]
     public void AnEnemy_IsSeenInThePoseOfWhatItDoes(string kind, float enemyX, float playerX, float groundTop, string pose)
     {
-        using TestGame world = EnemyWorld.Create(Template(kind), enemyX, playerX, out SceneObject o, groundTop: groundTop);
+        using TestGame world = EnemyWorld.Create(EnemyWorld.Template(kind), enemyX, playerX, out SceneObject o, groundTop: groundTop);
         world.Player.noTakeDamageOnBeginTime = 100f;
         Animator anim = o.GetInChildren<Animator>()!;
         world.StepUntil($"the {kind} in its {pose} pose", () => anim.IsInState(pose), 240);
@@ -47,7 +39,7 @@ public sealed class EnemyPosesTests
     [InlineData("gunner")]
     public void AnEnemyStandingStill_IsInItsIdlePose(string kind)
     {
-        using TestGame world = EnemyWorld.Create(Template(kind), 5f, -15f, out SceneObject o);
+        using TestGame world = EnemyWorld.Create(EnemyWorld.Template(kind), 5f, -15f, out SceneObject o);
         Animator anim = o.GetInChildren<Animator>()!;
         var enemy = (PatrollingEnemy)o.Get<EnemyBase>()!;
         world.StepUntil($"the {kind} walks", () => anim.IsInState("Walk"), 60);

@@ -23,6 +23,18 @@ internal static class EnemyWorld
         return world;
     }
 
+    /// <summary>The three kinds, by name, for tables over every kind.</summary>
+    public static TheoryData<string> Kinds => new() { "gunner", "fighter", "grenadier" };
+
+    /// <summary>The template of a kind named in a test table ("parachute" is the fighter under its canopy).</summary>
+    public static ObjectTemplate Template(string kind) => kind switch
+    {
+        "gunner" => EnemyTemplates.Gunner,
+        "fighter" => EnemyTemplates.Fighter,
+        "parachute" => EnemyTemplates.ParachuteFighter,
+        _ => EnemyTemplates.Grenadier,
+    };
+
     /// <summary>Lets the player settle and lose its spawn protection, so hits count.</summary>
     public static void Settle(TestGame world)
     {

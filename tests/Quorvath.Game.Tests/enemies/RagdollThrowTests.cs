@@ -23,4 +23,16 @@ public sealed class RagdollThrowTests
         Assert.True(v.X > 0f, $"thrown {v}");
         Assert.True(vertical * v.Y > 0.5f * v.X, $"thrown {v}");
     }
+
+    /// <summary>A body built without the part to push says so and lies still; the game goes on.</summary>
+    [Fact]
+    public void ARagdollWithoutABodyToPush_SaysSo_AndTheGameGoesOn()
+    {
+        using TestGame world = GameWorld.Create(new Vector3(-5f, 0.05f, 0f));
+        RagdollCharacter ragdoll = world.Runtime.CreateObject("Bare Ragdoll").AddComponent<RagdollCharacter>();
+        world.Step(1);
+        ragdoll.Init(Vector3.UnitX, 100f);
+        world.Step(2);
+        Assert.True(world.Log.Contains("has no body to push"));
+    }
 }

@@ -6,7 +6,7 @@ using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Level;
 
-/// <summary>The swinging hazards: how they swing, what they draw, and what the hammer does to whoever it strikes.</summary>
+/// <summary>The swinging hazards: how they swing, what they draw, and how a hit starts them.</summary>
 public sealed class SwingTests
 {
     /// <summary>The turn in degrees about one axis of a node turned about that axis only.</summary>
@@ -170,32 +170,5 @@ public sealed class SwingTests
         Assert.Equal(sounds + 2, fx.OneShotCount);
         world.Step(6);
         Assert.True(Turn(hammer.Node, SmartRotationObject.ROTATEAXIS.Z) > going + 1f, "still on its way out");
-    }
-
-    /// <summary>The hammer head kills whoever walks into it and throws the body away from the head.</summary>
-    [Theory]
-    [InlineData(7f, "D Right", -1f)]
-    [InlineData(13f, "D Left", 1f)]
-    public void HammerHead_KillsThePlayerWhoWalksIntoIt_AndThrowsTheBodyAwayFromIt(float from, string walk, float thrown)
-    {
-        SmartRotationObject? hammer = null;
-        using TestGame world = GameWorld.Create(new Vector3(from, 0.05f, 0f), k =>
-        {
-            // Struck only by a hit, so it hangs still over x = 10.
-            hammer = HazardBuilder.Hammer(k, 10f, 0f, 0f);
-            hammer.startAction = SmartRotationObject.StartRotate.HitToRotate;
-        });
-        world.Step(2);
-        PlayerController player = world.Player;
-        player.noTakeDamageOnBeginTime = 0f;
-
-        world.Hold(walk);
-        world.StepUntil("the hammer head kills the player", () => player.isDead, 180);
-        world.Release(walk);
-        Assert.False(hammer!.IsWorking);
-        RagdollCharacter body = world.Runtime.FindFirst<RagdollCharacter>()!;
-        float x = body.appleForceBone!.Node.Position.X;
-        world.StepSeconds(0.5f);
-        Assert.True(thrown * (body.appleForceBone.Node.Position.X - x) > 1f, $"thrown from {x} to {body.appleForceBone.Node.Position.X}");
     }
 }

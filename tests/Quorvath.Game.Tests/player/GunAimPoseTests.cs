@@ -3,7 +3,7 @@ using Quorvath.Content.Gameplay.Weapons;
 
 namespace Quorvath.Game.Tests.Player;
 
-/// <summary>While the trigger is held the player aims the gun; let go, it lowers it.</summary>
+/// <summary>While the trigger is held the player aims the gun and its shots are heard; let go, it lowers it and falls silent.</summary>
 public sealed class GunAimPoseTests
 {
     [Fact]
@@ -16,12 +16,16 @@ public sealed class GunAimPoseTests
         world.Step(30);
         Assert.NotEqual("GunAim", p.anim!.GetCurrentStateInfo().Name);
 
+        Assert.Equal(0, FootstepTests.SoundsStarted(world, 0.5f));
+
         world.Hold("btnRT");
         world.Step(20);
         Assert.Equal("GunAim", p.anim.GetCurrentStateInfo().Name);
+        Assert.InRange(FootstepTests.SoundsStarted(world, 1f), 2, 60);
 
         world.Release("btnRT");
         world.Step(30);
         Assert.NotEqual("GunAim", p.anim.GetCurrentStateInfo().Name);
+        Assert.Equal(0, FootstepTests.SoundsStarted(world, 1f));
     }
 }

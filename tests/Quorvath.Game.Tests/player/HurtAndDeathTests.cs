@@ -228,4 +228,27 @@ public sealed class HurtAndDeathTests
         Assert.Equal(Player_Action_State.None, p.playerActionState.player_Action_State);
         Assert.Equal(GameManager.GameState.Finish, world.GameManager.gameState);
     }
+
+    /// <summary>Won in the air over a kill volume: the fall on into the volume after the finish is no death.</summary>
+    [Fact]
+    public void AfterTheFinish_AKillVolumeBelow_IsNoDeath()
+    {
+        using var world = GameWorld.Create(new Vector3(0f, 8f, 0f), k =>
+        {
+            foreach ((string tag, float y) in new[] { ("Finish", 6f), ("Deadzone", 2f) })
+            {
+                SceneObject o = k.Runtime.CreateObject(tag, k.Root.Node);
+                o.Tag = tag;
+                o.Layer = GameLayers.TriggerPlayer;
+                o.Node.Position = new Vector3(0f, y, 0f);
+                o.AddComponent(new BoxCollider { Size = new Vector3(3f, 1f, 2f), IsTrigger = true });
+            }
+        });
+        PlayerController p = world.Player;
+        world.StepUntil("the finish", () => world.GameManager.gameState == GameManager.GameState.Finish, 120);
+        world.StepUntil("the fall through the kill volume", () => p.Node.Position.Y < 1f, 120);
+        world.Step(10);
+        Assert.False(p.isDead);
+        Assert.Equal(GameManager.GameState.Finish, world.GameManager.gameState);
+    }
 }

@@ -63,6 +63,23 @@ public sealed class LedgeReachTests
     }
 
     [Fact]
+    public void ABumpLowerThanAStride_IsWalkedOver_NotClimbed()
+    {
+        using TestGame world = GameWorld.Create(Vector3.Zero, kit =>
+            kit.Block("Bump", new Vector3(3f, 0.1f, 0f), new Vector3(3f, 0.2f, 6f), Color.White));
+        PlayerController p = world.Player;
+        world.Step(20);
+        world.Hold("D Right");
+        bool climbed = false;
+        world.StepUntil("the walk over the bump", () =>
+        {
+            climbed |= p.climbingState == PlayerController.ClimbingState.ClimbingLedge;
+            return p.Node.Position.X > 5f;
+        }, 180);
+        Assert.False(climbed);
+    }
+
+    [Fact]
     public void DownWhileRunning_KeepsTheRunsPace()
     {
         using TestGame world = GameWorld.Create(new Vector3(-10f, 0f, 0f));

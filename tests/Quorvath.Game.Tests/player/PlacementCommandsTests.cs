@@ -74,4 +74,21 @@ public sealed class PlacementCommandsTests
         world.StepSeconds(0.5f);
         Assert.True(p.Node.Position.X > x + 0.5f);
     }
+
+    /// <summary>During a forced stand the held direction is not a run: the sprint button pressed then spends no stamina.</summary>
+    [Fact]
+    public void ForcedStand_ASprintPressedDuringIt_SpendsNoStamina()
+    {
+        using var world = GameWorld.Create(new Vector3(-10f, 0f, 0f));
+        world.Step(20);
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.Step(5);
+
+        p.ForcePlayerStanding(true);
+        world.Step(5);
+        world.Hold("B");
+        world.StepSeconds(0.5f);
+        Assert.Equal(1f, p.getStaminaPercent());
+    }
 }

@@ -66,11 +66,8 @@ public sealed class SteepSlopeTests
     [Fact]
     public void SlidingDownASteepSlope_TheJumpIsRefused_UntilTheFoot()
     {
-        float rise = 8f * MathF.Tan(55f * MathUtil.Deg2Rad);
-        using var world = GameWorld.Create(new Vector3(6f, (rise * 0.75f) + 0.3f, 0f), kit => kit.Slope(0f, 0f, 8f, rise, Color.White));
-        world.Step(1);
+        using TestGame world = SlidingDown();
         PlayerController p = world.Player;
-        world.StepUntil("sliding", () => p.isGrounded && p.playerCheckSlopeAngle.isStandOnTheSlope, 60);
 
         world.Tap("X");
         world.Step(3);
@@ -81,5 +78,32 @@ public sealed class SteepSlopeTests
         world.Tap("X");
         world.Step(3);
         Assert.True(p.velocity.Y > 5f, $"no jump at the foot: {world.Describe()}");
+    }
+
+    /// <summary>Sliding down, the body is turned into the sliding pose; standing on level ground it is not.</summary>
+    [Fact]
+    public void SlidingDownASteepSlope_TurnsTheBodyIntoTheSlide()
+    {
+        using TestGame world = SlidingDown();
+        PlayerController p = world.Player;
+        PlayerCheckSlopeAngle probe = p.playerCheckSlopeAngle;
+        Quaternion slide = MathUtil.Euler(probe.rotateBoneOnSliding);
+        world.Step(2);
+        Assert.True(MathF.Abs(Quaternion.Dot(slide, probe.rootBone!.LocalRotation)) > 0.9999f, "not in the sliding pose");
+
+        world.StepUntil("standing at the foot", () => p.Node.Position.X < -2f && p.isGrounded && !probe.isStandOnTheSlope, 180);
+        world.Step(2);
+        Assert.True(MathF.Abs(Quaternion.Dot(slide, probe.rootBone.LocalRotation)) < 0.999f, "still in the sliding pose");
+    }
+
+    /// <summary>A 55° slope rising to x = 8, the player on it three quarters up and sliding.</summary>
+    private static TestGame SlidingDown()
+    {
+        float rise = 8f * MathF.Tan(55f * MathUtil.Deg2Rad);
+        TestGame world = GameWorld.Create(new Vector3(6f, (rise * 0.75f) + 0.3f, 0f), kit => kit.Slope(0f, 0f, 8f, rise, Color.White));
+        world.Step(1);
+        PlayerController p = world.Player;
+        world.StepUntil("sliding", () => p.isGrounded && p.playerCheckSlopeAngle.isStandOnTheSlope, 60);
+        return world;
     }
 }

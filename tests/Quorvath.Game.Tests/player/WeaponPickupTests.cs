@@ -77,7 +77,7 @@ public sealed class WeaponPickupTests
         Assert.All(p.gunTypeIDList, m => Assert.True(m.Owner.ActiveSelf, $"{m.Owner.Name} hidden"));
     }
 
-    private static void Take(TestGame world, string item)
+    internal static void Take(TestGame world, string item)
     {
         PlayerController p = world.Player;
         if (item == "gun")

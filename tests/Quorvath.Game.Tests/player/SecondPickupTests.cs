@@ -1,0 +1,30 @@
+using System.Numerics;
+using Quorvath.Game.Tests.Weapons;
+
+namespace Quorvath.Game.Tests.Player;
+
+/// <summary>A second weapon taken during the first one's show-off starts the pause over: the player is held for the whole of the second.</summary>
+public sealed class SecondPickupTests
+{
+    [Fact]
+    public void ASecondPickupDuringTheShowOff_HoldsThePlayerForItsWholePause()
+    {
+        using TestGame world = WeaponWorld.Create();
+        PlayerController p = world.Player;
+        WeaponPickupTests.Take(world, "sword");
+        world.StepSeconds(PlayerController.CollectPause * 0.5f);
+        Assert.False(p.isPlaying);
+
+        WeaponPickupTests.Take(world, "bow");
+        world.Step();
+        Assert.False(p.isPlaying);
+        float x = p.Node.Position.X;
+        world.Hold("D Right");
+        world.StepSeconds(PlayerController.CollectPause - 0.3f);
+        Assert.Equal(x, p.Node.Position.X, 2);
+
+        world.StepSeconds(0.6f);
+        Assert.True(p.isPlaying);
+        Assert.True(p.Node.Position.X > x + 0.2f, world.Describe());
+    }
+}
