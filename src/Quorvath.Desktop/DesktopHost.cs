@@ -142,7 +142,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
                 {
                     failure = ExceptionDispatchInfo.Capture(ex);
                 }
-            }, 8 * 1024 * 1024) { Name = "Scene build", IsBackground = true };
+            }, 8 * 1024 * 1024)
+            { Name = "Scene build", IsBackground = true };
             thread.Start();
         }
 
