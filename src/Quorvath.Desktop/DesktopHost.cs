@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Input;
@@ -49,26 +50,51 @@ public sealed class DesktopHost : IPresenter, IDisposable
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Opens the window and the sound device; false (with a log line) if there is no display.</summary>
-    public bool Open()
+    public bool Open() => Open(null);
+
+    /// <summary>
+    /// Opens the window while <paramref name="alongside"/> (building the start scene) runs on another thread,
+    /// then the sound device; false (with a log line) if there is no display. The window and GL stay on this
+    /// thread, and the runtime is not touched here until <paramref name="alongside"/> is done, so it sees the
+    /// runtime as if it ran first. If it throws, the window is closed and its exception goes on.
+    /// </summary>
+    public bool Open(Action? alongside)
     {
         if (!Display.IsAvailable())
         {
+            alongside?.Invoke();
             runtime.Log.Warning("No display found: the window cannot open.");
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-
         int setting = runtime.Settings.GetInt(Multisampling.SettingKey, -1);
         string known = runtime.Settings.GetString(Multisampling.LastRendererKey, "");
+        Alongside? work = alongside is null ? null : new Alongside(alongside);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         (string found, bool msaa) = GameWindow.Open(options.Width, options.Height, options.Title, setting, known, ConfigFlags.ResizableWindow);
-        if (!Raylib.IsWindowReady())
+        open = Raylib.IsWindowReady();
+        if (open)
+        {
+            // Compiling the shaders is GL work too, done while the scene is still being built.
+            renderer = new SceneRenderer();
+        }
+
+        try
+        {
+            work?.Join();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
+        if (!open)
         {
             runtime.Log.Warning("The window could not be opened.");
             return false;
         }
 
-        open = true;
         if (found.Length > 0 && found != known)
         {
             runtime.Settings.SetString(Multisampling.LastRendererKey, found);
@@ -83,8 +109,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
         float scale = runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, 1f);
         runtime.Device.RenderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.25f, 1f) : 1f;
-        renderer = new SceneRenderer();
-        if (!renderer.ShaderCompiled)
+        if (!renderer!.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
         }
@@ -96,6 +121,37 @@ public sealed class DesktopHost : IPresenter, IDisposable
         runtime.System<UiSystem>().MeasureText = SceneRenderer.MeasureText;
 
         return true;
+    }
+
+    /// <summary>Work run on a thread of its own, its exception thrown again where it is joined.</summary>
+    private sealed class Alongside
+    {
+        private readonly Thread thread;
+        private ExceptionDispatchInfo? failure;
+
+        public Alongside(Action work)
+        {
+            // The main thread's usual stack size: scene building may recurse as deep as it did there.
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    work();
+                }
+                catch (Exception ex)
+                {
+                    failure = ExceptionDispatchInfo.Capture(ex);
+                }
+            }, 8 * 1024 * 1024)
+            { Name = "Scene build", IsBackground = true };
+            thread.Start();
+        }
+
+        public void Join()
+        {
+            thread.Join();
+            failure?.Throw();
+        }
     }
 
     public bool PlaysSound => audio is { IsPlaying: true };

@@ -43,6 +43,20 @@ public sealed class GameRun : IDisposable
     /// <summary>Builds the run; a wrong scene name, unreadable input file or unwritable output throws a <see cref="UsageException"/>.</summary>
     public static GameRun Start(ProgramOptions options, TextWriter? console = null)
     {
+        GameRun run = Prepare(options, console);
+        run.LoadStartScene();
+        return run;
+    }
+
+    /// <summary>The scene the run starts in, loaded by <see cref="LoadStartScene"/>.</summary>
+    public string StartScene { get; private set; } = "";
+
+    /// <summary>
+    /// <see cref="Start"/> up to the start scene: every argument checked, outputs open, settings read. The scene
+    /// is built by <see cref="LoadStartScene"/>, which the window may run while it opens.
+    /// </summary>
+    public static GameRun Prepare(ProgramOptions options, TextWriter? console = null)
+    {
         InputScript script = options.InputPath is null ? InputScript.Empty : InputScript.Load(options.InputPath);
         string dataDir = options.DataDir ?? DataFolder.Default();
         OutputPaths.Check(options, dataDir);
@@ -100,7 +114,7 @@ public sealed class GameRun : IDisposable
                 GhostRun.Attach(runtime, scene, GhostRun.Record(scene, ghostLevel, options.Seed, ghost, runtime));
             }
 
-            runtime.Scenes.Load(scene);
+            run.StartScene = scene;
             return run;
         }
         catch
@@ -114,6 +128,20 @@ public sealed class GameRun : IDisposable
                 runtime.Dispose();
             }
 
+            throw;
+        }
+    }
+
+    /// <summary>Builds the start scene; a build that throws ends the run (disposed) and the exception goes on.</summary>
+    public void LoadStartScene()
+    {
+        try
+        {
+            Runtime.Scenes.Load(StartScene);
+        }
+        catch
+        {
+            Dispose();
             throw;
         }
     }

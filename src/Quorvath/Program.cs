@@ -47,9 +47,26 @@ public static class Program
 
         using var signals = new ShutdownSignals();
         GameRun run;
+        DesktopHost? window = null;
+        bool windowOpen = false;
         try
         {
-            run = GameRun.Start(options, Console.Out);
+            run = GameRun.Prepare(options, Console.Out);
+            if (options.Headless)
+            {
+                run.LoadStartScene();
+            }
+            else
+            {
+                window = new DesktopHost(run.Runtime, new DesktopOptions
+                {
+                    ScreenshotPath = options.ScreenshotPath,
+                    FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
+                    PauseWhenUnfocused = GameSettings.PauseWhenUnfocused(run.Runtime),
+                });
+                // The start scene is built while the window opens: the first frame comes that much sooner.
+                windowOpen = window.Open(run.LoadStartScene);
+            }
         }
         catch (UsageException ex)
         {
@@ -61,15 +78,10 @@ public static class Program
         using (run)
         {
             signals.Attach(run);
-            if (!options.Headless)
+            if (window is not null)
             {
-                using var host = new DesktopHost(run.Runtime, new DesktopOptions
-                {
-                    ScreenshotPath = options.ScreenshotPath,
-                    FixedFrameTime = options.WindowFixedStep ? HeadlessPresenter.FrameTime : null,
-                    PauseWhenUnfocused = GameSettings.PauseWhenUnfocused(run.Runtime),
-                });
-                if (host.Open())
+                using DesktopHost host = window;
+                if (windowOpen)
                 {
                     run.Run(host);
                     screenshotSaved = host.ScreenshotSaved;
