@@ -3,8 +3,8 @@ using Quorvath.Content.Gameplay.Modes;
 
 namespace Quorvath.Game.Tests.Player;
 
-/// <summary>A rope let go of is not caught again on the way down, but once the feet are back on the ground it can be taken again.</summary>
-public sealed class RopeAgainTests
+/// <summary>Leaving a rope: the body is upright again at once however the rope swung, and once the feet are back on the ground the same rope can be taken again.</summary>
+public sealed class LeavingTheRopeTests
 {
     [Fact]
     public void AfterALanding_TheSameRopeIsCaughtAgain()
@@ -28,5 +28,26 @@ public sealed class RopeAgainTests
 
         world.Hold("D Up");
         world.StepUntil("the rope caught again", () => rope.isHoldingRope, 30);
+    }
+
+    [Fact]
+    public void AJumpOffASwingingRope_LeavesTheBodyUpright()
+    {
+        using var world = GameWorld.Create(new Vector3(2.3f, 0f, 0f), kit =>
+            ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(3f, 6f, 0f), 10));
+        world.Step(20);
+        PlayerController p = world.Player;
+        PlayerRopeDetecter rope = p.playerRopeDetecter;
+        world.Hold("D Up");
+        world.StepUntil("the rope caught", () => rope.isHoldingRope, 10);
+        world.Release("D Up");
+        world.Hold("D Right");
+        world.StepUntil("the rope swung out", () => Vector3.Dot(p.Node.Up, Vector3.UnitY) < 0.99f, 120);
+
+        world.Tap("X");
+        world.Step(3);
+
+        Assert.False(rope.isHoldingRope);
+        Assert.Equal(1f, Vector3.Dot(p.Node.Up, Vector3.UnitY), 0.0001f);
     }
 }
