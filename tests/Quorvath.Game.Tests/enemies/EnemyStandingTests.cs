@@ -44,6 +44,28 @@ public sealed class EnemyStandingTests
     }
 
     /// <summary>
+    /// Time spent standing to shoot does not count toward giving up: a gunner that shot for four seconds, then ran
+    /// after the player to a wall, still stands its whole five seconds there (the player well beyond its sight).
+    /// </summary>
+    [Fact]
+    public void AGunnerThatStoodToShoot_StillStandsItsFiveSecondsAtAWall()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, 0f, out SceneObject o, build: k =>
+            k.Block("Wall", new Vector3(9.5f, 1.5f, 0f), new Vector3(1f, 3f, 3f), Engine.Rendering.Color.White));
+        EnemyController gunner = o.Get<EnemyController>()!;
+        world.Player.noTakeDamageOnBeginTime = 100f;
+        world.StepSeconds(4f);
+        Assert.True(gunner.isDetectPlayer);
+
+        world.Player.Node.Position = new Vector3(19.5f, 0.05f, 0f);
+        world.StepUntil("the gunner runs after the player", () => gunner.velocity.X > 0f, 60);
+        world.StepUntil("the gunner stands at the wall", () => gunner.velocity.X == 0f, 120);
+        world.StepSeconds(4.5f);
+        Assert.False(gunner.isDetectPlayer);
+        Assert.True(gunner.chasingPlayer, "it gave up too soon");
+    }
+
+    /// <summary>
     /// Time spent standing to strike does not count toward giving up: a fighter that struck a player for three
     /// seconds, then stood under the same player up on a shelf, waits its whole five seconds there.
     /// </summary>
