@@ -41,12 +41,7 @@ public sealed class FrontProbeTests
     [Fact]
     public void CoinLeftBehind_IsNotTakenFromAfar()
     {
-        using TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f));
-        world.Step(10);
-        PlayerController player = world.Player;
-        SceneObject coin = world.Runtime.Instantiate(PickupTemplates.CollectableCoin(5), player.Node.Position + new Vector3(player.isFacingRight ? 0.8f : -0.8f, 0.8f, 0f));
-        world.Step(2);
-        Assert.Same(coin.Get<CollectableItem>(), player.Get<PlayerCheckCollectItem>()!.availableItem);
+        using TestGame world = CoinInReach(out PlayerController player, out SceneObject coin);
 
         player.SetPosition(new Vector2(-8f, 0.05f));
         world.Step(3);
@@ -60,12 +55,7 @@ public sealed class FrontProbeTests
     [Fact]
     public void DeadPlayer_PressingTheActionButton_TakesNothing()
     {
-        using TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f));
-        world.Step(10);
-        PlayerController player = world.Player;
-        SceneObject coin = world.Runtime.Instantiate(PickupTemplates.CollectableCoin(5), player.Node.Position + new Vector3(player.isFacingRight ? 0.8f : -0.8f, 0.8f, 0f));
-        world.Step(2);
-        Assert.Same(coin.Get<CollectableItem>(), player.Get<PlayerCheckCollectItem>()!.availableItem);
+        using TestGame world = CoinInReach(out PlayerController player, out SceneObject coin);
 
         player.noTakeDamageOnBeginTime = 0f;
         player.HitAndDie();
@@ -74,5 +64,17 @@ public sealed class FrontProbeTests
         world.Tap("A");
         world.Step();
         Assert.False(coin.IsDestroyed);
+    }
+
+    /// <summary>The player standing on the ground with a coin just ahead of it, in the button's reach.</summary>
+    private static TestGame CoinInReach(out PlayerController player, out SceneObject coin)
+    {
+        TestGame world = GameWorld.Create(new Vector3(0f, 0.05f, 0f));
+        world.Step(10);
+        player = world.Player;
+        coin = world.Runtime.Instantiate(PickupTemplates.CollectableCoin(5), player.Node.Position + new Vector3(player.isFacingRight ? 0.8f : -0.8f, 0.8f, 0f));
+        world.Step(2);
+        Assert.Same(coin.Get<CollectableItem>(), player.Get<PlayerCheckCollectItem>()!.availableItem);
+        return world;
     }
 }

@@ -9,15 +9,7 @@ public sealed class LeavingTheRopeTests
     [Fact]
     public void AfterALanding_TheSameRopeIsCaughtAgain()
     {
-        // Ten links half a unit apart hanging from (3, 6); the player stands beside it.
-        using var world = GameWorld.Create(new Vector3(2.3f, 0f, 0f), kit =>
-            ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(3f, 6f, 0f), 10));
-        world.Step(20);
-        PlayerController p = world.Player;
-        PlayerRopeDetecter rope = p.playerRopeDetecter;
-        world.Hold("D Up");
-        world.StepUntil("the rope caught", () => rope.isHoldingRope, 10);
-        world.Release("D Up");
+        using TestGame world = OnTheRope(out PlayerController p, out PlayerRopeDetecter rope);
         world.Step(10);
 
         world.Tap("X");
@@ -33,14 +25,7 @@ public sealed class LeavingTheRopeTests
     [Fact]
     public void AJumpOffASwingingRope_LeavesTheBodyUpright()
     {
-        using var world = GameWorld.Create(new Vector3(2.3f, 0f, 0f), kit =>
-            ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(3f, 6f, 0f), 10));
-        world.Step(20);
-        PlayerController p = world.Player;
-        PlayerRopeDetecter rope = p.playerRopeDetecter;
-        world.Hold("D Up");
-        world.StepUntil("the rope caught", () => rope.isHoldingRope, 10);
-        world.Release("D Up");
+        using TestGame world = OnTheRope(out PlayerController p, out PlayerRopeDetecter rope);
         world.Hold("D Right");
         world.StepUntil("the rope swung out", () => Vector3.Dot(p.Node.Up, Vector3.UnitY) < 0.99f, 120);
 
@@ -49,5 +34,19 @@ public sealed class LeavingTheRopeTests
 
         Assert.False(rope.isHoldingRope);
         Assert.Equal(1f, Vector3.Dot(p.Node.Up, Vector3.UnitY), 0.0001f);
+    }
+
+    /// <summary>Ten links half a unit apart hanging from (3, 6); the player stands beside it and climbs on.</summary>
+    private static TestGame OnTheRope(out PlayerController p, out PlayerRopeDetecter rope)
+    {
+        TestGame world = GameWorld.Create(new Vector3(2.3f, 0f, 0f), kit =>
+            ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(3f, 6f, 0f), 10));
+        world.Step(20);
+        p = world.Player;
+        PlayerRopeDetecter held = rope = p.playerRopeDetecter;
+        world.Hold("D Up");
+        world.StepUntil("the rope caught", () => held.isHoldingRope, 10);
+        world.Release("D Up");
+        return world;
     }
 }
