@@ -32,6 +32,9 @@ public sealed class PoolingObjectHelper : Behaviour
     // The one-off effects made so far, per template: in use while active, free again once they switch off.
     private readonly Dictionary<ObjectTemplate, List<SceneObject>> effects = new(ReferenceEqualityComparer.Instance);
 
+    // Every clone the pool made: what ends inside one switches off instead of going (see End).
+    private readonly HashSet<SceneObject> clones = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The live pool of the running game, if any.</summary>
     private static PoolingObjectHelper? Instance =>
         instance is { IsDestroyed: false } p && p.Runtime == Runtime.Current ? p : null;
@@ -193,19 +196,40 @@ public sealed class PoolingObjectHelper : Behaviour
 
     private static void EndByDeactivation(SceneObject clone)
     {
+        Instance?.clones.Add(clone);
         foreach (AutoDestroy end in clone.GetAllInChildren<AutoDestroy>())
         {
             end.onlyDisactive = true;
         }
+    }
 
-        foreach (Grenade grenade in clone.GetAllInChildren<Grenade>())
+    /// <summary>
+    /// Ends what <paramref name="part"/> belongs to when its use is over (a grenade blown, a pickup taken): inside a
+    /// clone of the pool it switches off, to be handed out again; anything else is destroyed.
+    /// </summary>
+    public static void End(Behaviour part)
+    {
+        SceneObject owner = part.Owner;
+        if (Instance is { } pool && pool.HoldsClone(owner))
         {
-            grenade.endByDeactivation = true;
+            owner.SetActive(false);
+        }
+        else
+        {
+            part.Runtime.Destroy(owner);
+        }
+    }
+
+    private bool HoldsClone(SceneObject owner)
+    {
+        for (Node? n = owner.Node; n is not null; n = n.Parent)
+        {
+            if (clones.Contains(n.Owner))
+            {
+                return true;
+            }
         }
 
-        foreach (TouchPickup pickup in clone.GetAllInChildren<TouchPickup>())
-        {
-            pickup.endByDeactivation = true;
-        }
+        return false;
     }
 }

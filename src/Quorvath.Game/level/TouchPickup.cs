@@ -12,9 +12,6 @@ public abstract class TouchPickup : TriggerEvent
 
     public AudioClip? sound;
 
-    /// <summary>Set by the pool: a pickup dropped from it switches off when taken, to be dropped again, instead of being destroyed.</summary>
-    public bool endByDeactivation;
-
     private bool isUsed;
 
     /// <summary>A pickup dropped again from the pool can be taken again.</summary>
@@ -34,14 +31,7 @@ public abstract class TouchPickup : TriggerEvent
         Give();
         Pickup.SpawnEffect(this, collectedFX);
         SoundManager.PlaySfx(sound);
-        if (endByDeactivation)
-        {
-            Owner.SetActive(false);
-        }
-        else
-        {
-            Pickup.Remove(this);
-        }
+        PoolingObjectHelper.End(this);
     }
 
     /// <summary>Adds <see cref="amount"/> to what this pickup fills.</summary>

@@ -33,9 +33,6 @@ public sealed class Grenade : Behaviour
 
     public float collideWithTheGroundUnderPosY = 1000f;
 
-    /// <summary>Set by the pool: a blown grenade switches off to be thrown again instead of being destroyed.</summary>
-    public bool endByDeactivation;
-
     private readonly List<Collider> overlaps = [];
 
     private bool isBlowingUp;
@@ -179,13 +176,6 @@ public sealed class Grenade : Behaviour
 
         SoundManager.PlaySfx(soundDestroy);
         overlaps.Clear();
-        if (endByDeactivation)
-        {
-            Owner.SetActive(false);
-        }
-        else
-        {
-            Destroy(Owner);
-        }
+        PoolingObjectHelper.End(this);
     }
 }
