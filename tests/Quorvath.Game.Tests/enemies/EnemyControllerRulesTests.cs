@@ -41,15 +41,7 @@ public sealed class EnemyControllerRulesTests
     [Fact]
     public void TheGunnersSpine_IsStill_BeforeItsFirstShot()
     {
-        SceneObject? twinObject = null;
-        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, -20f, out SceneObject o, build: k =>
-            twinObject = EnemyPlacement.Place(k, EnemyTemplates.Gunner, -6f, 0f, MovingDirection.Right));
-        EnemyController gunner = o.Get<EnemyController>()!;
-        EnemyController twin = twinObject!.Get<EnemyController>()!;
-        gunner.usePatrol = twin.usePatrol = false;
-        twin.recoilAffectedBones = [];
-        Node spine = gunner.recoilAffectedBones[0];
-        Node twinSpine = twinObject.Node.FindDeep(spine.Owner.Name)!;
+        using TestGame world = EnemyWorld.RecoilTwins(out _, out _, out Node spine, out Node twinSpine);
         for (int i = 0; i < 30; i++)
         {
             world.Step();

@@ -326,15 +326,7 @@ public sealed class EnemyControllerTests
     [Fact]
     public void EnemyController_EachShot_KicksItsSpineBack_ForAMoment()
     {
-        SceneObject? twinObject = null;
-        using TestGame world = EnemyWorld.Create(EnemyTemplates.Gunner, 6f, -20f, out SceneObject o, build: k =>
-            twinObject = EnemyPlacement.Place(k, EnemyTemplates.Gunner, -6f, 0f, MovingDirection.Right));
-        EnemyController gunner = o.Get<EnemyController>()!;
-        EnemyController twin = twinObject!.Get<EnemyController>()!;
-        gunner.usePatrol = twin.usePatrol = false;
-        twin.recoilAffectedBones = [];
-        Node spine = gunner.recoilAffectedBones[0];
-        Node twinSpine = twinObject.Node.FindDeep(spine.Owner.Name)!;
+        using TestGame world = EnemyWorld.RecoilTwins(out EnemyController gunner, out EnemyController twin, out Node spine, out Node twinSpine);
 
         // The kick, in degrees about the spine's own x axis: signed, so a kick the wrong way shows.
         float Kick()

@@ -41,4 +41,22 @@ internal static class EnemyWorld
         world.Step(3);
         world.Player.noTakeDamageOnBeginTime = 0f;
     }
+
+    /// <summary>
+    /// Two standing gunners facing each other across the player's start, the twin without recoil bones: what one's
+    /// spine does beyond the other's is the recoil.
+    /// </summary>
+    public static TestGame RecoilTwins(out EnemyController gunner, out EnemyController twin, out Node spine, out Node twinSpine)
+    {
+        SceneObject? twinObject = null;
+        TestGame world = Create(EnemyTemplates.Gunner, 6f, -20f, out SceneObject o, build: k =>
+            twinObject = EnemyPlacement.Place(k, EnemyTemplates.Gunner, -6f, 0f, MovingDirection.Right));
+        gunner = o.Get<EnemyController>()!;
+        twin = twinObject!.Get<EnemyController>()!;
+        gunner.usePatrol = twin.usePatrol = false;
+        twin.recoilAffectedBones = [];
+        spine = gunner.recoilAffectedBones[0];
+        twinSpine = twinObject.Node.FindDeep(spine.Owner.Name)!;
+        return world;
+    }
 }
