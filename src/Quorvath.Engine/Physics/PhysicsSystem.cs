@@ -349,6 +349,14 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
 
         // A body put away with its object goes back in: the library's body is kept, not made anew.
         BodyLink link = rb.Parked ?? new BodyLink(world.CreateRigidBody(), rb.Owner, rb, upright: false);
+        if (rb.Parked is not null && link.Body.IsActive && link.Body.Island.Bodies.Count == 1)
+        {
+            // Taken back so soon after it was put away that the library still counts it awake: going dynamic would
+            // then not wake it, and its group (held by kept joints, with no new joint to wake it) would fall asleep in
+            // the first step. Put to sleep now, it is woken as it goes back in.
+            world.ForceSleepIsland(link.Body.Island);
+        }
+
         rb.Parked = null;
         PlaceAtNode(link);
         rb.Link = link;

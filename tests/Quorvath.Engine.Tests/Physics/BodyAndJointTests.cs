@@ -265,10 +265,14 @@ public sealed class BodyAndJointTests
 
     /// <summary>
     /// Joined as built and put away at once, before any step (a ragdoll made ready in a pool): the joint is made then and
-    /// kept while away, and taken out elsewhere and turned, the pair holds at the length it was built with.
+    /// kept while away; taken out elsewhere and turned, soon or late, the pair holds at the length it was built with
+    /// and moves (taken back while the library still counted it awake, its group used to fall asleep at once).
     /// </summary>
-    [Fact]
-    public void JointedPair_JoinedAsBuiltAndPutAway_IsKeptAndHoldsWhenTakenOut()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // one physics step away: the case that fell asleep
+    [InlineData(60)]
+    public void JointedPair_JoinedAsBuiltAndPutAway_IsKept_AndMovesAndHoldsWhenTakenOut(int framesAway)
     {
         using var scene = new PhysicsScene();
         (SceneObject rig, RigidBody a, RigidBody b, BallJoint joint) = JointedPair(scene);
@@ -277,11 +281,15 @@ public sealed class BodyAndJointTests
         scene.Runtime.System<PhysicsSystem>().JoinNow(rig);
         Assert.True(joint.IsConnected);
         rig.SetActive(false);
-        scene.Runtime.StepFrames(3);
+        scene.Runtime.StepFrames(framesAway);
         Assert.True(joint.IsConnected);
 
         rig.Node.SetPositionAndRotation(new Vector3(10f, 5f, 0f), MathUtil.Euler(0f, 0f, 90f));
         rig.SetActive(true);
+        Vector3 was = a.Node.Position;
+        a.Velocity = b.Velocity = new Vector3(0f, 2f, 0f);
+        scene.Runtime.RunFor(0.5f);
+        Assert.Equal(1f, a.Node.Position.Y - was.Y, 1);
         Assert.Equal(1f, LengthAfterPushingApart(scene, a, b), 1);
         Assert.True(joint.IsConnected);
     }
