@@ -94,6 +94,10 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 
         CreateHealthBar();
         PrepareRagdoll(ragdollObj);
+        if (shieldObj is not null)
+        {
+            PoolingObjectHelper.Prepare(shieldBrokenFX);
+        }
     }
 
     /// <summary>Looks ahead once a frame while the player is unnoticed and the game is on.</summary>
