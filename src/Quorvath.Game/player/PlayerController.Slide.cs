@@ -26,7 +26,7 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(soundSlide);
         isSliding = true;
         SetCharacterControllerSlidingSize();
-        Schedule(SlideOff, slidingTime);
+        Schedule(slideOffLater ??= SlideOff, slidingTime);
     }
 
     /// <summary>Ends a slide; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
@@ -37,7 +37,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        CancelScheduled(SlideOff);
+        CancelScheduled(slideOffLater ??= SlideOff);
         SetCharacterControllerOriginalSize();
         isSliding = false;
     }
