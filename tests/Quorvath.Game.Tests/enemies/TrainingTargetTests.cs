@@ -51,7 +51,7 @@ public sealed class TrainingTargetTests
         using TestGame world = GameWorld.Create(new Vector3(-5f, 0.05f, 0f), k =>
         {
             target = LevelPieces.TrainingTarget(k, 3f, 0f);
-            target.enemyMeshRenderer!.SharedMaterial = target.dieMaterial;
+            target.enemyMeshRenderer!.SharedMaterial = target.dieMaterial!;
             if (!withBody)
             {
                 target.enemyMeshRenderer = null;

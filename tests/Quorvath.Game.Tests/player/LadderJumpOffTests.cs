@@ -92,4 +92,30 @@ public sealed class LadderJumpOffTests
         Assert.True(p.Node.Position.Y > pressedAt + 0.3f, $"no hop off the ladder: {world.Describe()}");
         Assert.Equal(0, p.numberAirJumpCounter);
     }
+
+    [Fact]
+    public void WithNoLadderNear_AnAirJumpTurningBack_IsTheFullAirJump()
+    {
+        using TestGame world = GameWorld.Create(Vector3.Zero);
+        PlayerController p = world.Player;
+        world.Step(20);
+        world.Hold("D Right");
+        world.Step(20);
+        world.Hold("X");
+        world.StepUntil("the top of the jump", () => p.velocity.Y <= 0f, 60);
+        world.Release("X");
+        world.Release("D Right");
+        world.Hold("D Left");
+        world.Step();
+
+        float pressedAt = p.Node.Position.Y;
+        float top = pressedAt;
+        world.Hold("X");
+        world.StepUntil("the landing", () =>
+        {
+            top = MathF.Max(top, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 240);
+        Assert.True(top - pressedAt > 0.8f * p.maxJumpHeight, $"rose {top - pressedAt}");
+    }
 }
