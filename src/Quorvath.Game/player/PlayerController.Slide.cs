@@ -29,7 +29,7 @@ public sealed partial class PlayerController
         Schedule(SlideOff, slidingTime);
     }
 
-    /// <summary>Ends a slide; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
+    /// <summary>Ends a slide, crouched under a low ceiling; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
     public void SlideOff()
     {
         if (!isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge)
@@ -38,8 +38,18 @@ public sealed partial class PlayerController
         }
 
         CancelScheduled(SlideOff);
-        SetCharacterControllerOriginalSize();
         isSliding = false;
+
+        // Standing up under a low ceiling would push the body down into the floor: the slide ends in a crouch
+        // there, and the player stands once there is headroom again.
+        if (isGrounded && CeilingAbove())
+        {
+            isCrouching = true;
+            isWaitingToStand = true;
+            return;
+        }
+
+        SetCharacterControllerOriginalSize();
     }
 
     public void SetCharacterControllerSlidingSize()
