@@ -209,6 +209,12 @@ public abstract class Behaviour : Component
         return kept;
     }
 
+    /// <summary>
+    /// An idle sequence of this behaviour, not running, for <see cref="RestartSequence"/> to run later: made ahead
+    /// (on the first frame), the first start in play makes no garbage.
+    /// </summary>
+    public Sequence IdleSequence() => new(this);
+
     public static void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Runtime.Scheduler.StopSequences(this);

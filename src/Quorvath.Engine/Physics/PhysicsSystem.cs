@@ -328,8 +328,12 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
 
         // Plain colliders already in the world as static bodies move over to the new body.
         colliderScratch.Clear();
-        foreach (Component comp in rb.Owner.Components)
+        // By index: a foreach over the read-only list would box its enumerator at every activation.
+        IReadOnlyList<Component> components = rb.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component comp = components[i];
+
             // In the world as static bodies, or live and waiting for this body (see Add(Collider)).
             if (comp is Collider { IsDestroyed: false } c and not CharacterCapsule and not MeshCollider
                 && (c.IsInWorld || (c.IsLive && c.Enabled)))
@@ -345,6 +349,14 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
 
         // A body put away with its object goes back in: the library's body is kept, not made anew.
         BodyLink link = rb.Parked ?? new BodyLink(world.CreateRigidBody(), rb.Owner, rb, upright: false);
+        if (rb.Parked is not null && link.Body.IsActive && link.Body.Island.Bodies.Count == 1)
+        {
+            // Taken back so soon after it was put away that the library still counts it awake: going dynamic would
+            // then not wake it, and its group (held by kept joints, with no new joint to wake it) would fall asleep in
+            // the first step. Put to sleep now, it is woken as it goes back in.
+            world.ForceSleepIsland(link.Body.Island);
+        }
+
         rb.Parked = null;
         PlaceAtNode(link);
         rb.Link = link;
@@ -450,6 +462,21 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
         j.IsKept = false;
         joints.Remove(j);
         keptJoints.Remove(j);
+    }
+
+    /// <summary>
+    /// Makes the joints in <paramref name="root"/>'s hierarchy now, at their bodies' poses, instead of at the next step:
+    /// an object built to be put away at once (a ragdoll waiting in a pool) keeps them, and its first use makes none.
+    /// </summary>
+    public void JoinNow(SceneObject root)
+    {
+        foreach (PhysicsJoint j in root.GetAllInChildren<PhysicsJoint>())
+        {
+            if (joints.Contains(j))
+            {
+                j.BeforeStep(this);
+            }
+        }
     }
 
     /// <summary>Takes a joint out as its object goes inactive; the library's joint is kept for its bodies' return.</summary>

@@ -9,7 +9,8 @@ namespace Quorvath.Engine;
 /// </summary>
 public sealed class Sequence
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // Room for a routine and a few nested ones, so starting a kept sequence grows nothing.
+    private readonly Stack<IEnumerator> stack = new(4);
     private Wait current;
     private double resumeAt;
 
@@ -17,6 +18,13 @@ public sealed class Sequence
     {
         Owner = owner;
         stack.Push(routine);
+    }
+
+    /// <summary>An idle sequence, never started: kept to be run later without making one then.</summary>
+    internal Sequence(Behaviour owner)
+    {
+        Owner = owner;
+        IsRunning = false;
     }
 
     public Behaviour Owner { get; }

@@ -200,8 +200,10 @@ public sealed partial class UiSystem
     {
         for (SceneObject? o = start; o is not null; o = o.Parent)
         {
-            foreach (Component c in o.Components)
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 if (c is T && c.IsLive)
                 {
                     return o;

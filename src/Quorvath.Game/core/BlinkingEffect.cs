@@ -122,7 +122,19 @@ public sealed class BlinkingEffect : Behaviour
         return 1f - MathF.Abs(r - 1f);
     }
 
-    protected override void Created() => Owner.GetAllInChildren(rend);
+    protected override void Created()
+    {
+        Owner.GetAllInChildren(rend);
+
+        // Each part's own material, the routine and its sequence are made now: the first hit then makes none.
+        foreach (CharacterPartRenderer r in rend)
+        {
+            _ = r.Material;
+        }
+
+        routine = new BlinkRoutine(this);
+        running = IdleSequence();
+    }
 
     protected override void FirstFrame()
     {

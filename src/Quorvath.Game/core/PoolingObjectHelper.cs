@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvath.Engine;
+using Quorvath.Engine.Physics;
 
 namespace Quorvath;
 
@@ -152,6 +153,9 @@ public sealed class PoolingObjectHelper : Behaviour
 
         SceneObject fresh = pool.Runtime.Instantiate(template, ParkingPosition);
         EndByDeactivation(fresh);
+
+        // A ragdoll's joints are made as it is built, so they are kept while it waits and not made at its first fall.
+        pool.Runtime.TryGetSystem<PhysicsSystem>()?.JoinNow(fresh);
         fresh.SetActive(false);
         copies.Add(fresh);
     }

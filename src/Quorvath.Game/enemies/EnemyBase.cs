@@ -163,8 +163,12 @@ public abstract class EnemyBase : Behaviour
     }
 
     /// <summary>A capsule cast of the body's upper half, <paramref name="distance"/> along the walking direction.</summary>
-    protected bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask)
+    protected bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask) =>
+        CastAhead(capsule, walkingDirection, distance, mask, out _);
+
+    private bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask, out RaycastHit hit)
     {
+        hit = default;
         if (capsule is not { } c)
         {
             return false;
@@ -172,7 +176,23 @@ public abstract class EnemyBase : Behaviour
 
         Vector3 p = Node.Position;
         Vector3 dir = walkingDirection > 0 ? Vector3.UnitX : -Vector3.UnitX;
-        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, distance, mask);
+        return this.Physics().CapsuleCast(p + (Vector3.UnitY * c.Height * 0.5f), p + (Vector3.UnitY * (c.Height - c.Radius)), c.Radius, dir, out hit, distance, mask);
+    }
+
+    /// <summary>
+    /// The look ahead: the cast of <see cref="CastAhead(CharacterCapsule?, float, float, LayerMask)"/> finds the
+    /// target, which is seen unless <paramref name="walls"/> stand between the enemy's eyes and the target's (the
+    /// same height above each one's feet): a wall hides the player, a gate lower than the eyes does not.
+    /// </summary>
+    protected bool SeesAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask target, LayerMask walls)
+    {
+        if (capsule is not { } c || !CastAhead(c, walkingDirection, distance, target, out RaycastHit hit) || hit.Node is not { } seen)
+        {
+            return false;
+        }
+
+        var eyes = new Vector3(0f, c.Height - c.Radius, 0f);
+        return !this.Physics().Linecast(Node.Position + eyes, seen.Position + eyes, out _, walls);
     }
 
     /// <summary>Whether there is ground within <paramref name="depth"/> below a point just ahead of the feet.</summary>

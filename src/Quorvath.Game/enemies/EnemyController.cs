@@ -88,7 +88,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
     {
         while (true)
         {
-            if (!chasingPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
+            if (!chasingPlayer && IsPlaying && SeesPlayer())
             {
                 DetectPlayer(0.5f);
             }
@@ -104,7 +104,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         {
             if (IsPlaying)
             {
-                if (SightCast(checkDistance, layerAsTarget))
+                if (SeesPlayer())
                 {
                     isDetectPlayer = true;
                     chasingPlayer = true;
@@ -291,9 +291,9 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
 
     private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
-    private bool SightCast(float distance, LayerMask mask) => CastAhead(characterController, horizontalInput, distance, mask);
+    private bool SeesPlayer() => SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall);
 
-    protected override bool WallAhead() => SightCast(1f, layerAsWall);
+    protected override bool WallAhead() => CastAhead(characterController, horizontalInput, 1f, layerAsWall);
 
     protected override bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 1f);
 

@@ -94,6 +94,10 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
 
         CreateHealthBar();
         PrepareRagdoll(ragdollObj);
+        if (shieldObj is not null)
+        {
+            PoolingObjectHelper.Prepare(shieldBrokenFX);
+        }
     }
 
     /// <summary>Looks ahead once a frame while the player is unnoticed and the game is on.</summary>
@@ -101,7 +105,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     {
         while (true)
         {
-            if (!isDetectPlayer && IsPlaying && SightCast(checkDistance, layerAsTarget))
+            if (!isDetectPlayer && IsPlaying && SeesPlayer())
             {
                 DetectPlayer(0.5f);
             }
@@ -304,9 +308,9 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         }
     }
 
-    private bool SightCast(float distance, LayerMask mask) => CastAhead(characterController, horizontalInput, distance, mask);
+    private bool SeesPlayer() => SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall);
 
-    protected override bool WallAhead() => SightCast(1f, layerAsWall);
+    protected override bool WallAhead() => CastAhead(characterController, horizontalInput, 1f, layerAsWall);
 
     protected override bool GroundAhead() => GroundAheadOf(characterController, isFacingRight, 0.75f);
 

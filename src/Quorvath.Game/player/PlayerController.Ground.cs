@@ -28,13 +28,16 @@ public sealed partial class PlayerController
     public void CheckGround()
     {
         isGrounded = false;
-        if (velocity.Y > 0.1f || playerCheckWater.isInWaterZone() || capsule is null)
+        Vector3 position = Node.Position;
+
+        // Wading, the pool floor is ground: else the fall that brought the player in is kept while it stands
+        // there, and only its air jumps are left to get it out. Afloat at swimming depth nothing is ground.
+        if (velocity.Y > 0.1f || playerCheckWater.isSwimming(position) || capsule is null)
         {
             return;
         }
 
         PhysicsSystem physics = this.Physics();
-        Vector3 position = Node.Position;
         float tolerance = capsule.SkinWidth + 0.01f + (DeltaPos.Y != 0f ? 0.1f : 0f);
         int ground = layerAsGround;
         if (!GroundWithin(physics, position, tolerance, ground))

@@ -54,7 +54,7 @@ public sealed partial class PlayerController
 
         if (playerCheckLadderZone.isInLadderZone && !isGrounded)
         {
-            LadderJump(newForce);
+            LadderJump(newForce, isFacingRight);
             return;
         }
 
@@ -66,6 +66,14 @@ public sealed partial class PlayerController
         if (playerRopeDetecter.isHoldingRope)
         {
             JumpOutFromClimbableRope();
+            return;
+        }
+
+        if (JustPushedOffLadder())
+        {
+            // The few frames of fall since letting go are not held against the hop.
+            velocity.Y = MathF.Max(velocity.Y, 0f);
+            LadderJump(newForce, ladderLetGoFacingRight);
             return;
         }
 
@@ -192,13 +200,14 @@ public sealed partial class PlayerController
             delay = 0.1f;
         }
 
-        Schedule(AllowCheckWall, delay);
+        Schedule(allowCheckWallLater ??= AllowCheckWall, delay);
         SoundManager.PlaySfx(soundJump, soundJumpVolume);
     }
 
-    private void LadderJump(float newForce)
+    /// <summary>The jump off a ladder the player faced as <paramref name="facingRight"/> says, if the stick points away from it.</summary>
+    private void LadderJump(float newForce, bool facingRight)
     {
-        bool away = isFacingRight ? input.X < 0f : input.X >= 0f;
+        bool away = facingRight ? input.X < 0f : input.X >= 0f;
         if (!away)
         {
             return;
@@ -212,5 +221,6 @@ public sealed partial class PlayerController
         velocity.Y += TakeOffSpeed(h);
         MoveBy(velocity * Dt);
         playerCheckLadderZone.isInLadderZone = false;
+        ladderLetGoTime = float.NegativeInfinity;
     }
 }

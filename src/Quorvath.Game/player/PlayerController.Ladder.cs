@@ -12,6 +12,15 @@ public sealed partial class PlayerController
     public bool isDroppingToLadder;
     public bool isWaitingDropToGrabTheLadder;
 
+    /// <summary>
+    /// How long after a push away has let go of a ladder a jump is still the jump off it: the push ends the
+    /// contact in its own frame, and few players press the two keys within the same frame.
+    /// </summary>
+    public float ladderJumpGraceTime = 0.2f;
+
+    private float ladderLetGoTime = float.NegativeInfinity;
+    private bool ladderLetGoFacingRight;
+
     /// <summary>Along the ladder surface: up/down input, or pushing into the ladder, climbs.</summary>
     private void LadderVelocity()
     {
@@ -22,6 +31,24 @@ public sealed partial class PlayerController
         Vector2 n = playerCheckLadderZone.ladderNormal;
         velocity = v * new Vector2(n.Y, -n.X);
     }
+
+    /// <summary>No ladder contact this frame. Still on the ladder in the air, the stick points away from it (the
+    /// probe keeps the state then): the moment is kept for the jump off.</summary>
+    private void LoseLadderContact()
+    {
+        if (playerCheckLadderZone.isInLadderZone && !isGrounded)
+        {
+            ladderLetGoTime = Time.GameTime;
+            ladderLetGoFacingRight = isFacingRight;
+        }
+
+        playerCheckLadderZone.isInLadderZone = false;
+    }
+
+    /// <summary>Let go of a ladder by a push away a moment ago, still in the air and still pushing away from it.</summary>
+    private bool JustPushedOffLadder() =>
+        !isGrounded && Time.GameTime - ladderLetGoTime <= ladderJumpGraceTime
+        && (ladderLetGoFacingRight ? input.X < 0f : input.X > 0f);
 
     private void LadderPushInAir()
     {

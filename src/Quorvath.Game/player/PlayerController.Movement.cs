@@ -155,7 +155,7 @@ public sealed partial class PlayerController
         }
         else if (playerCheckLadderZone is not null)
         {
-            playerCheckLadderZone.isInLadderZone = false;
+            LoseLadderContact();
         }
 
         // The wall rule itself refuses a slide while the jetpack fires; calling it then also ends a slide the

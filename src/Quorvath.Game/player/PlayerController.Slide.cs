@@ -26,10 +26,10 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(soundSlide);
         isSliding = true;
         SetCharacterControllerSlidingSize();
-        Schedule(SlideOff, slidingTime);
+        Schedule(slideOffLater ??= SlideOff, slidingTime);
     }
 
-    /// <summary>Ends a slide; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
+    /// <summary>Ends a slide, crouched under a low ceiling; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
     public void SlideOff()
     {
         if (!isSliding || isUsingJetpack || climbingState == ClimbingState.ClimbingLedge)
@@ -37,9 +37,19 @@ public sealed partial class PlayerController
             return;
         }
 
-        CancelScheduled(SlideOff);
-        SetCharacterControllerOriginalSize();
+        CancelScheduled(slideOffLater ??= SlideOff);
         isSliding = false;
+
+        // Standing up under a low ceiling would push the body down into the floor: the slide ends in a crouch
+        // there, and the player stands once there is headroom again.
+        if (isGrounded && CeilingAbove())
+        {
+            isCrouching = true;
+            isWaitingToStand = true;
+            return;
+        }
+
+        SetCharacterControllerOriginalSize();
     }
 
     public void SetCharacterControllerSlidingSize()

@@ -41,6 +41,13 @@ public sealed partial class PlayerController
         // Floating exactly at the swimming depth counts as below it, so pressing down there dives.
         if (d < s - DepthTolerance)
         {
+            // Above the swimming depth the water does not hold the body up: a rise goes on up, but a step off
+            // a ledge in the shallows falls, or the player would hang where the floor ended.
+            if (velocity.Y <= 0f)
+            {
+                velocity.Y += gravity * dt;
+            }
+
             return;
         }
 
@@ -61,7 +68,7 @@ public sealed partial class PlayerController
             velocity.Y = -2f;
             allowUnderSwimming = false;
             water.isUnderWater = true;
-            Schedule(AllowUnderSwimming, 0.5f);
+            Schedule(allowUnderSwimmingLater ??= AllowUnderSwimming, 0.5f);
         }
     }
 

@@ -224,32 +224,10 @@ public sealed class BodyAndJointTests
     public void JointedPair_PutAwayAndBack_HoldsAsMade_OrAnewWhereTheBodiesStand()
     {
         using var scene = new PhysicsScene();
-        SceneObject rig = scene.Runtime.CreateObject("rig");
-        rig.Node.Position = new Vector3(0f, 5f, 0f);
-        RigidBody Part(string name, Vector3 at)
-        {
-            SceneObject o = scene.Runtime.CreateObject(name, rig.Node);
-            o.Node.LocalPosition = at;
-            o.AddComponent<SphereCollider>().Radius = 0.2f;
-            RigidBody body = o.AddComponent<RigidBody>();
-            body.UseGravity = false;
-            return body;
-        }
-
-        RigidBody a = Part("a", Vector3.Zero);
-        RigidBody b = Part("b", new Vector3(1f, 0f, 0f));
-        b.Owner.AddComponent(new BallJoint { ConnectedBody = a, Anchor = new Vector3(-0.5f, 0f, 0f) });
+        (SceneObject rig, RigidBody a, RigidBody b, _) = JointedPair(scene);
         scene.Runtime.StepFrames(2);
 
-        // Pushed apart, the pair keeps the length it was joined at.
-        float LengthAfterAPush()
-        {
-            Vector3 along = Vector3.Normalize(b.Node.Position - a.Node.Position);
-            b.Velocity = along * 4f;
-            a.Velocity = -along * 4f;
-            scene.Runtime.RunFor(0.5f);
-            return Vector3.Distance(a.Node.Position, b.Node.Position);
-        }
+        float LengthAfterAPush() => LengthAfterPushingApart(scene, a, b);
 
         Assert.Equal(1f, LengthAfterAPush(), 1);
 
@@ -284,5 +262,67 @@ public sealed class BodyAndJointTests
         float apart = Vector3.Distance(a.Node.Position, b.Node.Position);
         Assert.Equal(apart, LengthAfterAPush(), 1);
     }
-}
 
+    /// <summary>
+    /// Joined as built and put away at once, before any step (a ragdoll made ready in a pool): the joint is made then and
+    /// kept while away; taken out elsewhere and turned, soon or late, the pair holds at the length it was built with
+    /// and moves (taken back while the library still counted it awake, its group used to fall asleep at once).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)] // one physics step away: the case that fell asleep
+    [InlineData(60)]
+    public void JointedPair_JoinedAsBuiltAndPutAway_IsKept_AndMovesAndHoldsWhenTakenOut(int framesAway)
+    {
+        using var scene = new PhysicsScene();
+        (SceneObject rig, RigidBody a, RigidBody b, BallJoint joint) = JointedPair(scene);
+        Assert.False(joint.IsConnected);
+
+        scene.Runtime.System<PhysicsSystem>().JoinNow(rig);
+        Assert.True(joint.IsConnected);
+        rig.SetActive(false);
+        scene.Runtime.StepFrames(framesAway);
+        Assert.True(joint.IsConnected);
+
+        rig.Node.SetPositionAndRotation(new Vector3(10f, 5f, 0f), MathUtil.Euler(0f, 0f, 90f));
+        rig.SetActive(true);
+        Vector3 was = a.Node.Position;
+        a.Velocity = b.Velocity = new Vector3(0f, 2f, 0f);
+        scene.Runtime.RunFor(0.5f);
+        Assert.Equal(1f, a.Node.Position.Y - was.Y, 1);
+        Assert.Equal(1f, LengthAfterPushingApart(scene, a, b), 1);
+        Assert.True(joint.IsConnected);
+    }
+
+    /// <summary>Two small weightless balls a unit apart under one root, the second joined to the first halfway.</summary>
+    private static (SceneObject Rig, RigidBody A, RigidBody B, BallJoint Joint) JointedPair(PhysicsScene scene)
+    {
+        SceneObject rig = scene.Runtime.CreateObject("rig");
+        rig.Node.Position = new Vector3(0f, 5f, 0f);
+        RigidBody Part(string name, Vector3 at)
+        {
+            SceneObject o = scene.Runtime.CreateObject(name, rig.Node);
+            o.Node.LocalPosition = at;
+            o.AddComponent<SphereCollider>().Radius = 0.2f;
+            RigidBody body = o.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            return body;
+        }
+
+        RigidBody a = Part("a", Vector3.Zero);
+        RigidBody b = Part("b", new Vector3(1f, 0f, 0f));
+        var joint = new BallJoint { ConnectedBody = a, Anchor = new Vector3(-0.5f, 0f, 0f) };
+        b.Owner.AddComponent(joint);
+        return (rig, a, b, joint);
+    }
+
+    /// <summary>Pushed apart, a joined pair keeps the length it was joined at: the distance half a second later.</summary>
+    private static float LengthAfterPushingApart(PhysicsScene scene, RigidBody a, RigidBody b)
+    {
+        Vector3 along = Vector3.Normalize(b.Node.Position - a.Node.Position);
+        b.Velocity = along * 4f;
+        a.Velocity = -along * 4f;
+        scene.Runtime.RunFor(0.5f);
+        return Vector3.Distance(a.Node.Position, b.Node.Position);
+    }
+}

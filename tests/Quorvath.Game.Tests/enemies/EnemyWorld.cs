@@ -6,13 +6,16 @@ using Quorvath.Engine;
 
 namespace Quorvath.Game.Tests.Enemies;
 
-/// <summary>The game fixture, with the level's weapon kit, with the player at <paramref name="playerX"/> and one enemy of the given template placed on the ground.</summary>
+/// <summary>
+/// The game fixture, with the level's weapon kit, with the player at <paramref name="playerX"/> (standing on
+/// <paramref name="playerFloor"/>) and one enemy of the given template placed on the ground.
+/// </summary>
 internal static class EnemyWorld
 {
-    public static TestGame Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left, float groundTop = 0f, Action<LevelKit>? build = null)
+    public static TestGame Create(ObjectTemplate template, float enemyX, float playerX, out SceneObject enemy, MovingDirection facing = MovingDirection.Left, float groundTop = 0f, Action<LevelKit>? build = null, float playerFloor = 0f)
     {
         SceneObject? placed = null;
-        TestGame world = GameWorld.Create(new Vector3(playerX, 0.05f, 0f), k =>
+        TestGame world = GameWorld.Create(new Vector3(playerX, playerFloor + 0.05f, 0f), k =>
         {
             // The level's pool: the gunner's bullets come from it.
             WeaponKit.Build(k.Runtime);

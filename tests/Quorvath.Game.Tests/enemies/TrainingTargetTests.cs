@@ -37,4 +37,35 @@ public sealed class TrainingTargetTests
         Assert.Same(target.dieMaterial, target.enemyMeshRenderer.SharedMaterial);
         Assert.Equal(1, wins.Wins);
     }
+
+    /// <summary>
+    /// The target stands in its live look from the start of play, whatever its body was built in, and without a body
+    /// to dress (nothing to show) it still falls to its hit and wins.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATrainingTarget_StandsInItsLiveLook_AndFallsToItsHit(bool withBody)
+    {
+        EnemyTrigger? target = null;
+        using TestGame world = GameWorld.Create(new Vector3(-5f, 0.05f, 0f), k =>
+        {
+            target = LevelPieces.TrainingTarget(k, 3f, 0f);
+            target.enemyMeshRenderer!.SharedMaterial = target.dieMaterial!;
+            if (!withBody)
+            {
+                target.enemyMeshRenderer = null;
+            }
+        });
+        WinListener wins = world.Runtime.CreateObject("Flow").AddComponent<WinListener>();
+        Engine.Rendering.MeshRenderer body = target!.Owner.Node.FindDeep("Target Body")!.Owner.Get<Engine.Rendering.MeshRenderer>()!;
+        world.Step(2);
+        Assert.Same(withBody ? target.liveMaterial : target.dieMaterial, body.SharedMaterial);
+
+        ((ICanTakeDamage)target).TakeDamage(1, 0f, null, target.Node.Position, Vector3.Zero);
+        world.Step(1);
+        Assert.False(target.Owner.ActiveSelf);
+        Assert.Same(target.dieMaterial, body.SharedMaterial);
+        Assert.Equal(1, wins.Wins);
+    }
 }

@@ -16,6 +16,8 @@ public sealed class SteepSlopeTests
     [InlineData(35f, true, true)]
     [InlineData(25f, true, false)]
     [InlineData(25f, false, false)]
+    [InlineData(45f, false, true)]
+    [InlineData(30f, true, false)]
     public void StandingOnASlope_SlidesOnlyWhenSteepEnoughForTheFacing(float degrees, bool facingUphill, bool slides)
     {
         // The slope rises to the right; uphill is a yaw of 90.

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quorvath.Content.Gameplay;
+using Quorvath.Engine.Audio;
+using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
+
+namespace Quorvath.Game.Tests.Player;
+
+/// <summary>The jump off a ladder: pressed with the key pointing away from it, a short hop away that gives the air jumps back.</summary>
+public sealed class LadderJumpTests
+{
+    /// <summary>A wall with a ladder on its face from the ground up to y = 6, on the <paramref name="side"/> of a player at <paramref name="playerX"/>.</summary>
+    private static TestGame WorldWithLadder(int side, float playerX = 0f) =>
+        GameWorld.Create(new Vector3(playerX, 0f, 0f), kit =>
+        {
+            kit.Block("Wall", new Vector3(side * 3.7f, 3f, 0f), new Vector3(4f, 6f, 6f), Color.White);
+            kit.Block("Ladder", new Vector3(side * 1.6f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = GameLayers.Ladder;
+        });
+
+    /// <summary>
+    /// The keys are pressed together with the jump (holding away alone lets go of the ladder at once). With no
+    /// key the stick counts as away only facing left: the jump is taken, but the ladder in front catches the
+    /// player again.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "away", "hop")]
+    [InlineData(-1, "away", "hop")]
+    [InlineData(1, "away,climbing", "higher hop")]
+    [InlineData(1, "into", "nothing")]
+    [InlineData(-1, "into", "nothing")]
+    [InlineData(1, "", "nothing")]
+    [InlineData(-1, "", "caught again")]
+    public void OnALadder_TheJumpNeedsTheKeyAway_AndIsAShortHop(int side, string keys, string outcome)
+    {
+        using TestGame world = WorldWithLadder(side);
+        world.Step(20);
+        PlayerController p = world.Player;
+        string into = side > 0 ? "D Right" : "D Left";
+        world.Hold(into);
+        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 2f, 240);
+        world.Release(into);
+        if (keys.Contains("climbing"))
+        {
+            world.Hold("D Up");
+        }
+
+        world.Step(3);
+        Vector3 from = p.Node.Position;
+        AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
+
+        if (keys.Contains("away"))
+        {
+            world.Hold(side > 0 ? "D Left" : "D Right");
+        }
+        else if (keys == "into")
+        {
+            world.Hold(into);
+        }
+
+        world.Hold("X");
+        world.Step();
+        bool heard = fx.OneShotCount > sounds;
+        float top = MathF.Max(from.Y, p.Node.Position.Y);
+        for (int i = 0; i < 40; i++)
+        {
+            world.Step();
+            top = MathF.Max(top, p.Node.Position.Y);
+        }
+
+        float awayX = (from.X - p.Node.Position.X) * side;
+        string seen = world.Describe();
+        switch (outcome)
+        {
+            case "hop":
+            case "higher hop":
+                Assert.True(heard, "the jump made no sound");
+                Assert.False(p.playerCheckLadderZone.isInLadderZone, seen);
+                Assert.True(awayX > 0.8f, $"moved {awayX} away: {seen}");
+                if (outcome == "hop")
+                {
+                    Assert.InRange(top - from.Y, 0.9f, 1.2f);
+                }
+                else
+                {
+                    // The climb's own speed adds to the take-off.
+                    Assert.InRange(top - from.Y, 1.35f, 1.8f);
+                }
+
+                break;
+            case "nothing":
+                Assert.False(heard, "a jump sound");
+                Assert.True(p.playerCheckLadderZone.isInLadderZone, seen);
+                Assert.True(top - from.Y < 0.01f || keys == "into", $"rose {top - from.Y}");
+                Assert.True(MathF.Abs(awayX) < 0.05f, seen);
+                break;
+            default:
+                Assert.True(heard, "the jump made no sound");
+                Assert.True(p.playerCheckLadderZone.isInLadderZone, seen);
+                Assert.InRange(p.Node.Position.Y - from.Y, 0.1f, 0.2f);
+                break;
+        }
+    }
+
+    [Fact]
+    public void AJumpOffALadder_GivesTheAirJumpsBack()
+    {
+        using TestGame world = WorldWithLadder(1, -3f);
+        world.Step(20);
+        PlayerController p = world.Player;
+        world.Hold("D Right");
+        world.Tap("X");
+        for (int i = 0; i < p.numberOfAirJump; i++)
+        {
+            world.Step(8);
+            world.Tap("X");
+        }
+
+        Assert.Equal(p.numberOfAirJump, p.numberAirJumpCounter);
+        world.StepUntil("on the ladder", () => p.playerCheckLadderZone.isInLadderZone, 120);
+        world.Step(10);
+        world.Release("D Right");
+        world.Hold("D Left");
+        world.Tap("X");
+        Assert.False(p.playerCheckLadderZone.isInLadderZone, world.Describe());
+        world.Step(10);
+        Assert.False(p.isGrounded);
+
+        world.Hold("X");
+        Assert.Equal(p.TakeOffSpeed(p.maxJumpHeight), world.StepAndRead("X", () => p.velocity.Y), 1);
+        Assert.Equal(1, p.numberAirJumpCounter);
+    }
+}
