@@ -192,6 +192,25 @@ public sealed partial class Animator
         return slots;
     }
 
+    /// <summary>
+    /// Finds the bones <paramref name="clip"/> drives before it first plays, as <see cref="SlotsFor"/> would then; their
+    /// pose now is their rest pose, as it is at a first play until a clip moves them. A clip with a bone that is not
+    /// there is left to its first play, which warns of it.
+    /// </summary>
+    private void PrepareSlots(AnimationClip clip)
+    {
+        for (int k = 0; k < clip.Tracks.Count; k++)
+        {
+            string bone = clip.Tracks[k].Bone;
+            if (!slotOf.ContainsKey(bone) && FindBone(bone) is null)
+            {
+                return;
+            }
+        }
+
+        SlotsFor(clip);
+    }
+
     private int SlotOf(string bone, AnimationClip clip)
     {
         if (slotOf.TryGetValue(bone, out int s))

@@ -259,7 +259,10 @@ public sealed partial class Animator : Component
         }
     }
 
-    /// <summary>Resolves the receivers of every event in the asset's clips now, so no event looks for one when it fires.</summary>
+    /// <summary>
+    /// Resolves the receivers of every event in the asset's clips now, so no event looks for one when it fires, and
+    /// finds the bones each clip drives, so its first play looks none up.
+    /// </summary>
     private void BindEventReceivers(AnimatorControllerAsset a)
     {
         eventsBoundTo = a;
@@ -276,6 +279,8 @@ public sealed partial class Animator : Component
                 {
                     Owner.ReceiversOf(e.Name);
                 }
+
+                PrepareSlots(clip);
             }
         }
     }

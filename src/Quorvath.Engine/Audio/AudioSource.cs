@@ -10,7 +10,8 @@ namespace Quorvath.Engine.Audio;
 /// </remarks>
 public sealed class AudioSource : Component
 {
-    private readonly List<AudioVoice> oneShots = [];
+    // Room for the one-shots that overlap in busy play, so the first of them grow nothing.
+    private readonly List<AudioVoice> oneShots = new(16);
     private AudioClip? clip;
     private AudioVoice main;
     private bool playing;

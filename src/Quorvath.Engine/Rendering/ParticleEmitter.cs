@@ -12,7 +12,9 @@ namespace Quorvath.Engine.Rendering;
 public sealed class ParticleEmitter : Renderer
 {
     private Particle[] particles = new Particle[64];
-    private RandomSource? random;
+    // Made with the emitter and seeded at its first use: a pooled effect's first burst makes nothing.
+    private readonly RandomSource random = new();
+    private bool seeded;
     private float cycleTime;
     private float rateDebt;
     private int nextBurst;
@@ -208,7 +210,16 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    private RandomSource Random() => random ??= new RandomSource(Seed);
+    private RandomSource Random()
+    {
+        if (!seeded)
+        {
+            random.Reseed(Seed);
+            seeded = true;
+        }
+
+        return random;
+    }
 
     private void Spawn(RandomSource r, Vector3 origin, Quaternion rotation)
     {

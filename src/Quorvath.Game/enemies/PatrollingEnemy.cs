@@ -60,6 +60,13 @@ public abstract class PatrollingEnemy : EnemyBase
         }
     }
 
+    /// <summary>A turn and an alert pause made ready, so the first of each in play makes nothing.</summary>
+    protected override void Created()
+    {
+        turns.Add((new TurnRoutine(this), IdleSequence()));
+        alerts.Add((new AlertRoutine(this), IdleSequence()));
+    }
+
     /// <summary>Stands <paramref name="delay"/> seconds, kept apart from the blocked flag the chase sets every frame.</summary>
     protected void StartAlertPause(float delay)
     {

@@ -11,6 +11,8 @@ public sealed class RopePart : Behaviour, ICanTakeDamage
 
     private bool isCut;
 
+    private Action? removeJointLater;
+
     public void TakeDamage(int damage, float force, SceneObject? instigator, Vector3 hitPoint, Vector3 forceRagdollDirection)
     {
         float side = instigator is null || Node.Position.X >= instigator.Node.Position.X ? 1f : -1f;
@@ -19,7 +21,7 @@ public sealed class RopePart : Behaviour, ICanTakeDamage
         if (canBeCut && !isCut)
         {
             isCut = true;
-            Schedule(RemoveJoint, 0.1f);
+            Schedule(removeJointLater ??= RemoveJoint, 0.1f);
             Destroy(Owner, 1f);
         }
     }

@@ -44,6 +44,8 @@ public sealed class SimpleElevator : Behaviour, IPlayerSpawnCheckpoint
 
     private MeshRenderer? meshRenderer;
 
+    private Action? activeLater;
+
     public Vector3 StopA => PosA;
 
     public Vector3 StopB => PosB;
@@ -73,7 +75,7 @@ public sealed class SimpleElevator : Behaviour, IPlayerSpawnCheckpoint
             player.Node.SetParent(Node, keepWorld: true);
         }
 
-        Schedule(ActiveCo, delay);
+        Schedule(activeLater ??= ActiveCo, delay);
     }
 
     public void ActiveCo()

@@ -314,4 +314,10 @@ public sealed partial class PlayerController
     }
 
     private float Facing => isFacingRight ? 1f : -1f;
+
+    // The delays the player schedules, each made once: a method group would make a delegate every time.
+    private Action? allowCheckWallLater;
+    private Action? allowUnderSwimmingLater;
+    private Action? allowInputControlLater;
+    private Action? slideOffLater;
 }

@@ -200,7 +200,7 @@ public sealed partial class PlayerController
             delay = 0.1f;
         }
 
-        Schedule(AllowCheckWall, delay);
+        Schedule(allowCheckWallLater ??= AllowCheckWall, delay);
         SoundManager.PlaySfx(soundJump, soundJumpVolume);
     }
 

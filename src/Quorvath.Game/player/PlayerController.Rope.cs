@@ -69,7 +69,7 @@ public sealed partial class PlayerController
         Time.TimeScale = 1f;
         SoundManager.PlaySfx(soundRopeJump);
         ignoreInputControl = true;
-        Schedule(AllowInputControlAgainCo, 0.5f);
+        Schedule(allowInputControlLater ??= AllowInputControlAgainCo, 0.5f);
     }
 
     /// <summary>Slid off the lower end of a rope: fall from rest.</summary>

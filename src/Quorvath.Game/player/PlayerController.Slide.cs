@@ -25,7 +25,7 @@ public sealed partial class PlayerController
         SoundManager.PlaySfx(soundSlide);
         isSliding = true;
         SetCharacterControllerSlidingSize();
-        Schedule(SlideOff, slidingTime);
+        Schedule(slideOffLater ??= SlideOff, slidingTime);
     }
 
     /// <summary>Ends a slide, crouched under a low ceiling; a scheduled end that arrives while the jetpack fires or a climb runs is ignored.</summary>
@@ -36,7 +36,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        CancelScheduled(SlideOff);
+        CancelScheduled(slideOffLater ??= SlideOff);
         isSliding = false;
 
         // Standing up under a low ceiling would push the body down into the floor: the slide ends in a crouch

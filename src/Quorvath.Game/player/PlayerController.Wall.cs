@@ -66,7 +66,7 @@ public sealed partial class PlayerController
                 {
                     isWallSliding = false;
                     isFallingFromWall = true;
-                    Schedule(AllowCheckWall, 0.2f);
+                    Schedule(allowCheckWallLater ??= AllowCheckWall, 0.2f);
                 }
             }
         }

@@ -68,7 +68,7 @@ public sealed partial class PlayerController
             velocity.Y = -2f;
             allowUnderSwimming = false;
             water.isUnderWater = true;
-            Schedule(AllowUnderSwimming, 0.5f);
+            Schedule(allowUnderSwimmingLater ??= AllowUnderSwimming, 0.5f);
         }
     }
 

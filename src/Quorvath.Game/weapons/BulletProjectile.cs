@@ -56,9 +56,12 @@ public sealed class BulletProjectile : Behaviour
     public int CurrentReflect => currentReflect;
 
     /// <summary>Each activation gives the bullet a fresh life and its full number of bounces.</summary>
+    // Made once: a method group would make a delegate at every shot.
+    private Action? disable;
+
     protected override void Activated()
     {
-        Schedule(DisableBullet, timeToLive);
+        Schedule(disable ??= DisableBullet, timeToLive);
         currentReflect = numberReflect;
         justFired = true;
     }

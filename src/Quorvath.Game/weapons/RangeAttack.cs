@@ -34,6 +34,9 @@ public sealed class RangeAttack : Behaviour
 
     private float Now => (float)Time.GameTimePrecise;
 
+    // Made once: a method group would make a delegate at every weapon switch.
+    private Action? allowShootingLater;
+
     public void UpdateGun(GunTypeID gun)
     {
         SetGun(gun);
@@ -45,8 +48,9 @@ public sealed class RangeAttack : Behaviour
     {
         gunTypeID = gun;
         allowShooting = false;
-        CancelScheduled(AllowShooting);
-        Schedule(AllowShooting, 0.3f);
+        allowShootingLater ??= AllowShooting;
+        CancelScheduled(allowShootingLater);
+        Schedule(allowShootingLater, 0.3f);
     }
 
     public void UpdateAllUpgrades()

@@ -27,20 +27,21 @@ public sealed class LadderJumpOffTests
     {
         using TestGame world = WorldWithLadder(side);
         PlayerController p = world.Player;
-        world.Step(20);
-        string into = side > 0 ? "D Right" : "D Left";
-        string away = side > 0 ? "D Left" : "D Right";
-        world.Hold(into);
-        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 3f, 240);
-        world.Release(into);
-        world.Step(3);
-        Assert.True(p.playerCheckLadderZone.isInLadderZone, world.Describe());
-
-        world.Hold(away);
-        world.Step(framesBetween);
+        ClimbThenPushAway(world, side, framesBetween);
         float pressedAt = p.Node.Position.Y;
         float top = pressedAt;
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        int sounds = fx.OneShotCount;
         world.Hold("X");
+        float leftAt = p.Node.Position.X;
+        world.Step();
+        Assert.True(fx.OneShotCount > sounds, "the jump off was not heard");
+        world.Step(9);
+        if (hop)
+        {
+            // Away at once, not picking up speed in the air.
+            Assert.True(side * (leftAt - p.Node.Position.X) > 0.4f, $"only {side * (leftAt - p.Node.Position.X)} away after 10 frames");
+        }
         world.StepUntil("the landing", () =>
         {
             top = MathF.Max(top, p.Node.Position.Y);
@@ -59,6 +60,27 @@ public sealed class LadderJumpOffTests
         }
 
         Assert.True(side * p.Node.Position.X < -1f, $"landed at {p.Node.Position}, not away from the ladder");
+    }
+
+    [Fact]
+    public void AJumpPressedAgainSoonAfterTheHop_IsTheFullAirJump_SpendingOne()
+    {
+        using TestGame world = WorldWithLadder(1);
+        PlayerController p = world.Player;
+        ClimbThenPushAway(world, 1, 4);
+        world.Tap("X");
+        world.Step(3);
+        float pressedAt = p.Node.Position.Y;
+        float top = pressedAt;
+        world.Hold("X");
+        world.Step();
+        Assert.Equal(1, p.numberAirJumpCounter);
+        world.StepUntil("the landing", () =>
+        {
+            top = MathF.Max(top, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 240);
+        Assert.True(top - pressedAt > 0.8f * p.maxJumpHeight, $"rose {top - pressedAt}");
     }
 
     [Fact]
@@ -117,5 +139,21 @@ public sealed class LadderJumpOffTests
             return p.isGrounded;
         }, 240);
         Assert.True(top - pressedAt > 0.8f * p.maxJumpHeight, $"rose {top - pressedAt}");
+    }
+
+    /// <summary>Up the ladder on the <paramref name="side"/> to a height of 3, then the key away held for <paramref name="frames"/> frames.</summary>
+    private static void ClimbThenPushAway(TestGame world, int side, int frames)
+    {
+        PlayerController p = world.Player;
+        world.Step(20);
+        string into = side > 0 ? "D Right" : "D Left";
+        world.Hold(into);
+        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 3f, 240);
+        world.Release(into);
+        world.Step(3);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone, world.Describe());
+
+        world.Hold(side > 0 ? "D Left" : "D Right");
+        world.Step(frames);
     }
 }

@@ -1,30 +1,16 @@
 using System.Numerics;
-using Quorvath.Content.Gameplay;
 using Quorvath.Engine.Audio;
-using Quorvath.Engine.Physics;
-using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Player;
 
-/// <summary>The jump off a ladder: pressed with the key pointing away from it, a short hop away that gives the air jumps back.</summary>
+/// <summary>The jump pressed on a ladder: only with the stick away from it (no key counts as away facing left), and a hop that adds to the climb.</summary>
 public sealed class LadderJumpTests
 {
-    /// <summary>A wall with a ladder on its face from the ground up to y = 6, on the <paramref name="side"/> of a player at <paramref name="playerX"/>.</summary>
-    private static TestGame WorldWithLadder(int side, float playerX = 0f) =>
-        GameWorld.Create(new Vector3(playerX, 0f, 0f), kit =>
-        {
-            kit.Block("Wall", new Vector3(side * 3.7f, 3f, 0f), new Vector3(4f, 6f, 6f), Color.White);
-            kit.Block("Ladder", new Vector3(side * 1.6f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = GameLayers.Ladder;
-        });
-
     /// <summary>
-    /// The keys are pressed together with the jump (holding away alone lets go of the ladder at once). With no
-    /// key the stick counts as away only facing left: the jump is taken, but the ladder in front catches the
-    /// player again.
+    /// The keys are pressed together with the jump. With no key the stick counts as away only facing left: the
+    /// jump is taken, but the ladder in front catches the player again.
     /// </summary>
     [Theory]
-    [InlineData(1, "away", "hop")]
-    [InlineData(-1, "away", "hop")]
     [InlineData(1, "away,climbing", "higher hop")]
     [InlineData(1, "into", "nothing")]
     [InlineData(-1, "into", "nothing")]
@@ -32,12 +18,8 @@ public sealed class LadderJumpTests
     [InlineData(-1, "", "caught again")]
     public void OnALadder_TheJumpNeedsTheKeyAway_AndIsAShortHop(int side, string keys, string outcome)
     {
-        using TestGame world = WorldWithLadder(side);
-        world.Step(20);
-        PlayerController p = world.Player;
-        string into = side > 0 ? "D Right" : "D Left";
-        world.Hold(into);
-        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 2f, 240);
+        using TestGame world = LadderSidesTests.WorldWithLadder(side);
+        PlayerController p = LadderSidesTests.UpTheLadder(world, side, out string into);
         world.Release(into);
         if (keys.Contains("climbing"))
         {
@@ -72,21 +54,12 @@ public sealed class LadderJumpTests
         string seen = world.Describe();
         switch (outcome)
         {
-            case "hop":
             case "higher hop":
+                // Away while climbing up: the short hop, with the climb's own speed added to the take-off.
                 Assert.True(heard, "the jump made no sound");
                 Assert.False(p.playerCheckLadderZone.isInLadderZone, seen);
                 Assert.True(awayX > 0.8f, $"moved {awayX} away: {seen}");
-                if (outcome == "hop")
-                {
-                    Assert.InRange(top - from.Y, 0.9f, 1.2f);
-                }
-                else
-                {
-                    // The climb's own speed adds to the take-off.
-                    Assert.InRange(top - from.Y, 1.35f, 1.8f);
-                }
-
+                Assert.InRange(top - from.Y, 1.35f, 1.8f);
                 break;
             case "nothing":
                 Assert.False(heard, "a jump sound");
@@ -100,34 +73,5 @@ public sealed class LadderJumpTests
                 Assert.InRange(p.Node.Position.Y - from.Y, 0.1f, 0.2f);
                 break;
         }
-    }
-
-    [Fact]
-    public void AJumpOffALadder_GivesTheAirJumpsBack()
-    {
-        using TestGame world = WorldWithLadder(1, -3f);
-        world.Step(20);
-        PlayerController p = world.Player;
-        world.Hold("D Right");
-        world.Tap("X");
-        for (int i = 0; i < p.numberOfAirJump; i++)
-        {
-            world.Step(8);
-            world.Tap("X");
-        }
-
-        Assert.Equal(p.numberOfAirJump, p.numberAirJumpCounter);
-        world.StepUntil("on the ladder", () => p.playerCheckLadderZone.isInLadderZone, 120);
-        world.Step(10);
-        world.Release("D Right");
-        world.Hold("D Left");
-        world.Tap("X");
-        Assert.False(p.playerCheckLadderZone.isInLadderZone, world.Describe());
-        world.Step(10);
-        Assert.False(p.isGrounded);
-
-        world.Hold("X");
-        Assert.Equal(p.TakeOffSpeed(p.maxJumpHeight), world.StepAndRead("X", () => p.velocity.Y), 1);
-        Assert.Equal(1, p.numberAirJumpCounter);
     }
 }

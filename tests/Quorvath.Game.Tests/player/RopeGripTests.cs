@@ -8,7 +8,7 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class RopeGripTests
 {
     // Ten links half a unit apart hanging from (3, 6); standing beside it, up catches it low down.
-    private static TestGame CaughtRope(float anchorY = 6f)
+    internal static TestGame CaughtRope(float anchorY = 6f)
     {
         TestGame world = GameWorld.Create(new Vector3(2.3f, 0f, 0f), kit =>
             ClimbableRope.Build(kit.Runtime, kit.Root.Node, new Vector3(3f, anchorY, 0f), 10));

@@ -74,6 +74,7 @@ public static class EnemyTemplates
         enemy.allowCheckGroundAhead = true;
         enemy.ragdollObj = FighterRagdoll;
         enemy.soundHurt = GameSounds.Hurt;
+        enemy.soundDie = GameSounds.Die;
         enemy.healthBarOffset = new Vector2(0f, 2.1f);
         enemy.smokeFX = PlayerTemplate.RunningDust(root);
 
@@ -85,8 +86,8 @@ public static class EnemyTemplates
             enemy.shieldObj = board;
             enemy.animatorWithShield = EnemyAnimator.WithShield;
             enemy.animatorNoShield = EnemyAnimator.NoShield;
-            enemy.soundShieldHit = GameSounds.Landing;
-            enemy.soundShieldBroken = GameSounds.Hurt;
+            enemy.soundShieldHit = WeaponSounds.ShieldHit;
+            enemy.soundShieldBroken = WeaponSounds.ShieldBreak;
             enemy.shieldBrokenFX = WeaponTemplates.ShieldShards;
         }
 
@@ -101,6 +102,7 @@ public static class EnemyTemplates
         EnemyMeleeAttack attack = root.AddComponent<EnemyMeleeAttack>();
         attack.targetPlayer = LayerMask.Of(GameLayers.Player);
         attack.MeleePoint = new Vector2(0.9f, 1f);
+        attack.soundAttacks = [WeaponSounds.SwordHit];
         root.AddComponent<EnemyHearPlayerApproaching>().radius = 3f;
         root.AddComponent(new DropItemChance { itemDrop = [Drop], chance = 60 });
         Finish(root);
@@ -134,7 +136,8 @@ public static class EnemyTemplates
         enemy.muzzleFX = flash;
         enemy.ragdollObj = GunnerRagdoll;
         enemy.soundHurt = GameSounds.Hurt;
-        enemy.soundShoot = GameSounds.GunSwap;
+        enemy.soundDie = GameSounds.Die;
+        enemy.soundShoot = WeaponSounds.Shot;
         enemy.recoilAffectedBones = [mesh.FindDeep(CharacterRig.Spine)!];
         enemy.healthBarOffset = new Vector2(0f, 2.1f);
         enemy.smokeFX = PlayerTemplate.RunningDust(root);
@@ -154,6 +157,7 @@ public static class EnemyTemplates
         enemy.layerAsGround = GameLayers.Walkable;
         enemy.ragdollObj = GrenadierRagdoll;
         enemy.soundHurt = GameSounds.Hurt;
+        enemy.soundDie = GameSounds.Die;
         EnemyThrowAttack attack = root.AddComponent<EnemyThrowAttack>();
         attack.throwPosition = hand;
         attack._Grenade = GrenadeShell;

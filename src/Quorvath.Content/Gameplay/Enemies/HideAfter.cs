@@ -7,7 +7,10 @@ public sealed class HideAfter : Behaviour
 {
     public float seconds = 0.1f;
 
-    protected override void Activated() => Schedule(Hide, seconds);
+    // Made once: a method group would make a delegate at every flash.
+    private Action? hide;
+
+    protected override void Activated() => Schedule(hide ??= Hide, seconds);
 
     private void Hide() => Owner.SetActive(false);
 }
