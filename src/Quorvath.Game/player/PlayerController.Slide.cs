@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvath.Engine.Audio;
 
 namespace Quorvath;
@@ -52,25 +51,8 @@ public sealed partial class PlayerController
         SetCharacterControllerOriginalSize();
     }
 
-    public void SetCharacterControllerSlidingSize()
-    {
-        if (capsule is null)
-        {
-            return;
-        }
+    // The same sizing as the crouch's: the feet stay where they are and the body shrinks toward them.
+    public void SetCharacterControllerSlidingSize() => SetCapsuleHeight(slidingCapsultHeight);
 
-        capsule.Height = slidingCapsultHeight;
-        capsule.Center = new Vector3(capsule.Center.X, slidingCapsultHeight * 0.5f, capsule.Center.Z);
-    }
-
-    public void SetCharacterControllerOriginalSize()
-    {
-        if (capsule is null || originalCharHeight <= 0f)
-        {
-            return;
-        }
-
-        capsule.Height = originalCharHeight;
-        capsule.Center = new Vector3(capsule.Center.X, originalCharCenterY, capsule.Center.Z);
-    }
+    public void SetCharacterControllerOriginalSize() => SetCapsuleHeight(originalCharHeight);
 }

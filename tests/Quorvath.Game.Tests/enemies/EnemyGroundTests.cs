@@ -7,16 +7,24 @@ namespace Quorvath.Game.Tests.Enemies;
 /// <summary>How the kinds stand, fall and pause their turns, alike.</summary>
 public sealed class EnemyGroundTests
 {
+    /// <summary>Each kind, placed on its block or dropped three units onto it.</summary>
+    public static TheoryData<string, float> KindsAndDrops => new()
+    {
+        { "gunner", 0f }, { "fighter", 0f }, { "grenadier", 0f },
+        { "gunner", 3f }, { "fighter", 3f }, { "grenadier", 3f },
+    };
+
     /// <summary>
-    /// An enemy that has stood three seconds on a block falls, once the block is gone, as a body falls from rest
-    /// (about 0.44 units in the first 0.3 s): standing does not store up speed.
+    /// An enemy that has stood three seconds on a block (placed there, or dropped onto it) falls, once the block is
+    /// gone, as a body falls from rest (about 0.44 units in the first 0.3 s): neither standing nor the speed it
+    /// landed with is stored up for its next fall.
     /// </summary>
     [Theory]
-    [MemberData(nameof(EnemyWorld.Kinds), MemberType = typeof(EnemyWorld))]
-    public void AnEnemyWhoseGroundGoes_FallsFromRest(string kind)
+    [MemberData(nameof(KindsAndDrops))]
+    public void AnEnemyWhoseGroundGoes_FallsFromRest(string kind, float drop)
     {
         SceneObject? block = null;
-        using TestGame world = EnemyWorld.Create(EnemyWorld.Template(kind), 5f, -15f, out SceneObject o, groundTop: 3f, build: k =>
+        using TestGame world = EnemyWorld.Create(EnemyWorld.Template(kind), 5f, -15f, out SceneObject o, groundTop: 3f + drop, build: k =>
             block = k.Block("Block", new Vector3(5f, 1.5f, 0f), new Vector3(1.6f, 3f, 3f), Engine.Rendering.Color.White));
         if (o.Get<PatrollingEnemy>() is { } walker)
         {

@@ -5,15 +5,22 @@ using Quorvath.Engine.Physics;
 
 namespace Quorvath.Game.Tests.Player;
 
-/// <summary>The sword strikes an unaware enemy's back with the heavy blow; once that enemy turns round, the next press is an ordinary swing.</summary>
+/// <summary>
+/// The sword strikes an unaware enemy's back with the heavy blow; the next press is heavy again only while that
+/// enemy is still within reach, unaware and turned away, otherwise an ordinary swing.
+/// </summary>
 public sealed class BackstabTests
 {
     private sealed class Dummy : EnemyBase
     {
     }
 
-    [Fact]
-    public void TheHeavyBlow_OnlyWhileTheEnemyShowsItsBack()
+    [Theory]
+    [InlineData("stays", true)]
+    [InlineData("turns round", false)]
+    [InlineData("steps out of reach", false)]
+    [InlineData("notices the player", false)]
+    public void TheHeavyBlow_OnlyWhileTheEnemyShowsItsBack(string then, bool heavy)
     {
         Dummy? enemy = null;
         using var world = GameWorld.Create(new Vector3(0f, 0f, 0f), k =>
@@ -38,11 +45,24 @@ public sealed class BackstabTests
         world.StepUntil("the blow over", () => !p.Get<MeleeAttack>()!.isAttacking, 120);
         world.Step(70);
 
-        enemy!.isBaseEnemyFacingRight = false;
+        switch (then)
+        {
+            case "turns round":
+                enemy!.isBaseEnemyFacingRight = false;
+                break;
+            case "steps out of reach":
+                enemy!.Node.Position = new Vector3(4f, 0f, 0f);
+                break;
+            case "notices the player":
+                enemy!.isDetectingPlayer = true;
+                break;
+        }
+
         world.Step(2);
         world.Tap("Y");
         world.Step(4);
-        Assert.StartsWith("MeleeAttack", p.anim.GetCurrentStateInfo().Name);
-        Assert.NotEqual("MeleeAttackHeavy", p.anim.GetCurrentStateInfo().Name);
+        string pose = p.anim.GetCurrentStateInfo().Name;
+        Assert.StartsWith("MeleeAttack", pose);
+        Assert.Equal(heavy, pose == "MeleeAttackHeavy");
     }
 }

@@ -1,22 +1,11 @@
 using System.Numerics;
-using Quorvath.Content.Gameplay;
 using Quorvath.Engine.Audio;
-using Quorvath.Engine.Physics;
-using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Player;
 
 /// <summary>The jump pressed on a ladder: only with the stick away from it (no key counts as away facing left), and a hop that adds to the climb.</summary>
 public sealed class LadderJumpTests
 {
-    /// <summary>A wall with a ladder on its face from the ground up to y = 6, on the <paramref name="side"/> of a player at <paramref name="playerX"/>.</summary>
-    private static TestGame WorldWithLadder(int side, float playerX = 0f) =>
-        GameWorld.Create(new Vector3(playerX, 0f, 0f), kit =>
-        {
-            kit.Block("Wall", new Vector3(side * 3.7f, 3f, 0f), new Vector3(4f, 6f, 6f), Color.White);
-            kit.Block("Ladder", new Vector3(side * 1.6f, 3f, 0f), new Vector3(0.2f, 6f, 1f), Color.White).Layer = GameLayers.Ladder;
-        });
-
     /// <summary>
     /// The keys are pressed together with the jump. With no key the stick counts as away only facing left: the
     /// jump is taken, but the ladder in front catches the player again.
@@ -29,12 +18,8 @@ public sealed class LadderJumpTests
     [InlineData(-1, "", "caught again")]
     public void OnALadder_TheJumpNeedsTheKeyAway_AndIsAShortHop(int side, string keys, string outcome)
     {
-        using TestGame world = WorldWithLadder(side);
-        world.Step(20);
-        PlayerController p = world.Player;
-        string into = side > 0 ? "D Right" : "D Left";
-        world.Hold(into);
-        world.StepUntil("up the ladder", () => p.playerCheckLadderZone.isInLadderZone && p.Node.Position.Y > 2f, 240);
+        using TestGame world = LadderSidesTests.WorldWithLadder(side);
+        PlayerController p = LadderSidesTests.UpTheLadder(world, side, out string into);
         world.Release(into);
         if (keys.Contains("climbing"))
         {
