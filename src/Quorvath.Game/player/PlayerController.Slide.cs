@@ -45,10 +45,11 @@ public sealed partial class PlayerController
         {
             isCrouching = true;
             isWaitingToStand = true;
-            return;
         }
-
-        SetCharacterControllerOriginalSize();
+        else
+        {
+            SetCharacterControllerOriginalSize();
+        }
     }
 
     // The same sizing as the crouch's: the feet stay where they are and the body shrinks toward them.
