@@ -329,8 +329,9 @@ public sealed class ObjectsInPlayTests
     }
 
     /// <summary>
-    /// Two fighters of the village felled by the sword, one after the other: the second takes the first one's ragdoll
-    /// and coin from the pool once they have gone. The ragdoll comes back whole, in the pose the first one started
+    /// Two fighters of the village felled by the sword, one after the other: the first takes the ragdoll that waited in
+    /// the pool from the start, joined as it was built; the second takes the first one's ragdoll and coin from the pool
+    /// once they have gone. The ragdoll comes back whole, in the pose the first one started
     /// from, and is thrown away from the hit; the coin lies where the second fell and is taken again; nothing of the
     /// first death is left where it happened.
     /// </summary>
@@ -394,7 +395,14 @@ public sealed class ObjectsInPlayTests
             Assert.False(coin.Owner.ActiveSelf, "a coin taken is gone from the level");
         }
 
+        // The ragdoll waits in the pool from the level's start, its joints made as it was built.
+        string kind = fighters[0].ragdollObj!.Name;
+        RagdollCharacter waiting = Assert.Single(game.Runtime.FindAll<RagdollCharacter>(includeInactive: true), r => r.Owner.Name == kind);
+        Assert.False(waiting.Owner.ActiveSelf);
+        Assert.All(waiting.Owner.GetAllInChildren<PhysicsJoint>(includeInactive: true), j => Assert.True(j.IsConnected, $"{j.Name}'s joint is made while it waits"));
+
         var first = Fell(fighters[0]);
+        Assert.Same(waiting, first.Ragdoll);
         ThrownAwayAndWhole(first.Ragdoll, first.At);
         TakeCoin(first.Coin);
         game.StepUntil("the first ragdoll goes", () => !first.Ragdoll.Owner.ActiveSelf, 60 * 6);

@@ -17,17 +17,24 @@ public sealed class LadderJumpOffTests
         });
 
     [Theory]
-    [InlineData(1, 0, true)] // both keys in one frame
-    [InlineData(1, 4, true)] // the jump a few frames after the push away
-    [InlineData(-1, 4, true)]
-    [InlineData(1, 9, true)] // the body has turned away from the ladder by then
-    [InlineData(-1, 9, true)]
-    [InlineData(1, 24, false)] // long after letting go: an ordinary air jump
-    public void AwayThenJump_IsTheShortHopOffTheLadder_ForAMomentAfterLettingGo(int side, int framesBetween, bool hop)
+    [InlineData(1, 0, true, true)] // both keys in one frame
+    [InlineData(1, 4, true, true)] // the jump a few frames after the push away
+    [InlineData(-1, 4, true, true)]
+    [InlineData(1, 9, true, true)] // the body has turned away from the ladder by then
+    [InlineData(-1, 9, true, true)]
+    [InlineData(1, 24, true, false)] // long after letting go: an ordinary air jump
+    [InlineData(1, 8, false, false)] // turned away, the key let go again before the jump: an air jump too
+    [InlineData(-1, 8, false, false)]
+    public void AwayThenJump_IsTheShortHopOffTheLadder_ForAMomentAfterLettingGo(int side, int framesBetween, bool stillAway, bool hop)
     {
         using TestGame world = WorldWithLadder(side);
         PlayerController p = world.Player;
         ClimbThenPushAway(world, side, framesBetween);
+        if (!stillAway)
+        {
+            world.Release(side > 0 ? "D Left" : "D Right");
+            world.Step(2);
+        }
         float pressedAt = p.Node.Position.Y;
         float top = pressedAt;
         Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
@@ -59,7 +66,10 @@ public sealed class LadderJumpOffTests
             Assert.True(rise > 0.8f * p.maxJumpHeight, $"rose {rise}");
         }
 
-        Assert.True(side * p.Node.Position.X < -1f, $"landed at {p.Node.Position}, not away from the ladder");
+        if (stillAway)
+        {
+            Assert.True(side * p.Node.Position.X < -1f, $"landed at {p.Node.Position}, not away from the ladder");
+        }
     }
 
     [Fact]
