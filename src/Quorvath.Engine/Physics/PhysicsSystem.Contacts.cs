@@ -8,12 +8,15 @@ namespace Quorvath.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<long, ContactPair> triggerPairs = [];
-    private readonly Dictionary<long, ContactPair> collisionPairs = [];
-    private readonly List<PhysicsEvent> events = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<long> staleKeys = [];
-    private readonly Stack<ContactPair> pairPool = new();
+    // Sized for a busy level from the start (a ragdoll landing in a few trigger zones makes dozens of pairs at once),
+    // so the first such moment in play grows nothing.
+    private const int PairRoom = 128;
+    private readonly Dictionary<long, ContactPair> triggerPairs = new(PairRoom);
+    private readonly Dictionary<long, ContactPair> collisionPairs = new(PairRoom);
+    private readonly List<PhysicsEvent> events = new(PairRoom);
+    private readonly List<IDynamicTreeProxy> candidates = new(PairRoom / 2);
+    private readonly List<long> staleKeys = new(PairRoom / 2);
+    private readonly Stack<ContactPair> pairPool = ReadyPairs(PairRoom / 2);
     private readonly Contact sharedContact = new();
     private bool dispatching;
 
@@ -217,6 +220,18 @@ public sealed partial class PhysicsSystem
         }
 
         staleKeys.Clear();
+    }
+
+    private static Stack<ContactPair> ReadyPairs(int count)
+    {
+        var pool = new Stack<ContactPair>(count);
+        for (int i = 0; i < count; i++)
+        {
+            // Filled as each is rented.
+            pool.Push(new ContactPair(null!, null!));
+        }
+
+        return pool;
     }
 
     private ContactPair RentPair(Collider a, Collider b)

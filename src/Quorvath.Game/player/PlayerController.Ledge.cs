@@ -134,8 +134,10 @@ public sealed partial class PlayerController
         }
 
         TakeLedge(top);
-        Vector3 hang = CalculatePositionOnLedge(climbOffsetPos);
-        PlaceWithoutCollision(hang);
+
+        // Straight to where the low climb starts: the hanging offset would put the body below the step's foot,
+        // into the floor, for a frame.
+        PlaceWithoutCollision(CalculatePositionOnLedge(climbLCOffsetPos));
         StartSequence(ClimbingLedgeCo(true));
         return true;
     }

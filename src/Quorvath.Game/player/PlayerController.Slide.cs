@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvath.Engine.Audio;
 
 namespace Quorvath;
@@ -46,31 +45,15 @@ public sealed partial class PlayerController
         {
             isCrouching = true;
             isWaitingToStand = true;
-            return;
         }
-
-        SetCharacterControllerOriginalSize();
-    }
-
-    public void SetCharacterControllerSlidingSize()
-    {
-        if (capsule is null)
+        else
         {
-            return;
+            SetCharacterControllerOriginalSize();
         }
-
-        capsule.Height = slidingCapsultHeight;
-        capsule.Center = new Vector3(capsule.Center.X, slidingCapsultHeight * 0.5f, capsule.Center.Z);
     }
 
-    public void SetCharacterControllerOriginalSize()
-    {
-        if (capsule is null || originalCharHeight <= 0f)
-        {
-            return;
-        }
+    // The same sizing as the crouch's: the feet stay where they are and the body shrinks toward them.
+    public void SetCharacterControllerSlidingSize() => SetCapsuleHeight(slidingCapsultHeight);
 
-        capsule.Height = originalCharHeight;
-        capsule.Center = new Vector3(capsule.Center.X, originalCharCenterY, capsule.Center.Z);
-    }
+    public void SetCharacterControllerOriginalSize() => SetCapsuleHeight(originalCharHeight);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quorvath.Content.Gameplay;
+using Quorvath.Content.Gameplay.Objects;
 using Quorvath.Engine;
 using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Tests.Gameplay;
 
@@ -329,8 +331,9 @@ public sealed class ObjectsInPlayTests
     }
 
     /// <summary>
-    /// Two fighters of the village felled by the sword, one after the other: the second takes the first one's ragdoll
-    /// and coin from the pool once they have gone. The ragdoll comes back whole, in the pose the first one started
+    /// Two fighters of the village felled by the sword, one after the other: the first takes the ragdoll that waited in
+    /// the pool from the start, joined as it was built; the second takes the first one's ragdoll and coin from the pool
+    /// once they have gone. The ragdoll comes back whole, in the pose the first one started
     /// from, and is thrown away from the hit; the coin lies where the second fell and is taken again; nothing of the
     /// first death is left where it happened.
     /// </summary>
@@ -394,7 +397,14 @@ public sealed class ObjectsInPlayTests
             Assert.False(coin.Owner.ActiveSelf, "a coin taken is gone from the level");
         }
 
+        // The ragdoll waits in the pool from the level's start, its joints made as it was built.
+        string kind = fighters[0].ragdollObj!.Name;
+        RagdollCharacter waiting = Assert.Single(game.Runtime.FindAll<RagdollCharacter>(includeInactive: true), r => r.Owner.Name == kind);
+        Assert.False(waiting.Owner.ActiveSelf);
+        Assert.All(waiting.Owner.GetAllInChildren<PhysicsJoint>(includeInactive: true), j => Assert.True(j.IsConnected, $"{j.Name}'s joint is made while it waits"));
+
         var first = Fell(fighters[0]);
+        Assert.Same(waiting, first.Ragdoll);
         ThrownAwayAndWhole(first.Ragdoll, first.At);
         TakeCoin(first.Coin);
         game.StepUntil("the first ragdoll goes", () => !first.Ragdoll.Owner.ActiveSelf, 60 * 6);
@@ -408,6 +418,39 @@ public sealed class ObjectsInPlayTests
         Assert.False(game.Runtime.Physics().CheckSphere(first.At + Vector3.UnitY, 1.5f, LayerMask.Of(GameLayers.Ragdoll)), "nothing of the first ragdoll lies where it fell");
         TakeCoin(second.Coin);
         Assert.False(second.Coin.Owner.IsDestroyed, "the coin stays in the pool");
+    }
+
+    /// <summary>
+    /// The tutorial's first row of coins run through: each coin taken sparkles, the sparkles overlap, and every one is
+    /// a copy that waited in the pool from the level's start; none is built in play.
+    /// </summary>
+    [Fact]
+    public void CoinRow_RunThrough_SparklesFromCopiesReadyInThePool()
+    {
+        using TestGame game = Play(0);
+        List<ItemCoin> row = [.. game.Runtime.FindAll<ItemCoin>().Where(c => IsUnder(c.Owner, "Level 0") && c.Node.Position.X < -59f && MathF.Abs(c.Node.Position.Y - 4.1f) < 0.05f).OrderBy(c => c.Node.Position.X)];
+        Assert.Equal(4, row.Count);
+        List<SceneObject> Sparkles() => [.. game.Runtime.FindAll<ParticleEmitter>(includeInactive: true).Where(e => e.Owner.Name == PickupTemplates.CoinSparkle.Name).Select(e => e.Owner)];
+        List<SceneObject> ready = Sparkles();
+        Assert.Equal(TouchPickup.EffectsReady, ready.Count);
+        Assert.All(ready, s => Assert.False(s.ActiveSelf));
+
+        int coins = GlobalValue.SavedCoins;
+        PutPlayer(game, row[0].Node.Position.X - 1.5f, row[0].Node.Position.Y - 0.9f);
+        game.Hold("D Right");
+        game.Hold("B");
+        int most = 0;
+        game.StepUntil("the player runs through the row", () =>
+        {
+            most = Math.Max(most, ready.Count(s => s.ActiveSelf));
+            return row.All(c => !c.Owner.ActiveSelf);
+        }, 240);
+        game.Release("B");
+        game.Release("D Right");
+
+        Assert.Equal(coins + row.Count, GlobalValue.SavedCoins);
+        Assert.True(most >= 2, $"the sparkles overlap (at most {most} at once)");
+        Assert.Equal(ready, Sparkles());
     }
 
     [Fact]

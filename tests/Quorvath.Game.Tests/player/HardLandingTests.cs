@@ -34,6 +34,7 @@ public sealed class HardLandingTests
 
     [Theory]
     [InlineData("14", true)]
+    [InlineData("10.1", true)] // a hair over the hard-fall distance: it is crossed only in the landing frame
     [InlineData("9", false)]
     [InlineData("wall", false)]
     [InlineData("ledge", false)]
@@ -87,7 +88,7 @@ public sealed class HardLandingTests
         Assert.True(p.Node.Position.Y < 0.1f, world.Describe());
         world.Step();
         Assert.Equal(hard, p.forceIdle);
-        if (caughtBy is "14" or "9")
+        if (caughtBy is "14" or "10.1" or "9")
         {
             // Nothing else sounds in a plain fall: the thud is the hard landing's.
             Assert.Equal(hard, fx.OneShotCount > before);

@@ -17,17 +17,24 @@ public sealed class LadderJumpOffTests
         });
 
     [Theory]
-    [InlineData(1, 0, true)] // both keys in one frame
-    [InlineData(1, 4, true)] // the jump a few frames after the push away
-    [InlineData(-1, 4, true)]
-    [InlineData(1, 9, true)] // the body has turned away from the ladder by then
-    [InlineData(-1, 9, true)]
-    [InlineData(1, 24, false)] // long after letting go: an ordinary air jump
-    public void AwayThenJump_IsTheShortHopOffTheLadder_ForAMomentAfterLettingGo(int side, int framesBetween, bool hop)
+    [InlineData(1, 0, true, true)] // both keys in one frame
+    [InlineData(1, 4, true, true)] // the jump a few frames after the push away
+    [InlineData(-1, 4, true, true)]
+    [InlineData(1, 9, true, true)] // the body has turned away from the ladder by then
+    [InlineData(-1, 9, true, true)]
+    [InlineData(1, 24, true, false)] // long after letting go: an ordinary air jump
+    [InlineData(1, 8, false, false)] // turned away, the key let go again before the jump: an air jump too
+    [InlineData(-1, 8, false, false)]
+    public void AwayThenJump_IsTheShortHopOffTheLadder_ForAMomentAfterLettingGo(int side, int framesBetween, bool stillAway, bool hop)
     {
         using TestGame world = WorldWithLadder(side);
         PlayerController p = world.Player;
         ClimbThenPushAway(world, side, framesBetween);
+        if (!stillAway)
+        {
+            world.Release(side > 0 ? "D Left" : "D Right");
+            world.Step(2);
+        }
         float pressedAt = p.Node.Position.Y;
         float top = pressedAt;
         Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
@@ -59,7 +66,51 @@ public sealed class LadderJumpOffTests
             Assert.True(rise > 0.8f * p.maxJumpHeight, $"rose {rise}");
         }
 
-        Assert.True(side * p.Node.Position.X < -1f, $"landed at {p.Node.Position}, not away from the ladder");
+        if (stillAway)
+        {
+            Assert.True(side * p.Node.Position.X < -1f, $"landed at {p.Node.Position}, not away from the ladder");
+        }
+    }
+
+    /// <summary>The jump pressed first, with the stick not yet away: the push away that follows takes it.</summary>
+    [Theory]
+    [InlineData(1, true)] // a frame apart, the order keys pressed together often land in
+    [InlineData(4, true)]
+    [InlineData(24, false)] // long before: the push away only lets go
+    public void JumpThenAway_IsTheShortHopOffTheLadder_ForAMomentAfterThePress(int framesBetween, bool hop)
+    {
+        using TestGame world = WorldWithLadder(1);
+        PlayerController p = world.Player;
+        ClimbThenPushAway(world, 1, 0, push: false);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        world.Tap("X");
+        world.Step(framesBetween - 1);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone, $"the jump alone left the ladder: {world.Describe()}");
+
+        int sounds = fx.OneShotCount;
+        float pushedAt = p.Node.Position.Y;
+        float leftAt = p.Node.Position.X;
+        float top = pushedAt;
+        world.Hold("D Left");
+        world.Step();
+        Assert.Equal(hop, fx.OneShotCount > sounds);
+        world.StepUntil("the landing", () =>
+        {
+            top = MathF.Max(top, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 240);
+
+        if (hop)
+        {
+            Assert.InRange(top - pushedAt, 0.6f * p.minJumpHeight, 1.4f * p.minJumpHeight);
+            Assert.Equal(0, p.numberAirJumpCounter);
+        }
+        else
+        {
+            Assert.True(top - pushedAt < 0.1f, $"rose {top - pushedAt} on letting go");
+        }
+
+        Assert.True(leftAt - p.Node.Position.X > 1f, $"landed at {p.Node.Position}, not away from the ladder");
     }
 
     [Fact]
@@ -141,8 +192,8 @@ public sealed class LadderJumpOffTests
         Assert.True(top - pressedAt > 0.8f * p.maxJumpHeight, $"rose {top - pressedAt}");
     }
 
-    /// <summary>Up the ladder on the <paramref name="side"/> to a height of 3, then the key away held for <paramref name="frames"/> frames.</summary>
-    private static void ClimbThenPushAway(TestGame world, int side, int frames)
+    /// <summary>Up the ladder on the <paramref name="side"/> to a height of 3, then (with <paramref name="push"/>) the key away held for <paramref name="frames"/> frames.</summary>
+    private static void ClimbThenPushAway(TestGame world, int side, int frames, bool push = true)
     {
         PlayerController p = world.Player;
         world.Step(20);
@@ -152,8 +203,10 @@ public sealed class LadderJumpOffTests
         world.Release(into);
         world.Step(3);
         Assert.True(p.playerCheckLadderZone.isInLadderZone, world.Describe());
-
-        world.Hold(side > 0 ? "D Left" : "D Right");
-        world.Step(frames);
+        if (push)
+        {
+            world.Hold(side > 0 ? "D Left" : "D Right");
+            world.Step(frames);
+        }
     }
 }
