@@ -134,10 +134,11 @@ public sealed class PoolingObjectHelper : Behaviour
     }
 
     /// <summary>
-    /// Makes one copy of a one-off (a ragdoll, a dropped item) wait in the pool, parked out of sight, unless one is made
-    /// already: the first use in play then builds nothing. Does nothing without a pool in the scene.
+    /// Makes copies of a one-off (a ragdoll, a dropped item, a pickup's sparkle) wait in the pool, parked out of sight,
+    /// until <paramref name="count"/> are made: the first uses in play, up to that many at once, then build nothing.
+    /// Does nothing without a pool in the scene.
     /// </summary>
-    public static void Prepare(ObjectTemplate? template)
+    public static void Prepare(ObjectTemplate? template, int count = 1)
     {
         if (template is null || Instance is not { } pool)
         {
@@ -146,18 +147,16 @@ public sealed class PoolingObjectHelper : Behaviour
 
         List<SceneObject> copies = pool.CopiesOf(template);
         copies.RemoveAll(c => c.IsDestroyed);
-        if (copies.Count > 0)
+        while (copies.Count < count)
         {
-            return;
+            SceneObject fresh = pool.Runtime.Instantiate(template, ParkingPosition);
+            EndByDeactivation(fresh);
+
+            // A ragdoll's joints are made as it is built, so they are kept while it waits and not made at its first fall.
+            pool.Runtime.TryGetSystem<PhysicsSystem>()?.JoinNow(fresh);
+            fresh.SetActive(false);
+            copies.Add(fresh);
         }
-
-        SceneObject fresh = pool.Runtime.Instantiate(template, ParkingPosition);
-        EndByDeactivation(fresh);
-
-        // A ragdoll's joints are made as it is built, so they are kept while it waits and not made at its first fall.
-        pool.Runtime.TryGetSystem<PhysicsSystem>()?.JoinNow(fresh);
-        fresh.SetActive(false);
-        copies.Add(fresh);
     }
 
     /// <summary>Adds <paramref name="amount"/> clones of <paramref name="sourceObj"/> to the global pool.</summary>

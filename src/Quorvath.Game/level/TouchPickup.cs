@@ -17,8 +17,20 @@ public abstract class TouchPickup : TriggerEvent
     /// <summary>A pickup dropped again from the pool can be taken again.</summary>
     protected override void Activated() => isUsed = false;
 
-    /// <summary>The pool gets the effect ready, so the first pickup taken in play builds none.</summary>
-    protected override void FirstFrame() => PoolingObjectHelper.Prepare(collectedFX);
+    /// <summary>
+    /// Sparkles made ready in the pool: a row of coins run through at full speed shows about this many at once
+    /// (each lasts 0.8 s), so even that builds none.
+    /// </summary>
+    public const int EffectsReady = 6;
+
+    /// <summary>
+    /// The pool gets the effects ready, so the pickups taken in play build none: as the pickup is made (a coin a
+    /// dying enemy may drop is made ready at the level's start, parked before its first frame) and, for the level's
+    /// own pickups made before the pool, on their first frame.
+    /// </summary>
+    protected override void Created() => PoolingObjectHelper.Prepare(collectedFX, EffectsReady);
+
+    protected override void FirstFrame() => PoolingObjectHelper.Prepare(collectedFX, EffectsReady);
 
     public sealed override void OnContactPlayer()
     {

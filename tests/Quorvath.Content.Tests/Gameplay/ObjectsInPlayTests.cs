@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quorvath.Content.Gameplay;
+using Quorvath.Content.Gameplay.Objects;
 using Quorvath.Engine;
 using Quorvath.Engine.Physics;
+using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Content.Tests.Gameplay;
 
@@ -416,6 +418,39 @@ public sealed class ObjectsInPlayTests
         Assert.False(game.Runtime.Physics().CheckSphere(first.At + Vector3.UnitY, 1.5f, LayerMask.Of(GameLayers.Ragdoll)), "nothing of the first ragdoll lies where it fell");
         TakeCoin(second.Coin);
         Assert.False(second.Coin.Owner.IsDestroyed, "the coin stays in the pool");
+    }
+
+    /// <summary>
+    /// The tutorial's first row of coins run through: each coin taken sparkles, the sparkles overlap, and every one is
+    /// a copy that waited in the pool from the level's start; none is built in play.
+    /// </summary>
+    [Fact]
+    public void CoinRow_RunThrough_SparklesFromCopiesReadyInThePool()
+    {
+        using TestGame game = Play(0);
+        List<ItemCoin> row = [.. game.Runtime.FindAll<ItemCoin>().Where(c => IsUnder(c.Owner, "Level 0") && c.Node.Position.X < -59f && MathF.Abs(c.Node.Position.Y - 4.1f) < 0.05f).OrderBy(c => c.Node.Position.X)];
+        Assert.Equal(4, row.Count);
+        List<SceneObject> Sparkles() => [.. game.Runtime.FindAll<ParticleEmitter>(includeInactive: true).Where(e => e.Owner.Name == PickupTemplates.CoinSparkle.Name).Select(e => e.Owner)];
+        List<SceneObject> ready = Sparkles();
+        Assert.Equal(TouchPickup.EffectsReady, ready.Count);
+        Assert.All(ready, s => Assert.False(s.ActiveSelf));
+
+        int coins = GlobalValue.SavedCoins;
+        PutPlayer(game, row[0].Node.Position.X - 1.5f, row[0].Node.Position.Y - 0.9f);
+        game.Hold("D Right");
+        game.Hold("B");
+        int most = 0;
+        game.StepUntil("the player runs through the row", () =>
+        {
+            most = Math.Max(most, ready.Count(s => s.ActiveSelf));
+            return row.All(c => !c.Owner.ActiveSelf);
+        }, 240);
+        game.Release("B");
+        game.Release("D Right");
+
+        Assert.Equal(coins + row.Count, GlobalValue.SavedCoins);
+        Assert.True(most >= 2, $"the sparkles overlap (at most {most} at once)");
+        Assert.Equal(ready, Sparkles());
     }
 
     [Fact]

@@ -74,4 +74,26 @@ public sealed class LadderJumpTests
                 break;
         }
     }
+
+    /// <summary>A level object's jump of a given height, asked a moment after the push away from the ladder, hops that height.</summary>
+    [Fact]
+    public void AGivenHeight_OffALadder_IsThatHeight()
+    {
+        using TestGame world = LadderSidesTests.WorldWithLadder(1);
+        PlayerController p = LadderSidesTests.UpTheLadder(world, 1, out string into);
+        world.Release(into);
+        world.Step(3);
+        world.Hold("D Left");
+        world.Step();
+        float from = p.Node.Position.Y;
+        p.Jump(2f);
+        float top = from;
+        for (int i = 0; i < 40; i++)
+        {
+            world.Step();
+            top = MathF.Max(top, p.Node.Position.Y);
+        }
+
+        Assert.InRange(top - from, 1.8f, 2.3f);
+    }
 }
