@@ -210,6 +210,8 @@ public sealed partial class PlayerController
         bool away = facingRight ? input.X < 0f : input.X >= 0f;
         if (!away)
         {
+            // The key away often comes a frame or two after the jump: the push that follows takes it.
+            ladderJumpPressTime = Time.GameTime;
             return;
         }
 
@@ -222,5 +224,6 @@ public sealed partial class PlayerController
         MoveBy(velocity * Dt);
         playerCheckLadderZone.isInLadderZone = false;
         ladderLetGoTime = float.NegativeInfinity;
+        ladderJumpPressTime = float.NegativeInfinity;
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class PlayerController
     private float ladderLetGoTime = float.NegativeInfinity;
     private bool ladderLetGoFacingRight;
 
+    // A jump pressed on the ladder before the stick pointed away from it.
+    private float ladderJumpPressTime = float.NegativeInfinity;
+
     /// <summary>Along the ladder surface: up/down input, or pushing into the ladder, climbs.</summary>
     private void LadderVelocity()
     {
@@ -33,13 +36,20 @@ public sealed partial class PlayerController
     }
 
     /// <summary>No ladder contact this frame. Still on the ladder in the air, the stick points away from it (the
-    /// probe keeps the state then): the moment is kept for the jump off.</summary>
+    /// probe keeps the state then): the moment is kept for the jump off, or a jump pressed a moment before the
+    /// push is taken now.</summary>
     private void LoseLadderContact()
     {
         if (playerCheckLadderZone.isInLadderZone && !isGrounded)
         {
             ladderLetGoTime = Time.GameTime;
             ladderLetGoFacingRight = isFacingRight;
+            if (isPlaying && !isDead && Time.GameTime - ladderJumpPressTime <= ladderJumpGraceTime
+                && (isFacingRight ? input.X < 0f : input.X > 0f))
+            {
+                velocity.Y = MathF.Max(velocity.Y, 0f);
+                LadderJump(-1f, isFacingRight);
+            }
         }
 
         playerCheckLadderZone.isInLadderZone = false;

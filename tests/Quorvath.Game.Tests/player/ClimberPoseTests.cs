@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quorvath.Content.Gameplay;
 using Quorvath.Engine;
-using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Player;
 
@@ -15,11 +13,7 @@ public sealed class ClimberPoseTests
     public void OnTheLadder_TheBodyLeansIntoIt_ElsewhereItStandsOverTheFeet(string doing, bool leans)
     {
         // A wall from x = 3 with a ladder on its face; open ground to the left of it.
-        using var world = GameWorld.Create(new Vector3(doing == "jumping" ? -6f : 2.3f, 0f, 0f), kit =>
-        {
-            kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(4f, 4f, 6f), Color.White);
-            kit.Block("Ladder", new Vector3(2.9f, 2f, 0f), new Vector3(0.2f, 4f, 1f), Color.White).Layer = GameLayers.Ladder;
-        });
+        using TestGame world = LadderTests.WorldWithLadder(doing == "jumping" ? -6f : 2.3f);
         PlayerController p = world.Player;
         world.Step(20);
         switch (doing)

@@ -11,7 +11,7 @@ namespace Quorvath.Game.Tests.Player;
 /// </summary>
 public sealed class FacingTests
 {
-    private static float Yaw(PlayerController p)
+    internal static float Yaw(PlayerController p)
     {
         Vector3 f = p.character_Mesh!.Forward;
         return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;

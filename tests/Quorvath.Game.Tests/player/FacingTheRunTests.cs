@@ -11,12 +11,6 @@ namespace Quorvath.Game.Tests.Player;
 /// </summary>
 public sealed class FacingTheRunTests
 {
-    private static float Yaw(PlayerController p)
-    {
-        Vector3 f = p.character_Mesh!.Forward;
-        return MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
-    }
-
     [Theory]
     [InlineData("plain", "D Left", 4)]
     [InlineData("ice", null, 24)]
@@ -34,7 +28,7 @@ public sealed class FacingTheRunTests
         PlayerController p = world.Player;
         world.Hold("D Right");
         world.StepSeconds(2f);
-        Assert.Equal(90f, Yaw(p), 0.5f);
+        Assert.Equal(90f, FacingTests.Yaw(p), 0.5f);
         world.Release("D Right");
         if (key is not null)
         {
@@ -44,6 +38,6 @@ public sealed class FacingTheRunTests
         world.Step(frames);
 
         Assert.True(p.velocity.X > 1f, $"no longer moving right: {world.Describe()}");
-        Assert.Equal(90f, Yaw(p), 1f);
+        Assert.Equal(90f, FacingTests.Yaw(p), 1f);
     }
 }

@@ -72,6 +72,47 @@ public sealed class LadderJumpOffTests
         }
     }
 
+    /// <summary>The jump pressed first, with the stick not yet away: the push away that follows takes it.</summary>
+    [Theory]
+    [InlineData(1, true)] // a frame apart, the order keys pressed together often land in
+    [InlineData(4, true)]
+    [InlineData(24, false)] // long before: the push away only lets go
+    public void JumpThenAway_IsTheShortHopOffTheLadder_ForAMomentAfterThePress(int framesBetween, bool hop)
+    {
+        using TestGame world = WorldWithLadder(1);
+        PlayerController p = world.Player;
+        ClimbThenPushAway(world, 1, 0, push: false);
+        Engine.Audio.AudioSource fx = SoundManager.Instance!.soundFx!;
+        world.Tap("X");
+        world.Step(framesBetween - 1);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone, $"the jump alone left the ladder: {world.Describe()}");
+
+        int sounds = fx.OneShotCount;
+        float pushedAt = p.Node.Position.Y;
+        float leftAt = p.Node.Position.X;
+        float top = pushedAt;
+        world.Hold("D Left");
+        world.Step();
+        Assert.Equal(hop, fx.OneShotCount > sounds);
+        world.StepUntil("the landing", () =>
+        {
+            top = MathF.Max(top, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 240);
+
+        if (hop)
+        {
+            Assert.InRange(top - pushedAt, 0.6f * p.minJumpHeight, 1.4f * p.minJumpHeight);
+            Assert.Equal(0, p.numberAirJumpCounter);
+        }
+        else
+        {
+            Assert.True(top - pushedAt < 0.1f, $"rose {top - pushedAt} on letting go");
+        }
+
+        Assert.True(leftAt - p.Node.Position.X > 1f, $"landed at {p.Node.Position}, not away from the ladder");
+    }
+
     [Fact]
     public void AJumpPressedAgainSoonAfterTheHop_IsTheFullAirJump_SpendingOne()
     {
@@ -151,8 +192,8 @@ public sealed class LadderJumpOffTests
         Assert.True(top - pressedAt > 0.8f * p.maxJumpHeight, $"rose {top - pressedAt}");
     }
 
-    /// <summary>Up the ladder on the <paramref name="side"/> to a height of 3, then the key away held for <paramref name="frames"/> frames.</summary>
-    private static void ClimbThenPushAway(TestGame world, int side, int frames)
+    /// <summary>Up the ladder on the <paramref name="side"/> to a height of 3, then (with <paramref name="push"/>) the key away held for <paramref name="frames"/> frames.</summary>
+    private static void ClimbThenPushAway(TestGame world, int side, int frames, bool push = true)
     {
         PlayerController p = world.Player;
         world.Step(20);
@@ -162,8 +203,10 @@ public sealed class LadderJumpOffTests
         world.Release(into);
         world.Step(3);
         Assert.True(p.playerCheckLadderZone.isInLadderZone, world.Describe());
-
-        world.Hold(side > 0 ? "D Left" : "D Right");
-        world.Step(frames);
+        if (push)
+        {
+            world.Hold(side > 0 ? "D Left" : "D Right");
+            world.Step(frames);
+        }
     }
 }

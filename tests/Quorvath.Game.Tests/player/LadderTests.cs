@@ -8,7 +8,7 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class LadderTests
 {
     // A wall from x = 3 with its top at y = 4, and a ladder on its face from the ground to the top.
-    private static TestGame WorldWithLadder(float playerX = 1.5f, float playerY = 0f) =>
+    internal static TestGame WorldWithLadder(float playerX = 1.5f, float playerY = 0f) =>
         GameWorld.Create(new Vector3(playerX, playerY, 0f), kit =>
         {
             kit.Block("Wall", new Vector3(5f, 2f, 0f), new Vector3(4f, 4f, 6f), Color.White);
