@@ -124,8 +124,9 @@ public static class PlayerAnimator
         // in the water, holding a rope over it): the mode listed first wins, or the two would take turns.
         var higher = new List<string>();
         Mode(l, higher, "LedgeHang", LedgeHang, idle, fall, "isGrabingLedge");
-        Mode(l, higher, "ClimbLedge", ClimbLedge, idle, fall, "ledgeClimbing");
-        Mode(l, higher, "ClimbLowLedge", ClimbLedge, idle, fall, "lowLedgeClimbing");
+        // The climb over plays once and ends standing; looped, the step onto the top starts the pull again.
+        Mode(l, higher, "ClimbLedge", ClimbLedge, idle, fall, "ledgeClimbing", loop: false);
+        Mode(l, higher, "ClimbLowLedge", ClimbLedge, idle, fall, "lowLedgeClimbing", loop: false);
         Mode(l, higher, "DropToLadder", LadderClimb, idle, fall, "isDropToLadder");
         Mode(l, higher, "Ladder", LadderClimb, idle, fall, "isInLadderZone", whileAirborne: true);
         Mode(l, higher, "Rope", RopeHold, idle, fall, "isHoldingRope");
@@ -190,9 +191,9 @@ public static class PlayerAnimator
 
     /// <summary>A state that takes over while <paramref name="flag"/> is true and hands back to idle or fall after.</summary>
     /// <remarks><paramref name="higher"/> holds the flags of the modes listed before, which this one gives way to; its own flag joins them.</remarks>
-    private static void Mode(AnimatorLayer l, List<string> higher, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false, bool onGround = false)
+    private static void Mode(AnimatorLayer l, List<string> higher, string name, AnimationClip clip, AnimatorState idle, AnimatorState fall, string flag, bool whileAirborne = false, bool onGround = false, bool loop = true)
     {
-        AnimatorState s = l.AddState(name, clip);
+        AnimatorState s = l.AddState(name, clip, loop: loop);
         AnimatorTransition enter = l.AddAnyStateTransition(s).WhenTrue(flag).WhenFalse("isDead").Fade(0.12f);
         foreach (string other in higher)
         {

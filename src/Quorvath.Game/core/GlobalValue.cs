@@ -58,7 +58,21 @@ public static class GlobalValue
 
     private static string ScrollKey(int bigStar, int level) => "ATE" + Dec(level) + Dec(bigStar);
 
-    internal static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Dec(int value) => (uint)value < SmallNumbers.Length ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    // The counts the HUD shows (coins, arrows, bullets) as text made once: a coin taken then makes no string.
+    private static readonly string[] SmallNumbers = MakeNumbers(1000);
+
+    private static string[] MakeNumbers(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
 
     /// <summary>Without a running game there is no store: reads give the default, writes go nowhere.</summary>
     internal static int GetInt(string key, int defaultValue) =>

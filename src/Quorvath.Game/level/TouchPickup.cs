@@ -23,7 +23,13 @@ public abstract class TouchPickup : TriggerEvent
     /// </summary>
     public const int EffectsReady = 6;
 
-    /// <summary>The pool gets the effects ready, so the pickups taken in play build none.</summary>
+    /// <summary>
+    /// The pool gets the effects ready, so the pickups taken in play build none: as the pickup is made (a coin a
+    /// dying enemy may drop is made ready at the level's start, parked before its first frame) and, for the level's
+    /// own pickups made before the pool, on their first frame.
+    /// </summary>
+    protected override void Created() => PoolingObjectHelper.Prepare(collectedFX, EffectsReady);
+
     protected override void FirstFrame() => PoolingObjectHelper.Prepare(collectedFX, EffectsReady);
 
     public sealed override void OnContactPlayer()

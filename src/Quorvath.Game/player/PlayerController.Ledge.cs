@@ -172,6 +172,10 @@ public sealed partial class PlayerController
     /// <summary>The jump while hanging climbs up.</summary>
     private void ClimbLedge() => StartSequence(ClimbingLedgeCo(false));
 
+    // The part of the climb's wait over which the body rises: the arms take the pull first, the legs stand it up.
+    private const float ClimbRiseFrom = 0.35f;
+    private const float ClimbRiseTo = 0.9f;
+
     public IEnumerator<Wait> ClimbingLedgeCo(bool lowClimb)
     {
         Vector3 o = lowClimb ? climbLCOffsetPos : climbOffsetPos;
@@ -194,15 +198,30 @@ public sealed partial class PlayerController
         yield return Wait.NextFrame;
 
         Node.Position = CalculatePositionOnLedge(o);
-        yield return Wait.Seconds(lowClimb ? climbingLBObjTime : climbingLedgeTime);
+
+        // The pose pulls the body up and stands it on the edge; the clip has no root motion, so the body is
+        // raised here along with it, or it would stand in the air beside the edge before stepping over.
+        Vector3 hang = Node.Position;
+        float duration = lowClimb ? climbingLBObjTime : climbingLedgeTime;
+        double start = Time.GameTimePrecise;
+        while (Time.GameTimePrecise < start + duration - 1e-7)
+        {
+            float t = (float)(Time.GameTimePrecise - start) / duration;
+            float k = Math.Clamp((t - ClimbRiseFrom) / (ClimbRiseTo - ClimbRiseFrom), 0f, 1f);
+            Node.Position = hang with { Y = hang.Y + ((ledgePoint.Y - hang.Y) * k * k * (3f - (2f * k))) };
+            yield return Wait.NextFrame;
+        }
 
         LedgeReset();
         float s = isFacingRight ? 1f : -1f;
         Vector3 target = ledgePoint + new Vector3(s * (capsule?.Radius ?? 0f), 0f, 0f);
-        while (MathF.Abs(Node.Position.X - target.X) > 0.01f)
+
+        // Across along the step over from the hang, at its height now: the climb takes as long as it always did.
+        Vector3 over = hang;
+        while (MathF.Abs(over.X - target.X) > 0.01f)
         {
-            float step = 5f * Dt;
-            PlaceWithoutCollision(MoveTowards(Node.Position, target, step));
+            over = MoveTowards(over, target, 5f * Dt);
+            PlaceWithoutCollision(over with { Y = target.Y });
             yield return Wait.NextFrame;
         }
 

@@ -47,14 +47,23 @@ public sealed class LedgeClimbTests
         // The climb starts where the body was: at the hanging height, or on the ground before the step.
         Assert.Equal(lowest, p.Node.Position.Y, 0.1f);
 
-        // Lifted from the hanging height (or the ground it stood on) up over the edge, never dropped below it.
+        // Lifted from the hanging height (or the ground it stood on) up over the edge, never dropped below it;
+        // once the pose has stood up, the feet are up at the edge, not in the air beside it.
         float low = float.MaxValue;
+        float lowStanding = float.MaxValue;
         world.StepUntil("the climb to end", () =>
         {
             low = MathF.Min(low, p.Node.Position.Y);
+            Engine.Animation.AnimatorStateInfo now = p.anim.GetCurrentStateInfo();
+            if (now.Name.StartsWith("Climb", StringComparison.Ordinal) && now.NormalizedTime >= 1f)
+            {
+                lowStanding = MathF.Min(lowStanding, p.Node.Position.Y);
+            }
+
             return p.climbingState == PlayerController.ClimbingState.None;
         }, 180);
         Assert.InRange(low, lowest - 0.1f, top);
+        Assert.True(lowStanding >= top - 0.05f, $"stood up at {lowStanding}, below the edge at {top}");
 
         world.Step(20);
         Assert.True(p.isGrounded);
