@@ -66,6 +66,32 @@ public sealed class EnemyAfterDeathTests
         }
     }
 
+    /// <summary>The shield fighter's shards wait in the pool from the start: those that fly when the shield breaks are that very set.</summary>
+    [Fact]
+    public void TheShieldsShards_AreMadeBeforeTheFight()
+    {
+        using TestGame world = EnemyWorld.Create(EnemyTemplates.ShieldFighter, 5f, -15f, out SceneObject o);
+        MeleeEnemy enemy = o.Get<MeleeEnemy>()!;
+        world.Step(2);
+        ObjectTemplate shards = enemy.shieldBrokenFX!;
+        SceneObject[] made = [.. Shards(world, shards)];
+        SceneObject waiting = Assert.Single(made);
+        Assert.False(waiting.ActiveSelf);
+
+        SceneObject front = world.Runtime.CreateObject("Striker");
+        front.Node.Position = o.Node.Position + new Vector3(enemy.isFacingRight ? 2f : -2f, 1f, 0f);
+        while (enemy.shieldObj is not null)
+        {
+            enemy.TakeDamage(10, 0f, front, o.Node.Position, Vector3.Zero);
+        }
+
+        Assert.True(waiting.ActiveSelf);
+        Assert.Equal(made, Shards(world, shards));
+    }
+
+    private static IEnumerable<SceneObject> Shards(TestGame world, ObjectTemplate shards) =>
+        world.Runtime.FindAll<Engine.Rendering.ParticleEmitter>(includeInactive: true).Select(e => e.Owner).Where(s => s.Name.StartsWith(shards.Name, StringComparison.Ordinal));
+
     /// <summary>A body back from the pool for a second death starts in its built pose, not in the heap the first one fell into.</summary>
     [Fact]
     public void ARagdollTakenAgain_StartsInItsBuiltPose()

@@ -7,13 +7,15 @@ public sealed class EnemyWallSightTests
 {
     /// <summary>
     /// A wall between a walker and the player hides the player: the gunner holds its fire (it used to stand and
-    /// shoot into the wall) and the fighter does not notice them. A gate lower than its eyes hides no one: the
+    /// shoot into the wall) and the fighter does not notice them, even when the wall is no taller than the player. A gate lower than its eyes hides no one: the
     /// player's head shows over it, and is seen.
     /// </summary>
     [Theory]
     [InlineData("gunner", 3f, false)]
+    [InlineData("gunner", 1.8f, false)]
     [InlineData("gunner", 1.2f, true)]
     [InlineData("fighter", 3f, false)]
+    [InlineData("fighter", 1.8f, false)]
     [InlineData("fighter", 1.2f, true)]
     public void AWallHidesThePlayer_ALowGateDoesNot(string kind, float height, bool seen)
     {

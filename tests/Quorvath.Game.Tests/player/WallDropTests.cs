@@ -10,8 +10,9 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class WallDropTests
 {
     /// <summary>
-    /// A tall wall whose face is at x = 1; the player starts high beside it and slides down it holding toward it.
-    /// With <paramref name="water"/> a pool fills the ground up to y = 5 below it.
+    /// A wall whose face is at x = 1, from y = 9 to 17; the player starts high beside it and slides down it holding
+    /// toward it. Below the wall's foot nothing holds the drop but the rule itself. With <paramref name="water"/> a
+    /// pool fills the ground up to y = 5.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -20,7 +21,7 @@ public sealed class WallDropTests
     {
         using var world = GameWorld.Create(new Vector3(0f, 14f, 0f), k =>
         {
-            k.Block("Wall", new Vector3(2f, 9f, 0f), new Vector3(2f, 18f, 3f), Color.White);
+            k.Block("Wall", new Vector3(2f, 13f, 0f), new Vector3(2f, 8f, 3f), Color.White);
             if (water)
             {
                 SceneObject pool = k.Runtime.CreateObject("Water", k.Root.Node);
