@@ -16,6 +16,17 @@ public sealed class LedgeClimbTests
             : GameWorld.Create(Vector3.Zero, kit =>
                 kit.Block("Step", new Vector3(3f, 0.5f, 0f), new Vector3(3f, 1f, 6f), Color.White));
 
+    /// <summary>The step of <see cref="World"/> six units ahead, the player sprinting at it.</summary>
+    internal static TestGame SprintAtAStep()
+    {
+        TestGame world = GameWorld.Create(new Vector3(-6f, 0f, 0f), kit =>
+            kit.Block("Step", new Vector3(3f, 0.5f, 0f), new Vector3(3f, 1f, 6f), Color.White));
+        world.Step(5);
+        world.Hold("D Right");
+        world.Hold("B");
+        return world;
+    }
+
     [Theory]
     [InlineData("hang", 3f)]
     [InlineData("step", 1f)]
@@ -89,12 +100,8 @@ public sealed class LedgeClimbTests
     [Fact]
     public void ASlideIntoALowStep_EndsAtTheClimb()
     {
-        using TestGame world = GameWorld.Create(new Vector3(-6f, 0f, 0f), kit =>
-            kit.Block("Step", new Vector3(3f, 0.5f, 0f), new Vector3(3f, 1f, 6f), Color.White));
+        using TestGame world = SprintAtAStep();
         PlayerController p = world.Player;
-        world.Step(5);
-        world.Hold("D Right");
-        world.Hold("B");
         world.StepUntil("the sprint close to the step", () => p.Node.Position.X > -1.2f, 120);
         world.Tap("Slide");
         Assert.True(p.isSliding);

@@ -29,14 +29,6 @@ public sealed class ShowOffInWaterTests
         Assert.Equal(wading, p.playerCheckWater.isInWaterZone());
 
         WeaponPickupTests.Take(world, "sword");
-        world.Step();
-        Assert.False(p.isPlaying);
-        float x = p.Node.Position.X;
-        world.Hold("D Right");
-        world.StepSeconds(PlayerController.CollectPause - 0.3f);
-        Assert.Equal(x, p.Node.Position.X, 2);
-
-        world.StepSeconds(0.6f);
-        Assert.True(p.Node.Position.X > x + 0.2f, world.Describe());
+        WeaponPickupTests.AssertHeldForTheShowOff(world);
     }
 }

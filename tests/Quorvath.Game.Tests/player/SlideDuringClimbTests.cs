@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quorvath.Content.Gameplay;
-using Quorvath.Engine.Rendering;
-
 namespace Quorvath.Game.Tests.Player;
 
 /// <summary>The slide control pressed while a sprint climbs a step: the climb is not cut short into a slide.</summary>
@@ -10,12 +6,8 @@ public sealed class SlideDuringClimbTests
     [Fact]
     public void ASlidePressedDuringAStepClimb_IsNoSlide_AndTheClimbEndsStanding()
     {
-        using TestGame world = GameWorld.Create(new Vector3(-6f, 0f, 0f), kit =>
-            kit.Block("Step", new Vector3(3f, 0.5f, 0f), new Vector3(3f, 1f, 6f), Color.White));
+        using TestGame world = LedgeClimbTests.SprintAtAStep();
         PlayerController p = world.Player;
-        world.Step(5);
-        world.Hold("D Right");
-        world.Hold("B");
         world.StepUntil("the climb", () => p.climbingState == PlayerController.ClimbingState.ClimbingLedge, 120);
         world.Step(10);
         Assert.Equal(Player_Action_State.Sprinting, p.playerActionState.player_Action_State);

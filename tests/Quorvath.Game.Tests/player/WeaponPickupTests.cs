@@ -96,4 +96,20 @@ public sealed class WeaponPickupTests
         world.Step();
         world.Tap("A");
     }
+
+    /// <summary>Right after a pickup: a held key moves the player only once the whole show-off pause is over.</summary>
+    internal static void AssertHeldForTheShowOff(TestGame world)
+    {
+        PlayerController p = world.Player;
+        world.Step();
+        Assert.False(p.isPlaying);
+        float x = p.Node.Position.X;
+        world.Hold("D Right");
+        world.StepSeconds(PlayerController.CollectPause - 0.3f);
+        Assert.Equal(x, p.Node.Position.X, 2);
+
+        world.StepSeconds(0.6f);
+        Assert.True(p.isPlaying);
+        Assert.True(p.Node.Position.X > x + 0.2f, world.Describe());
+    }
 }
