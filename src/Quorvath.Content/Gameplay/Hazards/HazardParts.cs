@@ -40,23 +40,28 @@ internal static class HazardParts
     }
 
     /// <summary>A one-off burst of particles that ends its own object.</summary>
-    public static ObjectTemplate Burst(string name, Color start, Color end, int count, float speed, float size, float life) => new(name, root =>
+    public static ObjectTemplate Burst(string name, Color start, Color end, int count, float speed, float size, float life) =>
+        Burst(name, count, life, speed, 180f, 4f, size, size * 0.2f, start, end, life + 0.5f);
+
+    /// <summary>A one-off burst of particles fading from <paramref name="start"/> to a clear <paramref name="end"/>; its object goes <paramref name="endAfter"/> seconds after it is shown.</summary>
+    public static ObjectTemplate Burst(string name, int count, float lifetime, float speed, float spread, float gravity,
+        float startSize, float endSize, Color start, Color end, float endAfter) => new(name, root =>
     {
         ParticleEmitter fx = root.AddComponent<ParticleEmitter>();
         fx.Rate = 0f;
         fx.Looping = false;
-        fx.Duration = life;
+        fx.Duration = lifetime;
         fx.Bursts.Add(new ParticleBurst(0f, count));
-        fx.Lifetime = life;
+        fx.Lifetime = lifetime;
         fx.Speed = speed;
-        fx.SpreadAngle = 180f;
-        fx.Gravity = 4f;
-        fx.StartSize = size;
-        fx.EndSize = size * 0.2f;
+        fx.SpreadAngle = spread;
+        fx.Gravity = gravity;
+        fx.StartSize = startSize;
+        fx.EndSize = endSize;
         fx.StartColor = start;
         fx.EndColor = end.WithAlpha(0f);
         // Restarted and timed anew each time the pool hands the copy out again.
         root.AddComponent<EffectReplay>();
-        root.AddComponent<AutoDestroy>().destroyAfterTime = life + 0.5f;
+        root.AddComponent<AutoDestroy>().destroyAfterTime = endAfter;
     });
 }

@@ -1,3 +1,4 @@
+using Quorvath.Content.Gameplay.Hazards;
 using Quorvath.Engine;
 using Quorvath.Engine.Rendering;
 
@@ -25,23 +26,6 @@ public static class WaterEffects
     }
 
     private static ObjectTemplate Burst(string name, int count, float lifetime, float speed, float spread, float gravity,
-        float startSize, float endSize, Color color) => new(name, root =>
-    {
-        ParticleEmitter fx = root.AddComponent<ParticleEmitter>();
-        fx.Rate = 0f;
-        fx.Looping = false;
-        fx.Duration = lifetime;
-        fx.Bursts.Add(new ParticleBurst(0f, count));
-        fx.Lifetime = lifetime;
-        fx.Speed = speed;
-        fx.SpreadAngle = spread;
-        fx.Gravity = gravity;
-        fx.StartSize = startSize;
-        fx.EndSize = endSize;
-        fx.StartColor = color;
-        fx.EndColor = color.WithAlpha(0f);
-        // Restarted and timed anew each time the pool hands the copy out again.
-        root.AddComponent<EffectReplay>();
-        root.AddComponent<AutoDestroy>().destroyAfterTime = lifetime + 0.3f;
-    });
+        float startSize, float endSize, Color color) =>
+        HazardParts.Burst(name, count, lifetime, speed, spread, gravity, startSize, endSize, color, color, lifetime + 0.3f);
 }
