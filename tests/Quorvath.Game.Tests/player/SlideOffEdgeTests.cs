@@ -20,11 +20,7 @@ public sealed class SlideOffEdgeTests
         using TestGame game = GameWorld.Create(new Vector3(-7f, ShelfTop, 0f), kit =>
             kit.Block("Shelf", new Vector3(-10f, ShelfTop * 0.5f, 0f), new Vector3(20f, ShelfTop, 6f), Color.White));
         PlayerController p = game.Player;
-        game.Step(5);
-        game.Hold("D Right");
-        game.Step(2);
-        game.Hold("B");
-        game.StepUntil("the sprint toward the edge", () => p.Node.Position.X > -1.5f, 120);
+        SprintRightTo(game, -1.5f);
         game.Tap("Slide");
         Assert.True(p.isSliding);
         Assert.Equal(p.slidingCapsultHeight, p.characterController!.Height);
@@ -78,11 +74,7 @@ public sealed class SlideOffEdgeTests
             }
         });
         PlayerController p = game.Player;
-        game.Step(10);
-        game.Hold("D Right");
-        game.Step(2);
-        game.Hold("B");
-        game.StepUntil("the sprint", () => p.Node.Position.X > 7.5f, 120);
+        SprintRightTo(game, 7.5f);
         game.Tap("Slide");
         Assert.True(p.isSliding);
 
@@ -104,5 +96,16 @@ public sealed class SlideOffEdgeTests
         Assert.False(p.isSliding, $"the slide went on in the {mode}");
         Assert.Equal(p.originalCharHeight, p.characterController!.Height);
         Assert.False(p.anim!.GetBool("isSliding"));
+    }
+
+    /// <summary>Settles, then sprints right with the real keys until the player passes <paramref name="x"/>, the keys still held.</summary>
+    internal static void SprintRightTo(TestGame game, float x)
+    {
+        PlayerController p = game.Player;
+        game.Step(5);
+        game.Hold("D Right");
+        game.Step(2);
+        game.Hold("B");
+        game.StepUntil($"the sprint to x = {x}", () => p.Node.Position.X > x, 200);
     }
 }
