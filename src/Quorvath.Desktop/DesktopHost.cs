@@ -23,6 +23,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
     private SceneRenderer? renderer;
+    private FramePipeline? pipeline;
     private AudioOutput? audio;
     private DesktopInput? input;
     private readonly FrameOverlay overlay = new();
@@ -33,6 +34,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
     private bool shotTaken;
     private bool open;
     private bool cursorLocked;
+    private bool heldOnce;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -103,6 +105,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
         GraphicsRenderer = found;
         Multisampled = msaa;
+        pipeline = new FramePipeline(found);
         runtime.Log.Info($"Drawing with '{(found.Length > 0 ? found : "an unknown renderer")}', multisampling {(msaa ? "on" : "off")}.");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";
@@ -167,7 +170,9 @@ public sealed class DesktopHost : IPresenter, IDisposable
         while (open && !Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             frameStart = Stopwatch.GetTimestamp();
-            overlay.Add(Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds, 0);
+            // Timed here rather than by raylib, which times only the frames it ends itself.
+            double sinceLast = Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds;
+            overlay.Add(sinceLast, 0);
             lastFrameStart = frameStart;
             HandleWindowKeys();
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
@@ -179,7 +184,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
             if (!paused || options.FixedFrameTime is null)
             {
                 input?.Poll(runtime.Device.ScreenHeight);
-                frameTime = paused ? 0f : options.FixedFrameTime ?? Raylib.GetFrameTime();
+                frameTime = paused ? 0f : options.FixedFrameTime ?? (float)sinceLast;
                 return true;
             }
 
@@ -192,13 +197,28 @@ public sealed class DesktopHost : IPresenter, IDisposable
         return false;
     }
 
+    /// <summary>The frame's work; while the frame before is still being copied to the screen, on a second thread.</summary>
+    public void Step(Action work)
+    {
+        if (pipeline is null)
+        {
+            work();
+        }
+        else
+        {
+            pipeline.Run(work);
+        }
+    }
+
     /// <summary>Sends the frame's sound to the device and draws the frame; the last one is saved when a screenshot is asked for.</summary>
     public void Present(ReadOnlySpan<float> sound, bool last)
     {
-        if (renderer is null)
+        if (renderer is null || pipeline is null)
         {
             return;
         }
+
+        pipeline.Release();
 
         // One more look between the frame's work and its drawing, for a frame that leaves no time to wait in.
         input?.Sample(runtime.Device.ScreenHeight);
@@ -217,7 +237,16 @@ public sealed class DesktopHost : IPresenter, IDisposable
             shotTaken = true;
         }
 
-        Raylib.EndDrawing();
+        // Held back to overlap the next frame's work only when this one leaves no time to wait, and never the
+        // first or last frame or with vsync, where the copy waits for the screen.
+        frameSeconds = 1.0 / (runtime.Device.TargetFrameRate > 0 ? runtime.Device.TargetFrameRate : 60);
+        pipeline.Show(frameStart, frameSeconds, mayHold: framesShown > 0 && !last && !runtime.Device.VSync);
+        if (pipeline.Held && !heldOnce)
+        {
+            heldOnce = true;
+            runtime.Log.Info("Frames with no time to spare are copied to the screen while the next frame is stepped.");
+        }
+
         if (++framesShown == 1)
         {
             TimeSpan shown = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -264,6 +293,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
     /// <summary>A run that ended some other way than by its frame count still saves its final state when asked.</summary>
     public void End()
     {
+        pipeline?.Release();
         if (renderer is null || options.ScreenshotPath is null || shotTaken)
         {
             return;
@@ -353,14 +383,12 @@ public sealed class DesktopHost : IPresenter, IDisposable
         }
     }
 
-    /// <summary>Sleeps out the rest of the frame at the runtime's target frame rate (60 when it lets us choose).</summary>
     /// <summary>Seconds between two looks at the devices while a frame waits for its time.</summary>
     private const double SampleInterval = 0.002;
 
+    /// <summary>Sleeps out the rest of the frame at the runtime's target frame rate (60 when it lets us choose).</summary>
     private void WaitForNextFrame(long start)
     {
-        int wanted = runtime.Device.TargetFrameRate;
-        frameSeconds = 1.0 / (wanted > 0 ? wanted : 60);
         while (true)
         {
             double left = frameSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -404,6 +432,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
     {
         audio?.Dispose();
         audio = null;
+        pipeline?.Dispose();
+        pipeline = null;
         renderer?.Dispose();
         renderer = null;
         if (open)

@@ -37,7 +37,7 @@ internal static unsafe class GpuInfo
         return samples;
     }
 
-    private static bool TryGet(string name, out nint function)
+    public static bool TryGet(string name, out nint function)
     {
         foreach (string lib in Libraries)
         {

@@ -51,11 +51,11 @@ public static class RenderBench
         try
         {
             output.WriteLine($"render bench at 1280x720 on '{gpu}', multisampling {(msaa ? "on" : "off")}, {Environment.ProcessorCount} cores");
-            output.WriteLine("| scene | engine fps | bare fps | ratio | step / draw / swap ms | cpu ms | draws | triangles | bytes per frame |");
-            output.WriteLine("|---|---|---|---|---|---|---|---|---|");
+            output.WriteLine("| scene | engine fps | bare fps | ratio | plain order fps | input to screen ms | step / draw / swap ms | cpu ms | draws | triangles | bytes per frame |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (Target t in targets)
             {
-                output.WriteLine(MeasureTarget(t, secondsPerHalf, shots));
+                output.WriteLine(MeasureTarget(t, gpu, secondsPerHalf, shots));
             }
 
             return 0;
@@ -66,36 +66,76 @@ public static class RenderBench
         }
     }
 
-    private static string MeasureTarget(Target t, float secondsPerHalf, string? shots)
+    private static string MeasureTarget(Target t, string gpu, float secondsPerHalf, string? shots)
     {
         (Runtime runtime, IDisposable owner) = t.Start();
         using (owner)
         using (var renderer = new SceneRenderer())
+        using (var pipeline = new FramePipeline(gpu))
         {
             runtime.System<Engine.UI.UiSystem>().MeasureText = SceneRenderer.MeasureText;
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();
             runtime.Device.ScreenHeight = Raylib.GetScreenHeight();
             int frame = 0, timed = 0;
             long stepTicks = 0, drawTicks = 0, swapTicks = 0, bytes = 0;
+            bool plain = false;
+
+            // From the devices' poll a frame's step reads (the last thing a frame's showing does) to the end of the
+            // copy that puts that frame on the screen: at the end of its own showing in the plain order, by the end
+            // of the next frame's work when held (so at most that).
+            long shown1 = 0, shown2 = 0;
+            long heldLatency = 0, plainLatency = 0;
+            int heldCount = 0, plainCount = 0;
+            Action work = () =>
+            {
+                t.Drive(runtime, ++frame);
+                runtime.Step(1f / 60f);
+            };
+
+            // The window's frame, uncapped: so it never has time to spare, and each frame is copied to the screen
+            // beside the next one's step, as the game does when it falls behind. The plain order steps, draws and
+            // shows one after the other.
             void EngineFrame()
             {
                 long t0 = Stopwatch.GetTimestamp();
-                long allocated = GC.GetAllocatedBytesForCurrentThread();
-                t.Drive(runtime, ++frame);
-                runtime.Step(1f / 60f);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() + pipeline.WorkerBytes;
+                pipeline.Run(work);
                 long t1 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
                 long t2 = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
+                pipeline.Show(t0, 0, mayHold: !plain);
                 long t3 = Stopwatch.GetTimestamp();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                if (plain && shown1 != 0)
+                {
+                    plainLatency += t3 - shown1;
+                    plainCount++;
+                }
+                else if (!plain && shown2 != 0)
+                {
+                    heldLatency += t1 - shown2;
+                    heldCount++;
+                }
+
+                (shown2, shown1) = (shown1, t3);
+                bytes += GC.GetAllocatedBytesForCurrentThread() + pipeline.WorkerBytes - allocated;
                 stepTicks += t1 - t0;
                 drawTicks += t2 - t1;
                 swapTicks += t3 - t2;
                 timed++;
             }
 
+            double Round(bool inPlainOrder)
+            {
+                plain = inPlainOrder;
+                shown1 = shown2 = 0;
+                double fps = Measure(secondsPerHalf / Rounds, EngineFrame);
+                pipeline.Release();
+                plain = false;
+                return fps;
+            }
+
+            static double Latency(long ticks, int count) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, count);
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, timed);
 
             while (frame < WarmFrames - 60)
@@ -113,7 +153,7 @@ public static class RenderBench
             stepTicks = drawTicks = swapTicks = bytes = 0;
             timed = 0;
             var recording = new FrameRecording();
-            double engineFps = 0, bareFps = 0;
+            double engineFps = 0, bareFps = 0, plainFps = 0;
 
             // The process's processor time over the engine's frames, every thread counted (the software
             // rasteriser's too): what a frame asks of a machine whose cores are shared.
@@ -125,16 +165,22 @@ public static class RenderBench
                 self.Refresh();
                 TimeSpan before = self.TotalProcessorTime;
                 int framesBefore = timed;
-                engineFps = Math.Max(engineFps, Measure(secondsPerHalf / Rounds, EngineFrame));
+                engineFps = Math.Max(engineFps, Round(inPlainOrder: false));
                 self.Refresh();
                 cpu += self.TotalProcessorTime - before;
                 cpuFrames += timed - framesBefore;
+
+                // Its own timings and garbage are not the row's.
+                (long steps, long draws, long swaps, long kept, int counted) = (stepTicks, drawTicks, swapTicks, bytes, timed);
+                plainFps = Math.Max(plainFps, Round(inPlainOrder: true));
+                (stepTicks, drawTicks, swapTicks, bytes, timed) = (steps, draws, swaps, kept, counted);
 
                 // The frame just drawn, once more with its draws kept, is what the bare loop replays. Keeping them
                 // grows the recording's lists: that garbage is the bench's, not the frame's, so it is not counted.
                 long keptBytes = bytes;
                 renderer.Recording = recording;
                 EngineFrame();
+                pipeline.Release();
                 renderer.Recording = null;
                 bytes = keptBytes;
                 bareFps = Math.Max(bareFps, Measure(secondsPerHalf / Rounds, () =>
@@ -158,7 +204,7 @@ public static class RenderBench
             }
 
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {cpu.TotalMilliseconds / Math.Max(1, cpuFrames):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
+                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {plainFps:F0} | {Latency(heldLatency, heldCount):F1} / {Latency(plainLatency, plainCount):F1} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {cpu.TotalMilliseconds / Math.Max(1, cpuFrames):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
         }
     }
 

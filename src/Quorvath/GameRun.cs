@@ -224,12 +224,18 @@ public sealed class GameRun : IDisposable
         }
 
         int frames = 0;
-        while (!Runtime.QuitRequested && stopRequest is null && (Options.Frames == 0 || frames < Options.Frames) && presenter.BeginFrame(out float frameTime))
+        float frameTime = 0f;
+        // Made once: the presenter may run it on a thread of its own while the frame before is still shown.
+        Action work = () =>
         {
             BeforeFrame(Runtime.Time.FrameCount + 1);
             Runtime.Step(frameTime);
-            frames++;
             AfterFrame();
+        };
+        while (!Runtime.QuitRequested && stopRequest is null && (Options.Frames == 0 || frames < Options.Frames) && presenter.BeginFrame(out frameTime))
+        {
+            presenter.Step(work);
+            frames++;
             presenter.Present(Audio is null ? [] : Audio.LastFrame, Options.Frames > 0 && frames >= Options.Frames);
         }
 

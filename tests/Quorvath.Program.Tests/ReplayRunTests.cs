@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvath.Engine;
 using Xunit.Abstractions;
 
 namespace Quorvath.Program.Tests;
@@ -54,8 +55,12 @@ public class ReplayRunTests(ITestOutputHelper output)
         Assert.NotEqual(runs[0][1], runs[1][1]);
     }
 
-    [Fact]
-    public void WindowRun_AtAFixedStep_GivesTheHashesOfTheHeadlessRun()
+    [Theory]
+    [InlineData(60)]
+    // No cap: no frame has time to spare, so each is copied to the screen while the next is stepped on a
+    // thread of its own.
+    [InlineData(0)]
+    public void WindowRun_AtAFixedStep_GivesTheHashesOfTheHeadlessRun(int frameCap)
     {
         if (!ProgramRunner.CanOpenAWindow(out bool xvfb))
         {
@@ -69,10 +74,20 @@ public class ReplayRunTests(ITestOutputHelper output)
         (int code, _, string err) = ProgramRunner.Run([.. common, "--headless", "--data-dir", dir.File("h"), "--trace", dir.File("h.jsonl")]);
         Assert.True(code == 0, err);
 
+        using (var store = new SqliteSettings(dir.File("w"), new Log()))
+        {
+            store.SetInt(Options.FrameCapKey, frameCap);
+        }
+
         // --input alone puts the window at the fixed step; --fixed-step says it again.
         (code, string stdout, err) = ProgramRunner.Run([.. common, "--fixed-step", "--data-dir", dir.File("w"), "--trace", dir.File("w.jsonl")], underXvfb: xvfb, timeoutSeconds: 180);
         Assert.True(code == 0, err);
         Assert.DoesNotContain("Running headless instead", stdout, StringComparison.Ordinal);
+        if (xvfb && frameCap == 0)
+        {
+            // Under Xvfb the picture is made on the CPU, where holding it back pays.
+            Assert.Contains("copied to the screen while the next frame is stepped", stdout, StringComparison.Ordinal);
+        }
 
         List<string> headless = Hashes(dir.File("h.jsonl"));
         Assert.Equal(3, headless.Count);

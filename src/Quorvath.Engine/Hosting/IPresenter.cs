@@ -17,6 +17,13 @@ public interface IPresenter
     bool BeginFrame(out float frameTime);
 
     /// <summary>
+    /// Runs the frame's work (the scripted input, the step, the trace and the sound capture) between
+    /// <see cref="BeginFrame"/> and <see cref="Present"/>. A host may run it on another thread while it still
+    /// shows the frame before; it returns once the work is done, and the work's exception is thrown here.
+    /// </summary>
+    void Step(Action work) => work();
+
+    /// <summary>
     /// After the frame's step and trace line: plays <paramref name="sound"/> (interleaved stereo, the frame's
     /// share of the mix) and shows the frame; <paramref name="last"/> marks the run's last frame.
     /// </summary>
