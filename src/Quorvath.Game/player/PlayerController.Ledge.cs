@@ -218,7 +218,7 @@ public sealed partial class PlayerController
         {
             float t = (float)(Time.GameTimePrecise - start) / duration;
             float k = Math.Clamp((t - ClimbRiseFrom) / (ClimbRiseTo - ClimbRiseFrom), 0f, 1f);
-            Node.Position = hang with { Y = hang.Y + ((ledgePoint.Y - hang.Y) * k * k * (3f - (2f * k))) };
+            Node.Position = hang with { Y = hang.Y + ((ledgePoint.Y - hang.Y) * Smooth(k)) };
             yield return Wait.NextFrame;
         }
 
