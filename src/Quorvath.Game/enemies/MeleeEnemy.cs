@@ -201,6 +201,13 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         }
 
         characterController?.Move(new Vector3(motion * dt, 0f));
+        // Killed by what it stood on or walked into: a dead body neither turns nor strikes.
+        if (isDead)
+        {
+            UpdateAnimator();
+            return;
+        }
+
         // Standing, it turns to the player alone: a second turn toward its old facing would hold it half way.
         if (!facesPlayer)
         {
@@ -297,7 +304,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     private void CheckGround()
     {
         isGrounded = false;
-        if (IsStanding(characterController, layerAsGround, 2f, 0.11f, out groundHit))
+        if (StandsOn(characterController, layerAsGround, 2f, 0.11f, out groundHit))
         {
             isGrounded = true;
             if (useParachute)

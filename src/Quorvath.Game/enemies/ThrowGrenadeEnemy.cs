@@ -102,7 +102,7 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
         }
     }
 
-    private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
+    private void CheckGround() => isGrounded = StandsOn(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
     private void UpdateAnimator()
     {

@@ -23,7 +23,7 @@ public static class TutorialLessons
         Hint(k, -44.5f, -37.5f, "Jump at the wall, hold toward it to slide, press {X} to jump off");
 
         // A player who misses the ferry's end catches the quay's edge and hangs below it.
-        k.Flow.ClimbHint = Hint(k, -21.4f, -19.6f, "Hanging from the edge: {X} to climb up, {D Down} to let go|Hanging from the edge: JUMP to climb up, the stick down to let go", ground: Ground - 4f);
+        k.Flow.ClimbHint = Hint(k, GameLevels.QuayEdge - 1.4f, GameLevels.QuayEdge + 0.4f, "Hanging from the edge: {X} to climb up, {D Down} to let go|Hanging from the edge: JUMP to climb up, the stick down to let go", ground: Ground - 4f);
 
         k.Runtime.Instantiate(ItemTemplates.Sword(), new Vector3(-19.2f, Ground + 0.8f, 0f), k.Root.Node);
         Hint(k, -15.8f, -13.4f, "{Y} to swing the sword: break the crate, or jump it");
