@@ -231,7 +231,6 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
             return;
         }
 
-
         if (chasingPlayer && velocity.X == 0f)
         {
             countingStanding += dt;

@@ -84,6 +84,11 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
 
         characterController?.Move(new Vector3(velocity * dt, 0f));
         UpdateAnimator();
+        // Killed by what it stood on or walked into: a dead body throws nothing.
+        if (isDead)
+        {
+            return;
+        }
 
         if (throwAttack is not null && throwAttack.AllowAction() && throwAttack.CheckPlayer())
         {
