@@ -6,8 +6,9 @@ using Quorvath.Engine.Rendering;
 namespace Quorvath.Game.Tests.Player;
 
 /// <summary>
-/// A slide runs along the ground: off an edge it ends as the feet leave it, and the fall is a plain one; slid into
-/// water, onto a ladder or up onto a rope it ends too, leaving a standing body in the new mode.
+/// A slide runs along the ground: off an edge it ends as the feet leave it, and the fall is a plain one (in a
+/// crouch where a low ceiling leaves no room to stand); slid into water, onto a ladder or up onto a rope it ends
+/// too, leaving a standing body in the new mode.
 /// </summary>
 public sealed class SlideOffEdgeTests
 {
@@ -48,6 +49,43 @@ public sealed class SlideOffEdgeTests
         Assert.True(p.Node.Position.X > x + 1f);
         Assert.Equal(0f, p.Node.Position.Y, 0.1f);
         Assert.False(p.isSliding);
+        Assert.Equal(p.originalCharHeight, p.characterController.Height);
+    }
+
+    [Fact]
+    public void ASlideOffAStepInsideALowPassage_EndsInACrouch_NeverPushedIntoTheFloor()
+    {
+        // A 0.6 step down at x = 1.5 under a ceiling from x = -1 to 7 whose underside is 1.6 above the lower floor:
+        // below the standing height.
+        using TestGame game = GameWorld.Create(new Vector3(-8f, 0.6f, 0f), kit =>
+        {
+            kit.Block("Upper Floor", new Vector3(-9.25f, 0.3f, 0f), new Vector3(21.5f, 0.6f, 6f), Color.White);
+            kit.Block("Ceiling", new Vector3(3f, 2.2f, 0f), new Vector3(8f, 1.2f, 6f), Color.White);
+        });
+        PlayerController p = game.Player;
+        SprintRightTo(game, -2f);
+        game.Tap("Slide");
+        game.ReleaseAll();
+        game.StepUntil("the slide off the step", () => !p.isGrounded, 90);
+        Assert.False(p.isSliding);
+        Assert.True(p.isCrouching, "stood up in the air under the ceiling");
+
+        float lowest = float.MaxValue;
+        game.StepUntil("the landing below the step", () =>
+        {
+            lowest = MathF.Min(lowest, p.Node.Position.Y);
+            return p.isGrounded;
+        }, 60);
+        game.Step(10);
+        lowest = MathF.Min(lowest, p.Node.Position.Y);
+        Assert.True(lowest > -0.05f, $"pushed into the floor to {lowest}");
+        Assert.Equal(p.slidingCapsultHeight, p.characterController!.Height);
+
+        // Crawling on, the player stands where the ceiling ends.
+        game.Hold("D Right");
+        game.StepUntil("the crawl out from under the ceiling", () => p.Node.Position.X > 7.6f, 300);
+        game.Step(5);
+        Assert.False(p.isCrouching);
         Assert.Equal(p.originalCharHeight, p.characterController.Height);
     }
 
