@@ -190,7 +190,7 @@ public sealed class CharacterCapsuleTests
 
     /// <summary>
     /// Pressing into a wall and standing on the floor, move after move, is one touch each; stepping back for a
-    /// while and walking in again begins a new touch of the wall.
+    /// while and walking in again begins a new touch of the wall, and landing again one of the floor.
     /// </summary>
     [Fact]
     public void Move_TouchingTheSameColliderMoveAfterMove_BeginsOnce_UntilAFrameWithoutIt()
@@ -214,6 +214,13 @@ public sealed class CharacterCapsuleTests
         scene.Runtime.RunFor(0.5f);
         Assert.Equal(2, log.Begins[wall]);
         Assert.Equal(1, log.Begins[floor]);
+
+        // Frames in the air, touching nothing at all, end the floor's touch too.
+        walker.Walk = Vector3.Zero;
+        capsule.Node.Position += new Vector3(0f, 2f, 0f);
+        scene.Runtime.RunFor(1f);
+        Assert.True(capsule.IsGrounded);
+        Assert.Equal(2, log.Begins[floor]);
     }
 
     private sealed class BeginLog : Behaviour
