@@ -166,6 +166,11 @@ public sealed class ObjectsInPlayTests
         PutPlayer(game, -17.2f, 7.1f, faceRight: false);
         Assert.InRange(p.Node.Position.Y, 6.95f, 7.1f);
 
+        // The hint over the lookout's top says how.
+        SceneObject hint = game.Find<TutorialTriggers>(t => MathF.Abs(t.Node.Position.X + 16.75f) < 0.1f && t.Node.Position.Y > 8f).tutorialUIData!;
+        game.Step(2);
+        Assert.True(hint.ActiveSelf, "the hint to climb down shows on the lookout's top");
+
         void Drop()
         {
             game.Hold("D Down");
@@ -177,6 +182,7 @@ public sealed class ObjectsInPlayTests
         }
 
         Drop();
+        Assert.False(hint.ActiveSelf);
         float y = p.Node.Position.Y;
         game.Tap("D Down", 15);
         Assert.True(p.Node.Position.Y < y - 0.3f, $"down did not climb down: {game.Describe()}");

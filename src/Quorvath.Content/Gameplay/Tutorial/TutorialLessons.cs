@@ -30,6 +30,7 @@ public static class TutorialLessons
         Guard(k);
         HazardBuilder.Breakable(k, "Crate", new Vector3(-14f, Ground + 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.4f), HazardParts.Wood, 2);
         Hint(k, -18.6f, -16.6f, "{D Up} to climb the ladder|Push the stick up to climb the ladder");
+        Hint(k, -17.5f, -16f, "{D Down} at the edge to climb back down the ladder|The stick down at the edge to climb back down the ladder", ground: 7f);
         Hint(k, -10f, -5.6f, "Walk in to crawl under the beam; {Crouch} crouches anywhere");
         BowCorner(k);
     }
