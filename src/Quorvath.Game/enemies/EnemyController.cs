@@ -335,5 +335,14 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
     }
 
     /// <summary>A plain death of the gunner is heard.</summary>
-    protected override void Killed() => SoundManager.PlaySfx(soundDie);
+    protected override void Killed()
+    {
+        SoundManager.PlaySfx(soundDie);
+
+        // The dead frame step no longer drives the dust: a body killed mid-run would puff on where it lies.
+        if (smokeFX is not null)
+        {
+            smokeFX.EmissionEnabled = false;
+        }
+    }
 }

@@ -280,7 +280,16 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     }
 
     /// <summary>A plain death (a kill volume) takes back a strike under way, as a killing hit does.</summary>
-    protected override void Killed() => meleeAttack?.CancelAllScheduled();
+    protected override void Killed()
+    {
+        meleeAttack?.CancelAllScheduled();
+
+        // The dead frame step no longer drives the dust: a body killed mid-run would puff on where it lies.
+        if (smokeFX is not null)
+        {
+            smokeFX.EmissionEnabled = false;
+        }
+    }
 
     /// <summary>A turn that ends mid-attack keeps the fighter facing its target.</summary>
     protected override bool TurnsWhenDone => !isAttacking;

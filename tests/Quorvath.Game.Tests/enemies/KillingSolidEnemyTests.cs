@@ -10,7 +10,8 @@ public sealed class KillingSolidEnemyTests
 {
     /// <summary>
     /// Walking onto deadly ground level with the floor, into a low deadly block, or coming down on one under a
-    /// parachute: the enemy dies there, with its coin sure to drop on a killing blow, yet none is dropped.
+    /// parachute: the enemy dies there, with its coin sure to drop on a killing blow, yet none is dropped, and
+    /// the body lies still, raising no more dust.
     /// </summary>
     [Theory]
     [InlineData("fighter", "floor")]
@@ -48,6 +49,8 @@ public sealed class KillingSolidEnemyTests
         }
 
         Assert.True(o.ActiveSelf, "a plain death leaves the body where it fell");
+        Engine.Rendering.ParticleEmitter dust = o.GetInChildren<Engine.Rendering.ParticleEmitter>()!;
+        Assert.True(dust.ParticleCount == 0, "the body lying there still raises dust");
         Assert.Null(o.Get<CharacterCapsule>());
         Assert.Empty(world.Runtime.FindAll<ItemCoin>());
         Assert.Empty(world.Runtime.FindAll<RagdollCharacter>());
