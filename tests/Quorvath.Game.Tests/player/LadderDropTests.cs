@@ -39,4 +39,28 @@ public sealed class LadderDropTests
         Assert.True(p.Node.Position.X < x - 1f, $"the keys do not move the player after the drop: {world.Describe()}");
         Assert.InRange(p.Node.Position.Y, -0.05f, 0.1f);
     }
+
+    [Fact]
+    public void AHitOnTheWayDown_DoesNotStopTheDrop()
+    {
+        using TestGame world = LadderBelowTests.TowerWithLadder(-1, 0.4f);
+        PlayerController p = world.Player;
+        p.noTakeDamageOnBeginTime = 0f;
+        world.Step(10);
+        world.Hold("D Down");
+        world.Step(2);
+        world.Release("D Down");
+        world.StepSeconds(0.5f * p.playerCheckLadderZone.droppingToLadderTime);
+        Assert.True(p.isDroppingToLadder);
+        int health = p.healthRemains;
+        p.TakeDamage(10, 0f, null, p.Node.Position + Vector3.UnitX, Vector3.Zero);
+        Assert.True(p.healthRemains < health);
+
+        world.StepUntil("the drop's end", () => !p.isDroppingToLadder, 120);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone, world.Describe());
+        Assert.True(p.characterController!.DetectCollisions);
+        world.Tap("D Down", 15);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone);
+        Assert.False(p.isGrounded);
+    }
 }

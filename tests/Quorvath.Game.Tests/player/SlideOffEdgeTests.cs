@@ -52,8 +52,10 @@ public sealed class SlideOffEdgeTests
         Assert.Equal(p.originalCharHeight, p.characterController.Height);
     }
 
-    [Fact]
-    public void ASlideOffAStepInsideALowPassage_EndsInACrouch_NeverPushedIntoTheFloor()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OffAStepInsideALowPassage_TheBodyStaysSmall_NeverPushedIntoTheFloor(bool crawling)
     {
         // A 0.6 step down at x = 1.5 under a ceiling from x = -1 to 7 whose underside is 1.6 above the lower floor:
         // below the standing height.
@@ -63,11 +65,24 @@ public sealed class SlideOffEdgeTests
             kit.Block("Ceiling", new Vector3(3f, 2.2f, 0f), new Vector3(8f, 1.2f, 6f), Color.White);
         });
         PlayerController p = game.Player;
-        SprintRightTo(game, -2f);
-        game.Tap("Slide");
-        game.ReleaseAll();
-        game.StepUntil("the slide off the step", () => !p.isGrounded, 90);
-        Assert.False(p.isSliding);
+        if (crawling)
+        {
+            // The crouch held all the way in and over the step, let go only once below it.
+            game.Step(5);
+            game.Hold("Crouch");
+            game.Hold("D Right");
+            game.StepUntil("the crawl off the step", () => !p.isGrounded, 400);
+        }
+        else
+        {
+            // A slide that ends over the step: what it leaves is a crouch.
+            SprintRightTo(game, -2f);
+            game.Tap("Slide");
+            game.ReleaseAll();
+            game.StepUntil("the slide off the step", () => !p.isGrounded, 90);
+            Assert.False(p.isSliding);
+        }
+
         Assert.True(p.isCrouching, "stood up in the air under the ceiling");
 
         float lowest = float.MaxValue;
@@ -82,6 +97,7 @@ public sealed class SlideOffEdgeTests
         Assert.Equal(p.slidingCapsultHeight, p.characterController!.Height);
 
         // Crawling on, the player stands where the ceiling ends.
+        game.Release("Crouch");
         game.Hold("D Right");
         game.StepUntil("the crawl out from under the ceiling", () => p.Node.Position.X > 7.6f, 300);
         game.Step(5);
