@@ -55,6 +55,7 @@ public sealed class LevelPlay : IDisposable
     private int frame;
     private int nextEnemy;
     private bool towardRight = true;
+    private System.Numerics.Vector3 lastGround;
 
     private LevelPlay(TestGame game, bool swimming)
     {
@@ -129,6 +130,7 @@ public sealed class LevelPlay : IDisposable
             player.healthRemains = player.maxHealth;
         }
 
+        KeepOutOfPits(player);
         int t = f % Round;
         bool fighting = t < FightFrames && StayBeside(player);
         if (!fighting && f % (swimming ? 30 : 45) == 0)
@@ -143,6 +145,28 @@ public sealed class LevelPlay : IDisposable
         keyboard.Set(jump, fighting ? f % 90 < 6 : f % 40 < 6);
         keyboard.Set(hit, f % 16 < 4);
         game.Step();
+    }
+
+    /// <summary>
+    /// Steady play has no deaths: running to and fro blindly may take the player over a pit's edge (level 1 has
+    /// one), so a player falling well below the last ground it stood on is put back there.
+    /// </summary>
+    private void KeepOutOfPits(PlayerController? player)
+    {
+        if (player is null || swimming)
+        {
+            return;
+        }
+
+        System.Numerics.Vector3 at = player.Node.Position;
+        if (player.isGrounded)
+        {
+            lastGround = at;
+        }
+        else if (at.Y < lastGround.Y - 2.5f)
+        {
+            player.SetPosition(new System.Numerics.Vector2(lastGround.X, lastGround.Y + 0.3f));
+        }
     }
 
     /// <summary>

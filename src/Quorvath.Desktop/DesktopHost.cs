@@ -275,11 +275,14 @@ public sealed class DesktopHost : IPresenter, IDisposable
         DeviceSettings device = runtime.Device;
         if (device.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
+            // A frame held back was drawn for the window as it was.
+            pipeline?.Release();
             Raylib.ToggleBorderlessWindowed();
         }
 
         if (device.VSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
         {
+            pipeline?.Release();
             if (device.VSync)
             {
                 Raylib.SetWindowState(ConfigFlags.VSyncHint);

@@ -12,6 +12,12 @@ public static class GameLevels
 {
     public const int Count = 6;
 
+    /// <summary>
+    /// The tutorial quay's left edge, where the ferry leaves the player. It lies far enough out from the
+    /// lookout that the jump off its ladder, away from the lookout, lands on the planks.
+    /// </summary>
+    public const float QuayEdge = -22.5f;
+
     public static void Build(int level, LevelKit kit)
     {
         switch (level)
@@ -44,8 +50,10 @@ public static class GameLevels
         TestGround.Pit(k, -35f, -32f, 3f, depth: 1.6f);
         k.Ground(-32f, -30f, 3f, plank);
         TestGround.KillFloor(k, -80f, 6f, -4f);
-        k.Carrier(new Vector3(-28.5f, 2.75f, 0f), new Vector3(3f, 0.5f, 2.4f), new Vector3(5f, 0f, 0f), 6f, Color.FromHex(0x8C5A32));
-        k.Ground(-20f, 2f, 3f, plank);
+
+        // The ferry, three long, stops two units short of the quay: a jump across, or a hang from its edge.
+        k.Carrier(new Vector3(-28.5f, 2.75f, 0f), new Vector3(3f, 0.5f, 2.4f), new Vector3(QuayEdge - 2f - 1.5f + 28.5f, 0f, 0f), 6f, Color.FromHex(0x8C5A32));
+        k.Ground(QuayEdge, 2f, 3f, plank);
         k.Block("Crates", new Vector3(-8f, 4f, 0f), new Vector3(2f, 2f, 1.5f), Color.FromHex(0xB5823F));
 
         // No finish flag: the tutorial ends on the arrow its bow corner shows.

@@ -27,6 +27,12 @@ public sealed class CapsuleHit
     /// <summary>The length that pass asked for.</summary>
     public float MoveLength { get; internal set; }
 
+    /// <summary>
+    /// Whether the touch begins here: no move of the capsule touched this collider earlier in the frame or in the
+    /// frame before. Pressing on a wall or standing on a floor move after move is one touch.
+    /// </summary>
+    public bool Began { get; internal set; }
+
     public SceneObject Other => Collider.Owner;
 
     public RigidBody? RigidBody => Collider.AttachedRigidBody;

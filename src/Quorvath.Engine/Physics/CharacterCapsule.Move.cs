@@ -14,6 +14,11 @@ public sealed partial class CharacterCapsule
 
     private readonly CapsuleHit hitRecord = new();
 
+    // What the moves of this frame and of the one before touched: a touch begins when neither did.
+    private List<Collider> touchedNow = [];
+    private List<Collider> touchedBefore = [];
+    private int touchedFrame = -1;
+
     private enum Pass
     {
         Up,
@@ -293,6 +298,7 @@ public sealed partial class CharacterCapsule
     private void RaiseHit(Collider other, Vector3 point, Vector3 normal, Vector3 dir, float length)
     {
         CapsuleHit hit = hitRecord;
+        hit.Began = Touch(other);
         hit.Collider = other;
         hit.Controller = this;
         hit.Point = point;
@@ -305,6 +311,32 @@ public sealed partial class CharacterCapsule
         {
             Deliver(body.Owner, hit, touched: true);
         }
+    }
+
+    /// <summary>Notes that the capsule touched <paramref name="other"/> now; true when no move of this frame or the last one did.</summary>
+    private bool Touch(Collider other)
+    {
+        int frame = Time.FrameCount;
+        if (frame != touchedFrame)
+        {
+            // A frame without a touch in between ends every touch.
+            (touchedBefore, touchedNow) = (touchedNow, touchedBefore);
+            if (frame != touchedFrame + 1)
+            {
+                touchedBefore.Clear();
+            }
+
+            touchedNow.Clear();
+            touchedFrame = frame;
+        }
+
+        if (touchedNow.Contains(other))
+        {
+            return false;
+        }
+
+        touchedNow.Add(other);
+        return !touchedBefore.Contains(other);
     }
 
     private void Deliver(SceneObject target, CapsuleHit hit, bool touched)

@@ -162,6 +162,21 @@ public abstract class EnemyBase : Behaviour
             && Node.Position.Y - hit.Point.Y <= capsule.SkinWidth + slack;
     }
 
+    /// <summary>
+    /// <see cref="IsStanding"/>, and standing on ground that kills is touching it: held up by its probe, the
+    /// capsule may hover over that ground and never sweep into it.
+    /// </summary>
+    protected bool StandsOn(CharacterCapsule? capsule, LayerMask ground, float reach, float slack, out RaycastHit hit)
+    {
+        bool standing = IsStanding(capsule, ground, reach, slack, out hit);
+        if (standing && hit.Collider?.CompareTag("Deadzone") == true)
+        {
+            Kill();
+        }
+
+        return standing;
+    }
+
     /// <summary>A capsule cast of the body's upper half, <paramref name="distance"/> along the walking direction.</summary>
     protected bool CastAhead(CharacterCapsule? capsule, float walkingDirection, float distance, LayerMask mask) =>
         CastAhead(capsule, walkingDirection, distance, mask, out _);

@@ -224,6 +224,12 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         }
 
         characterController?.Move(new Vector3(motion * dt, 0f));
+        // Killed by what it stood on or walked into: a dead body neither turns nor strikes.
+        if (isDead)
+        {
+            UpdateAnimator();
+            return;
+        }
 
         if (chasingPlayer && velocity.X == 0f)
         {
@@ -289,7 +295,7 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
         }
     }
 
-    private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
+    private void CheckGround() => isGrounded = StandsOn(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
     private bool SeesPlayer() => SeesAhead(characterController, horizontalInput, checkDistance, layerAsTarget, layerAsWall);
 
@@ -329,5 +335,14 @@ public sealed class EnemyController : PatrollingEnemy, ICanTakeDamage
     }
 
     /// <summary>A plain death of the gunner is heard.</summary>
-    protected override void Killed() => SoundManager.PlaySfx(soundDie);
+    protected override void Killed()
+    {
+        SoundManager.PlaySfx(soundDie);
+
+        // The dead frame step no longer drives the dust: a body killed mid-run would puff on where it lies.
+        if (smokeFX is not null)
+        {
+            smokeFX.EmissionEnabled = false;
+        }
+    }
 }

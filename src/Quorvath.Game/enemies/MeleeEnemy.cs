@@ -201,6 +201,13 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
         }
 
         characterController?.Move(new Vector3(motion * dt, 0f));
+        // Killed by what it stood on or walked into: a dead body neither turns nor strikes.
+        if (isDead)
+        {
+            UpdateAnimator();
+            return;
+        }
+
         // Standing, it turns to the player alone: a second turn toward its old facing would hold it half way.
         if (!facesPlayer)
         {
@@ -273,7 +280,16 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     }
 
     /// <summary>A plain death (a kill volume) takes back a strike under way, as a killing hit does.</summary>
-    protected override void Killed() => meleeAttack?.CancelAllScheduled();
+    protected override void Killed()
+    {
+        meleeAttack?.CancelAllScheduled();
+
+        // The dead frame step no longer drives the dust: a body killed mid-run would puff on where it lies.
+        if (smokeFX is not null)
+        {
+            smokeFX.EmissionEnabled = false;
+        }
+    }
 
     /// <summary>A turn that ends mid-attack keeps the fighter facing its target.</summary>
     protected override bool TurnsWhenDone => !isAttacking;
@@ -297,7 +313,7 @@ public sealed partial class MeleeEnemy : PatrollingEnemy, ICanTakeDamage
     private void CheckGround()
     {
         isGrounded = false;
-        if (IsStanding(characterController, layerAsGround, 2f, 0.11f, out groundHit))
+        if (StandsOn(characterController, layerAsGround, 2f, 0.11f, out groundHit))
         {
             isGrounded = true;
             if (useParachute)

@@ -84,6 +84,11 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
 
         characterController?.Move(new Vector3(velocity * dt, 0f));
         UpdateAnimator();
+        // Killed by what it stood on or walked into: a dead body throws nothing.
+        if (isDead)
+        {
+            return;
+        }
 
         if (throwAttack is not null && throwAttack.AllowAction() && throwAttack.CheckPlayer())
         {
@@ -102,7 +107,7 @@ public sealed class ThrowGrenadeEnemy : EnemyBase, ICanTakeDamage
         }
     }
 
-    private void CheckGround() => isGrounded = IsStanding(characterController, layerAsGround, 1f, 0.01f, out groundHit);
+    private void CheckGround() => isGrounded = StandsOn(characterController, layerAsGround, 1f, 0.01f, out groundHit);
 
     private void UpdateAnimator()
     {

@@ -5,7 +5,10 @@ using Quorvath.Engine.Physics;
 
 namespace Quorvath;
 
-/// <summary>Falls <see cref="delay"/> seconds after the player first stands on it and comes back later.</summary>
+/// <summary>
+/// Falls <see cref="delay"/> seconds after the player first stands on it and comes back later. It lies on the
+/// platform layer, so a rider is carried down with it like on any moving platform.
+/// </summary>
 public sealed class FallingPlatformOnStand : Behaviour, IPlayerStandOn
 {
     public float delay = 1f;
@@ -54,6 +57,12 @@ public sealed class FallingPlatformOnStand : Behaviour, IPlayerStandOn
             m_rig.IsKinematic = true;
             m_rig.Velocity = Vector3.Zero;
             m_rig.AngularVelocity = Vector3.Zero;
+        }
+
+        // Whoever rode it down stays where the fall left them: only the platform goes back.
+        if (GameManager.Instance?.Player is { } rider && rider.Node.Parent == Node)
+        {
+            rider.Node.SetParent(null, keepWorld: true);
         }
 
         Node.SetPositionAndRotation(originalPos, MathUtil.Euler(originalRot));

@@ -21,7 +21,9 @@ public sealed partial class PlayerController
             return;
         }
 
-        if (isCrouching && isGrounded)
+        // In the air a crouch stands up, unless a ceiling is too close for the full height: dropping off a step
+        // inside a low passage, the body stays small rather than be pushed down into the floor below.
+        if (isCrouching && (isGrounded || CeilingAbove()))
         {
             SetCapsuleHeight(slidingCapsultHeight);
         }

@@ -157,6 +157,10 @@ public sealed partial class PlayerController
 
         moveDirection = hit.MoveDirection;
         hit.Other.Get<TriggerEvent>()?.OnContactPlayer();
+        if (hit.Began && TouchesDeadzone(hit.Collider))
+        {
+            return;
+        }
 
         if (velocity.Y > 1f && moveDirection.Y == 1f)
         {

@@ -143,12 +143,21 @@ public sealed partial class PlayerController
         }
     }
 
-    protected override void CollisionEnter(Contact contact)
+    protected override void CollisionEnter(Contact contact) => TouchesDeadzone(contact.OtherCollider);
+
+    /// <summary>
+    /// A touch beginning with a solid that kills: a body falling on the player, or the capsule running, jumping
+    /// or landing into it (the capsule raises no contacts of its own, so its moves report those).
+    /// </summary>
+    private bool TouchesDeadzone(Collider other)
     {
-        if (contact.Other.CompareTag("Deadzone"))
+        if (!isPlaying || isDead || !other.CompareTag("Deadzone"))
         {
-            HitAndDie();
+            return false;
         }
+
+        HitAndDie();
+        return true;
     }
 
     /// <summary>

@@ -73,19 +73,62 @@ public sealed partial class PlayerController
         }
     }
 
-    /// <summary>Pressing down on the ground: a ladder just below the feet starts the drop onto it.</summary>
+    /// <summary>
+    /// Pressing down on the ground at the top of a ladder: a ladder that leads down from the floor's edge, beside
+    /// the feet ahead or behind, starts the climb down onto it, if its open side has room for the body.
+    /// </summary>
     private void LookForLadderBelow()
     {
         float r = capsule?.Radius ?? 0.35f;
-        if (playerCheckLadderZone.CheckLadderBelow(Node.Position + new Vector3(0f, -0.5f, 0f), Node.Forward, 3f * r))
+        Vector3 from = Node.Position + new Vector3(0f, -0.5f, 0f);
+        if ((playerCheckLadderZone.CheckLadderBelow(from, FacingDirection, 3f * r)
+            || playerCheckLadderZone.CheckLadderBelow(from, -FacingDirection, 3f * r))
+            && LadderDropTarget(out _, out _))
         {
             StartSequence(DropToLadderCo());
         }
     }
 
+    /// <summary>
+    /// Where the drop onto the ladder found below ends: on its far side from the player (the side it is climbed
+    /// from), just off its face, the body low enough that the way over its top is a climb up and not taken at
+    /// once. <paramref name="side"/> is the way from the player to the ladder. False when the body has no room there.
+    /// </summary>
+    private bool LadderDropTarget(out Vector3 target, out float side)
+    {
+        PhysicsSystem physics = Physics;
+        PlayerCheckLadderZone probe = playerCheckLadderZone;
+        Vector3 start = Node.Position;
+        Vector3 near = probe.ladderBelowHit.Point;
+        side = near.X >= start.X ? 1f : -1f;
+        var dir = new Vector3(side, 0f, 0f);
+        float faceX = physics.Raycast(near + (2f * dir), -dir, out RaycastHit far, 2f, probe.layerAsLadder.Value, QueryTriggers.Ignore)
+            ? far.Point.X : near.X;
+        float r = capsule?.Radius ?? 0.35f;
+        float x = faceX + (side * (r + 0.02f));
+
+        EnsureLedgeCheckers();
+        float depth = verticalCheckerClimbLadder!.LocalPosition.Y + 0.1f;
+        float y = start.Y - depth;
+        var top = new Vector3(x, start.Y + 0.1f, 0f);
+        if (physics.Raycast(top, -Vector3.UnitY, out RaycastHit floor, depth + 0.1f, layerAsWall.Value, QueryTriggers.Ignore))
+        {
+            y = MathF.Max(y, floor.Point.Y + 0.02f);
+        }
+
+        target = new Vector3(x, y, 0f);
+        float h = capsule?.Height ?? 1.7f;
+        return !physics.CheckCapsule(target + new Vector3(0f, r + 0.05f, 0f), target + new Vector3(0f, h - r, 0f), r,
+            layersCanGrab.Value, QueryTriggers.Ignore);
+    }
+
+    /// <summary>
+    /// The climb down onto a ladder below: the body steps out over the edge, turns to face the ladder and goes
+    /// down beside it, passing through the floor's edge on the way, and is left on the ladder, climbing at once.
+    /// </summary>
     public IEnumerator<Wait> DropToLadderCo()
     {
-        if (isDroppingToLadder)
+        if (isDroppingToLadder || !LadderDropTarget(out Vector3 target, out float side))
         {
             yield break;
         }
@@ -98,14 +141,14 @@ public sealed partial class PlayerController
             SlideOff();
         }
 
+        // The last walk's speed would turn the body back the way it came while the drop turns it.
         velocity = Vector2.Zero;
+        finalVelocity = Vector2.Zero;
+        velocityXSmoothing = 0f;
         capsule?.Move(Vector3.Zero);
-
-        PhysicsSystem physics = Physics;
-        if (physics.Raycast(playerCheckLadderZone.ladderBelowHit.Point, -FacingDirection, out RaycastHit wall, 2f,
-            layerAsWall.Value, QueryTriggers.Ignore))
+        if (character_Mesh is not null)
         {
-            SetPosition(new Vector2(wall.Point.X, Node.Position.Y));
+            character_Mesh.LocalRotation = MathUtil.Euler(0f, side > 0f ? -90f : 90f, 0f);
         }
 
         isGrounded = false;
@@ -123,28 +166,38 @@ public sealed partial class PlayerController
             anim.ApplyRootMotion = true;
         }
 
-        yield return Wait.Seconds(playerCheckLadderZone.droppingToLadderTime);
+        // Out over the edge first, then down the rungs, the two overlapping a little.
+        Vector3 from = Node.Position;
+        float duration = playerCheckLadderZone.droppingToLadderTime;
+        double begin = Time.GameTimePrecise;
+        while (Time.GameTimePrecise < begin + duration - 1e-7)
+        {
+            float t = (float)(Time.GameTimePrecise - begin) / duration;
+            float across = Smooth(t / 0.35f);
+            float down = Smooth((t - 0.25f) / 0.75f);
+            Node.Position = new Vector3(from.X + ((target.X - from.X) * across), from.Y + ((target.Y - from.Y) * down), 0f);
+            yield return Wait.NextFrame;
+        }
 
         if (anim is not null)
         {
             anim.ApplyRootMotion = false;
         }
 
-        if (capsule is not null)
-        {
-            capsule.DetectCollisions = true;
-        }
-
+        PlaceWithoutCollision(target);
         anim?.SetBool("isDropToLadder", false);
 
-        float s = isFacingRight ? 1f : -1f;
-        if (physics.Raycast(Node.Position + new Vector3(s, 0f, 0f), -FacingDirection, out RaycastHit ladder, 3f,
-            playerCheckLadderZone.layerAsLadder.Value, QueryTriggers.Ignore))
-        {
-            SetPosition(new Vector2(ladder.Point.X + (s * (capsule?.Radius ?? 0f)), ladder.Point.Y));
-        }
-
+        // On the ladder from this frame: the next frame step's probe keeps the contact while no key points away.
+        playerCheckLadderZone.isInLadderZone = true;
+        playerCheckLadderZone.ladderNormal = new Vector2(side, 0f);
+        velocity = Vector2.Zero;
         isDroppingToLadder = false;
         isWaitingDropToGrabTheLadder = false;
+    }
+
+    private static float Smooth(float k)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        return k * k * (3f - (2f * k));
     }
 }

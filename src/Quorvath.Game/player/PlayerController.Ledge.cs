@@ -88,6 +88,11 @@ public sealed partial class PlayerController
             return false;
         }
 
+        if (HoldsDeadzone(top))
+        {
+            return true;
+        }
+
         TakeLedge(top);
         isFallingFromHeight = false;
         GrabTheLedge(fromLadder);
@@ -131,6 +136,11 @@ public sealed partial class PlayerController
             || IsBlocked(ledgePoint + (0.1f * FacingDirection) + new Vector3(0f, originalCharHeight, 0f)))
         {
             return false;
+        }
+
+        if (HoldsDeadzone(top))
+        {
+            return true;
         }
 
         TakeLedge(top);
@@ -208,7 +218,7 @@ public sealed partial class PlayerController
         {
             float t = (float)(Time.GameTimePrecise - start) / duration;
             float k = Math.Clamp((t - ClimbRiseFrom) / (ClimbRiseTo - ClimbRiseFrom), 0f, 1f);
-            Node.Position = hang with { Y = hang.Y + ((ledgePoint.Y - hang.Y) * k * k * (3f - (2f * k))) };
+            Node.Position = hang with { Y = hang.Y + ((ledgePoint.Y - hang.Y) * Smooth(k)) };
             yield return Wait.NextFrame;
         }
 
@@ -273,6 +283,9 @@ public sealed partial class PlayerController
         float s = isFacingRight ? 1f : -1f;
         return new Vector3(ledgePoint.X - (s * (capsule?.Radius ?? 0f)) - offset.X, ledgePoint.Y - offset.Y, Node.Position.Z);
     }
+
+    /// <summary>The hands on a deadly ledge touch it: the grab kills, as the capsule walking into it would have.</summary>
+    private bool HoldsDeadzone(RaycastHit top) => top.Collider is { } held && TouchesDeadzone(held);
 
     private void TakeLedge(RaycastHit top)
     {

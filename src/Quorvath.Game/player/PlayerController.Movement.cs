@@ -124,6 +124,17 @@ public sealed partial class PlayerController
 
         CheckGround();
 
+        // A slide runs along the ground: off an edge it ends as the feet leave it, and the fall is a plain one,
+        // not braked on by the slide's slowing down.
+        if (isSliding && !isGrounded)
+        {
+            SlideOff();
+            if (!isSliding)
+            {
+                velocityXSmoothing = 0f;
+            }
+        }
+
         if (isGrounded && groundHit.Collider?.Owner.CompareTag("Deadzone") == true)
         {
             HitAndDie();

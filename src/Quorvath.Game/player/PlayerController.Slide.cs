@@ -40,8 +40,9 @@ public sealed partial class PlayerController
         isSliding = false;
 
         // Standing up under a low ceiling would push the body down into the floor: the slide ends in a crouch
-        // there, and the player stands once there is headroom again.
-        if (isGrounded && CeilingAbove())
+        // there, also when it runs off a step inside a low passage, and the player stands once there is
+        // headroom again.
+        if (CeilingAbove())
         {
             isCrouching = true;
             isWaitingToStand = true;

@@ -107,7 +107,7 @@ public sealed class ObjectsInPlayTests
         Assert.False(reach.climb!.ActiveSelf);
 
         PlayerController p = game.Player;
-        p.Node.Position = new Vector3(-21.3f, 4.6f, 0f);
+        p.Node.Position = new Vector3(GameLevels.QuayEdge - 1.3f, 4.6f, 0f);
         p.velocity = Vector2.Zero;
         game.Hold("D Right");
         game.StepUntil("the player catches the quay's edge", () => p.isGrabingLedge, 120);
@@ -119,6 +119,79 @@ public sealed class ObjectsInPlayTests
         game.StepUntil("the player climbs onto the quay", () => p.isGrounded && p.Node.Position.Y > 2.9f, 180);
         game.Step(3);
         Assert.False(reach.climb.ActiveSelf, "standing on the quay, the hint is gone");
+    }
+
+    /// <summary>
+    /// The jump off the lookout's ladder (away from it, then jump), from its foot and from halfway up, lands on
+    /// the quay, not in the sea behind it.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(40)]
+    public void TutorialLookoutLadder_TheJumpOffLandsOnTheQuay(int climbFrames)
+    {
+        using TestGame game = Play(0);
+        PlayerController p = game.Player;
+        PutPlayer(game, -19.4f, 3.1f);
+        game.Hold("D Right");
+        game.StepUntil("the player is on the ladder", () => p.playerCheckLadderZone.isInLadderZone, 120);
+        game.Step(climbFrames);
+        game.Release("D Right");
+        game.Step(3);
+        Assert.True(p.playerCheckLadderZone.isInLadderZone && !p.isGrounded, game.Describe());
+        JumpOffOntoTheQuay(game);
+    }
+
+    private static void JumpOffOntoTheQuay(TestGame game)
+    {
+        PlayerController p = game.Player;
+        float from = p.Node.Position.Y;
+        game.Hold("D Left");
+        game.Tap("X");
+        game.StepUntil("the landing", () => p.isGrounded || p.isDead, 240);
+        game.Release("D Left");
+        Assert.False(p.isDead, $"the jump off from {from} ended in the sea at {p.Node.Position}");
+        Assert.InRange(p.Node.Position.Y, 2.95f, 3.2f);
+    }
+
+    /// <summary>
+    /// Down on the lookout's top at its edge climbs down onto its ladder: the player climbs down and back up over
+    /// the top at once, and the jump off from where the drop left it lands on the quay too.
+    /// </summary>
+    [Fact]
+    public void TutorialLookout_DownAtTheTopOfItsLadder_PutsThePlayerOnIt()
+    {
+        using TestGame game = Play(0);
+        PlayerController p = game.Player;
+        PutPlayer(game, -17.2f, 7.1f, faceRight: false);
+        Assert.InRange(p.Node.Position.Y, 6.95f, 7.1f);
+
+        // The hint over the lookout's top says how.
+        SceneObject hint = game.Find<TutorialTriggers>(t => MathF.Abs(t.Node.Position.X + 16.75f) < 0.1f && t.Node.Position.Y > 8f).tutorialUIData!;
+        game.Step(2);
+        Assert.True(hint.ActiveSelf, "the hint to climb down shows on the lookout's top");
+
+        void Drop()
+        {
+            game.Hold("D Down");
+            game.Step(2);
+            game.Release("D Down");
+            Assert.True(p.isDroppingToLadder, $"down on the lookout's edge did not climb down onto its ladder: {game.Describe()}");
+            game.StepUntil("the drop's end", () => !p.isDroppingToLadder, 120);
+            Assert.True(p.playerCheckLadderZone.isInLadderZone && !p.isGrounded && p.isFacingRight, game.Describe());
+        }
+
+        Drop();
+        Assert.False(hint.ActiveSelf);
+        float y = p.Node.Position.Y;
+        game.Tap("D Down", 15);
+        Assert.True(p.Node.Position.Y < y - 0.3f, $"down did not climb down: {game.Describe()}");
+        game.Hold("D Up");
+        game.StepUntil("the climb back onto the lookout", () => p.isGrounded && p.Node.Position.Y > 6.95f, 240);
+        game.Release("D Up");
+
+        Drop();
+        JumpOffOntoTheQuay(game);
     }
 
     [Fact]

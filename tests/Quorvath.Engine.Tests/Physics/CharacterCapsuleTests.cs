@@ -188,6 +188,53 @@ public sealed class CharacterCapsuleTests
         Assert.Equal(before, capsule.Node.Position);
     }
 
+    /// <summary>
+    /// Pressing into a wall and standing on the floor, move after move, is one touch each; stepping back for a
+    /// while and walking in again begins a new touch of the wall, and landing again one of the floor.
+    /// </summary>
+    [Fact]
+    public void Move_TouchingTheSameColliderMoveAfterMove_BeginsOnce_UntilAFrameWithoutIt()
+    {
+        using var scene = new PhysicsScene();
+        BoxCollider floor = scene.Floor();
+        BoxCollider wall = scene.Box("wall", new Vector3(2f, 2f, 0f), new Vector3(1f, 4f, 4f));
+        CharacterCapsule capsule = scene.Capsule(new Vector3(0f, 0.3f, 0f));
+        Walker walker = capsule.Owner.AddComponent<Walker>();
+        BeginLog log = capsule.Owner.AddComponent<BeginLog>();
+
+        walker.Walk = new Vector3(4f, 0f, 0f);
+        scene.Runtime.RunFor(1f);
+        Assert.True(log.Touches[wall] > 30, $"pressed on the wall in {log.Touches[wall]} moves");
+        Assert.Equal(1, log.Begins[wall]);
+        Assert.Equal(1, log.Begins[floor]);
+
+        walker.Walk = new Vector3(-4f, 0f, 0f);
+        scene.Runtime.RunFor(0.25f);
+        walker.Walk = new Vector3(4f, 0f, 0f);
+        scene.Runtime.RunFor(0.5f);
+        Assert.Equal(2, log.Begins[wall]);
+        Assert.Equal(1, log.Begins[floor]);
+
+        // Frames in the air, touching nothing at all, end the floor's touch too.
+        walker.Walk = Vector3.Zero;
+        capsule.Node.Position += new Vector3(0f, 2f, 0f);
+        scene.Runtime.RunFor(1f);
+        Assert.True(capsule.IsGrounded);
+        Assert.Equal(2, log.Begins[floor]);
+    }
+
+    private sealed class BeginLog : Behaviour
+    {
+        public Dictionary<Collider, int> Touches = [];
+        public Dictionary<Collider, int> Begins = [];
+
+        protected override void CapsuleHit(CapsuleHit hit)
+        {
+            Touches[hit.Collider] = Touches.GetValueOrDefault(hit.Collider) + 1;
+            Begins[hit.Collider] = Begins.GetValueOrDefault(hit.Collider) + (hit.Began ? 1 : 0);
+        }
+    }
+
     private sealed class Remover : Behaviour
     {
         protected override void CapsuleTouched(CapsuleHit hit) => hit.Controller.Owner.SetActive(false);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quorvath.Content.Gameplay;
-using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 
 namespace Quorvath.Game.Tests.Player;
@@ -9,26 +7,21 @@ namespace Quorvath.Game.Tests.Player;
 public sealed class LadderDropSolidTests
 {
     [Theory]
-    [InlineData("D Right", 1)]
-    [InlineData("D Left", -1)]
-    public void AfterTheDrop_AWallStopsTheWalk(string key, int side)
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void AfterTheDrop_AWallStopsTheWalk(int side)
     {
-        // A ladder going down from just under the ground's top in front of the play plane under x = 0, and a
-        // wall on either side.
-        using TestGame world = GameWorld.Create(Vector3.Zero, kit =>
-        {
-            kit.Block("Ladder", new Vector3(0f, -1.6f, 0.6f), new Vector3(0.6f, 3f, 0.2f), Color.White).Layer = GameLayers.Ladder;
-            kit.Block("Wall", new Vector3(3f, 2f, 0f), new Vector3(2f, 4f, 3f), Color.White);
-            kit.Block("Wall", new Vector3(-3f, 2f, 0f), new Vector3(2f, 4f, 3f), Color.White);
-        });
+        // The tower's ladder on its side, and a wall three units out from it.
+        using TestGame world = LadderBelowTests.TowerWithLadder(side, 0.4f, more: kit =>
+            kit.Block("Wall", new Vector3(side * 3f, 2f, 0f), new Vector3(2f, 4f, 3f), Color.White));
         PlayerController p = world.Player;
-        world.Step(20);
-        world.Tap("D Down");
-        Assert.True(p.isDroppingToLadder);
-        world.StepUntil("the drop's end", () => !p.isDroppingToLadder, 120);
         world.Step(10);
+        LadderBelowTests.DropOntoTheLadder(world);
+        world.Hold("D Down");
+        world.StepUntil("the climb down to the ground", () => p.isGrounded, 120);
+        world.Release("D Down");
 
-        world.Hold(key);
+        world.Hold(side > 0 ? "D Right" : "D Left");
         world.Step(90);
         Assert.InRange(side * p.Node.Position.X, 1f, 2f - 0.3f);
         Assert.True(p.isGrounded, world.Describe());

@@ -17,11 +17,7 @@ public sealed class SlideUnderCeilingTests
         using TestGame world = GameWorld.Create(new Vector3(-8f, 0f, 0f), kit =>
             kit.Block("Ceiling", new Vector3(start + (length * 0.5f), 1.6f, 0f), new Vector3(length, 1.2f, 6f), Color.White));
         PlayerController p = world.Player;
-        world.Step(5);
-        world.Hold("D Right");
-        world.Step(2);
-        world.Hold("B");
-        world.StepUntil("the sprint up to the ceiling", () => p.Node.Position.X > -1f, 200);
+        SlideOffEdgeTests.SprintRightTo(world, -1f);
         world.Tap("Slide");
         world.ReleaseAll();
         Assert.True(p.isSliding);

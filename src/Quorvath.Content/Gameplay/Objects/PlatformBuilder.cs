@@ -7,7 +7,7 @@ namespace Quorvath.Content.Gameplay.Objects;
 
 /// <summary>
 /// Moving, falling and lifting platforms under a level's root. Whatever carries the player by parenting is on
-/// the platform layer; the falling platform is ground, a body that drops and is put back.
+/// the platform layer, the falling platform too: a body that drops with its rider and is put back.
 /// </summary>
 public static class PlatformBuilder
 {
@@ -30,7 +30,7 @@ public static class PlatformBuilder
     /// <summary>A slab that drops a moment after the player stands on it and is back a few seconds later.</summary>
     public static FallingPlatformOnStand Falling(LevelKit k, Vector3 centre, Vector3 size, Color color)
     {
-        SceneObject o = Deck(k, "Falling Platform", centre, size, color, GameLayers.Ground);
+        SceneObject o = Deck(k, "Falling Platform", centre, size, color, GameLayers.Platform);
         RigidBody body = o.AddComponent<RigidBody>();
         body.Mass = 20f;
         body.IsKinematic = true;

@@ -40,7 +40,7 @@ internal static class HarbourScenery
 
         // The deck behind the walkway, its posts standing in the water, and posts along the front.
         k.Box("Back Deck", new Vector3(-49.5f, 2.8f, -3.3f), new Vector3(39f, 0.4f, 3.6f), LevelKit.Shade(Plank, 0.95f));
-        k.Box("Back Deck", new Vector3(-9f, 2.8f, -3.3f), new Vector3(22f, 0.4f, 3.6f), LevelKit.Shade(Plank, 0.95f));
+        k.Box("Back Deck", new Vector3((GameLevels.QuayEdge + 2f) * 0.5f, 2.8f, -3.3f), new Vector3(2f - GameLevels.QuayEdge, 0.4f, 3.6f), LevelKit.Shade(Plank, 0.95f));
         foreach ((float x0, float x1, _, _) in k.Grounds())
         {
             // Posts stand along the front of each stretch of pier, never in front of a gap.
@@ -56,7 +56,7 @@ internal static class HarbourScenery
 
         for (float x = -68f; x <= 2f; x += 3.5f)
         {
-            if (x < -30f || x > -20f)
+            if (x < -30f || x > GameLevels.QuayEdge)
             {
                 k.Prop("Pier Post", SceneryKit.Post, new Vector3(x, 1.1f, -5.1f), new Vector3(0.34f, 3.4f, 0.34f), DarkWood);
             }
@@ -64,7 +64,7 @@ internal static class HarbourScenery
 
         for (float x = -69f; x < 2f; x += 6f)
         {
-            if (x > -30f && x < -20f)
+            if (x > -30f && x < GameLevels.QuayEdge)
             {
                 continue;
             }
@@ -73,7 +73,7 @@ internal static class HarbourScenery
         }
 
         k.Box("Rail", new Vector3(-49.5f, 4.5f, -4.95f), new Vector3(39f, 0.12f, 0.12f), Wood);
-        k.Box("Rail", new Vector3(-9f, 4.5f, -4.95f), new Vector3(22f, 0.12f, 0.12f), Wood);
+        k.Box("Rail", new Vector3((GameLevels.QuayEdge + 2f) * 0.5f, 4.5f, -4.95f), new Vector3(2f - GameLevels.QuayEdge, 0.12f, 0.12f), Wood);
     }
 
     private static void NearProps(SceneryKit k)

@@ -23,13 +23,14 @@ public static class TutorialLessons
         Hint(k, -44.5f, -37.5f, "Jump at the wall, hold toward it to slide, press {X} to jump off");
 
         // A player who misses the ferry's end catches the quay's edge and hangs below it.
-        k.Flow.ClimbHint = Hint(k, -21.4f, -19.6f, "Hanging from the edge: {X} to climb up, {D Down} to let go|Hanging from the edge: JUMP to climb up, the stick down to let go", ground: Ground - 4f);
+        k.Flow.ClimbHint = Hint(k, GameLevels.QuayEdge - 1.4f, GameLevels.QuayEdge + 0.4f, "Hanging from the edge: {X} to climb up, {D Down} to let go|Hanging from the edge: JUMP to climb up, the stick down to let go", ground: Ground - 4f);
 
         k.Runtime.Instantiate(ItemTemplates.Sword(), new Vector3(-19.2f, Ground + 0.8f, 0f), k.Root.Node);
         Hint(k, -15.8f, -13.4f, "{Y} to swing the sword: break the crate, or jump it");
         Guard(k);
         HazardBuilder.Breakable(k, "Crate", new Vector3(-14f, Ground + 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.4f), HazardParts.Wood, 2);
         Hint(k, -18.6f, -16.6f, "{D Up} to climb the ladder|Push the stick up to climb the ladder");
+        Hint(k, -17.5f, -16f, "{D Down} at the edge to climb back down the ladder|The stick down at the edge to climb back down the ladder", ground: 7f);
         Hint(k, -10f, -5.6f, "Walk in to crawl under the beam; {Crouch} crouches anywhere");
         BowCorner(k);
     }
