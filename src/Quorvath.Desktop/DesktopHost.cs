@@ -112,7 +112,8 @@ public sealed class DesktopHost : IPresenter, IDisposable
         runtime.Device.GraphicsDeviceType = Rlgl.GetVersion().ToString();
         float scale = runtime.Settings.GetFloat(DeviceSettings.RenderScaleKey, 1f);
         runtime.Device.RenderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.25f, 1f) : 1f;
-        if (!renderer!.ShaderCompiled)
+        renderer!.SceneUploaded += frames => runtime.Log.Info($"Everything the scene holds is on the GPU, {frames} frames after its first.");
+        if (!renderer.ShaderCompiled)
         {
             runtime.Log.Error("The lit shader did not compile; drawing with raylib's plain shader.");
         }

@@ -25,27 +25,100 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private static int[] indexScratch = [];
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private const int MaxFree = 64;
+
     private readonly List<EngineMesh> unused = [];
+    private readonly List<Entry> free = [];
     private int frame;
 
     public int Count => entries.Count;
 
     public Mesh[] Get(EngineMesh mesh)
     {
-        if (entries.TryGetValue(mesh, out Entry? e) && e.Version == mesh.Version)
+        if (!entries.TryGetValue(mesh, out Entry? e) || e.Version != mesh.Version)
         {
-            e.LastUsed = frame;
-            return e.Parts;
+            e = Load(mesh, e);
         }
 
+        e.LastUsed = frame;
+        return e.Parts;
+    }
+
+    /// <summary>Uploads <paramref name="mesh"/> unless it is ready.</summary>
+    public void Prepare(EngineMesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out Entry? e) || e.Version != mesh.Version)
+        {
+            Load(mesh, e).LastUsed = frame;
+        }
+    }
+
+    /// <summary>True when <paramref name="mesh"/> is on the GPU as it stands.</summary>
+    public bool IsReady(EngineMesh mesh) => entries.TryGetValue(mesh, out Entry? e) && e.Version == mesh.Version;
+
+    /// <summary>True in the frame whose end lets go of meshes not drawn for a while: <see cref="Keep"/> the ones still wanted before it.</summary>
+    public bool ReleaseDue => (frame + 1) % UnusedFrames == 0;
+
+    /// <summary>Counts <paramref name="mesh"/> as used this frame, so it is not let go though it was not drawn.</summary>
+    public void Keep(EngineMesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out Entry? e))
+        {
+            e.LastUsed = frame;
+        }
+    }
+
+    // A mesh uploaded again (changed, or let go and back) reuses an entry and its array of parts of the same
+    // count: a mesh that changes as it plays, or objects that come and go, then make no garbage.
+    private Entry Load(EngineMesh mesh, Entry? e)
+    {
+        int count = mesh.SubMeshes.Count;
         if (e is not null)
         {
             Unload(e);
+            if (e.Parts.Length != count)
+            {
+                entries.Remove(mesh);
+                Free(e);
+                e = null;
+            }
         }
 
-        e = new Entry(mesh.Version, Upload(mesh)) { LastUsed = frame };
-        entries[mesh] = e;
-        return e.Parts;
+        if (e is null)
+        {
+            e = TakeFree(count) ?? new Entry(new Mesh[count]);
+            entries[mesh] = e;
+        }
+
+        Upload(mesh, 0f, [], e.Parts);
+        e.Version = mesh.Version;
+        return e;
+    }
+
+    private Entry? TakeFree(int count)
+    {
+        for (int i = free.Count - 1; i >= 0; i--)
+        {
+            if (free[i].Parts.Length == count)
+            {
+                Entry e = free[i];
+                free[i] = free[^1];
+                free.RemoveAt(free.Count - 1);
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    // Kept for the next upload of that many parts; a few suffice, as meshes come and go a few at a time.
+    private void Free(Entry e)
+    {
+        Array.Clear(e.Parts);
+        if (free.Count < MaxFree)
+        {
+            free.Add(e);
+        }
     }
 
     /// <summary>Ends a frame; now and then lets go of the meshes no longer drawn.</summary>
@@ -69,6 +142,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             Release(mesh);
         }
+
+        unused.Clear();
     }
 
     public void Release(EngineMesh mesh)
@@ -76,6 +151,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (entries.Remove(mesh, out Entry? e))
         {
             Unload(e);
+            Free(e);
         }
     }
 
@@ -90,6 +166,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public static Mesh[] Upload(EngineMesh mesh, float maxEdge, ReadOnlySpan<Vector4> lights)
     {
         var parts = new Mesh[mesh.SubMeshes.Count];
+        Upload(mesh, maxEdge, lights, parts);
+        return parts;
+    }
+
+    private static void Upload(EngineMesh mesh, float maxEdge, ReadOnlySpan<Vector4> lights, Mesh[] parts)
+    {
         ReadOnlySpan<Vector3> p = mesh.Positions;
         ReadOnlySpan<Vector3> n = mesh.Normals;
         ReadOnlySpan<Engine.Rendering.Color> c = mesh.Colors;
@@ -109,8 +191,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
             parts[s] = Build(corners);
         }
-
-        return parts;
     }
 
     /// <summary>
@@ -322,7 +402,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    private static void Unload(Entry e) => Unload(e.Parts);
+    private static void Unload(Entry e)
+    {
+        Unload(e.Parts);
+        Array.Clear(e.Parts);
+    }
 
     public void Dispose()
     {
@@ -332,10 +416,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         entries.Clear();
+        free.Clear();
     }
 
-    private sealed record Entry(int Version, Mesh[] Parts)
+    private sealed class Entry(Mesh[] parts)
     {
+        public Mesh[] Parts { get; } = parts;
+
+        public int Version { get; set; }
+
         public int LastUsed { get; set; }
     }
 

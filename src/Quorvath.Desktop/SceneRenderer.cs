@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quorvath.Engine;
@@ -26,6 +27,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Longest edge of a static triangle within reach of a point light: lighting is per vertex, so wide faces there are cut up.</summary>
     public const float MaxStaticEdge = 4f;
 
+    /// <summary>
+    /// Time a frame may spend uploading what the scene holds and has not shown yet (static batches off screen,
+    /// moving meshes, copies waiting in a pool), from the frame after the scene's first: the first frame
+    /// uploads only what it sees, and nothing met later in play waits for an upload, nor makes garbage.
+    /// </summary>
+    public const double PreloadMilliseconds = 1.0;
+
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextures textures = new();
@@ -48,6 +56,9 @@ public sealed class SceneRenderer : IDisposable
     private (float Distance, int Index)[] staticOrder = [];
     private int pointLights;
     private int staticVersion = -1;
+    private int framesSinceStatic;
+    private int staticCursor, movingCursor, parkedCursor;
+    private int parkedVersion = -1;
     private Camera3D camera;
     private Frustum frustum;
     private float aspect = 16f / 9f, far = 300f;
@@ -134,7 +145,113 @@ public sealed class SceneRenderer : IDisposable
             Recording?.SetInterface(drawn, h);
         }
 
+        if (framesSinceStatic++ > 0)
+        {
+            Preload(world, PreloadMilliseconds);
+        }
+
+        KeepLiveMeshes(world);
         meshes.EndFrame();
+    }
+
+    /// <summary>True once everything the scene holds is on the GPU (static batches, moving and put-away meshes).</summary>
+    public bool AllPreloaded { get; private set; }
+
+    /// <summary>Raised once everything a newly built scene holds is on the GPU, with the frames drawn since the scene's first.</summary>
+    public event Action<int>? SceneUploaded;
+
+    private bool sceneUploadPending;
+
+    /// <summary>
+    /// Uploads, for up to <paramref name="milliseconds"/> (at least one upload), what the scene holds and has
+    /// not drawn yet: static batches, then the meshes of moving renderers, then those put away in a pool.
+    /// </summary>
+    internal void Preload(RenderWorld world, double milliseconds)
+    {
+        if (world.ParkedVersion != parkedVersion)
+        {
+            parkedVersion = world.ParkedVersion;
+            parkedCursor = 0;
+            AllPreloaded = false;
+        }
+
+        List<MeshRenderer> live = Moving(world);
+        if (AllPreloaded)
+        {
+            return;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        long budget = (long)(milliseconds * Stopwatch.Frequency / 1000.0);
+        for (; staticCursor < staticDraws.Count; staticCursor++)
+        {
+            if (Stopwatch.GetTimestamp() - start > budget)
+            {
+                return;
+            }
+
+            UploadStatic(staticDraws[staticCursor]);
+        }
+
+        for (; movingCursor < live.Count; movingCursor++)
+        {
+            if (live[movingCursor].Mesh is Engine.Rendering.Mesh m && !meshes.IsReady(m))
+            {
+                if (Stopwatch.GetTimestamp() - start > budget)
+                {
+                    return;
+                }
+
+                meshes.Prepare(m);
+            }
+        }
+
+        ReadOnlySpan<MeshRenderer> parked = world.ParkedMeshes;
+        for (; parkedCursor < parked.Length; parkedCursor++)
+        {
+            if (parked[parkedCursor].Mesh is Engine.Rendering.Mesh m && !meshes.IsReady(m))
+            {
+                if (Stopwatch.GetTimestamp() - start > budget)
+                {
+                    return;
+                }
+
+                meshes.Prepare(m);
+            }
+        }
+
+        AllPreloaded = true;
+        if (sceneUploadPending)
+        {
+            sceneUploadPending = false;
+            SceneUploaded?.Invoke(framesSinceStatic - 1);
+        }
+    }
+
+    // Meshes that are not drawn for a while are let go, but not those the scene still holds: they would only
+    // be uploaded again when they next show.
+    private void KeepLiveMeshes(RenderWorld world)
+    {
+        if (!meshes.ReleaseDue)
+        {
+            return;
+        }
+
+        foreach (MeshRenderer r in Moving(world))
+        {
+            if (r.Mesh is not null)
+            {
+                meshes.Keep(r.Mesh);
+            }
+        }
+
+        foreach (MeshRenderer r in world.ParkedMeshes)
+        {
+            if (r.Mesh is not null)
+            {
+                meshes.Keep(r.Mesh);
+            }
+        }
     }
 
     /// <summary>Replays a recorded frame with plain raylib calls (the bare loop of the render benchmark).</summary>
@@ -314,6 +431,10 @@ public sealed class SceneRenderer : IDisposable
         }
 
         staticVersion = world.StaticVersion;
+        framesSinceStatic = 0;
+        staticCursor = 0;
+        sceneUploadPending = true;
+        AllPreloaded = false;
         UnloadStatic();
         List<Vector4> lights = staticLights;
         lights.Clear();
@@ -365,16 +486,19 @@ public sealed class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             StaticDraw d = staticDraws[staticOrder[k].Index];
-            d.Gpu ??= GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), d.Wide ? ChunkWidth : 0f);
-            foreach ((RMesh p, Bounds box) in d.Gpu)
+            (RMesh Part, Bounds Box)[] gpu = UploadStatic(d);
+            foreach ((RMesh p, Bounds box) in gpu)
             {
-                if (d.Gpu.Length == 1 || frustum.Sees(box))
+                if (gpu.Length == 1 || frustum.Sees(box))
                 {
                     DrawPart(p, d.Material, Matrix4x4.Identity, LightsReaching(box));
                 }
             }
         }
     }
+
+    private (RMesh Part, Bounds Box)[] UploadStatic(StaticDraw d) =>
+        d.Gpu ??= GpuMeshCache.UploadInStretches(d.Source, MaxStaticEdge, CollectionsMarshal.AsSpan(staticLights), d.Wide ? ChunkWidth : 0f);
 
     /// <summary>The frame's point lights whose range reaches into <paramref name="b"/>, as a mask.</summary>
     private int LightsReaching(Bounds b)
@@ -443,6 +567,8 @@ public sealed class SceneRenderer : IDisposable
         {
             movingVersion = world.MeshSetVersion;
             movingWorld = world;
+            movingCursor = 0;
+            AllPreloaded = false;
             moving.Clear();
             foreach (MeshRenderer r in world.Meshes)
             {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Quorvath.Program.Tests;
@@ -23,10 +25,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void ALevelStartedInTheWindow_IsBuiltBeforeTheWindowSpeaks_AndShowsItsFrame()
+    public void ALevelStartedInTheWindow_IsBuiltBeforeTheWindowSpeaks_ShowsItsFrame_ThenUploadsAllItHolds()
     {
         using var dir = new TempDir();
-        if (RunWithScreenshot(dir, "--level", "1", "--frames", "30") is not (string stdout, _, _))
+        if (RunWithScreenshot(dir, "--level", "1", "--frames", "90") is not (string stdout, _, _))
         {
             return;
         }
@@ -39,6 +41,12 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.NotEmpty(built);
         Assert.Equal(built, Lines(headless).Take(built.Length));
         Assert.Contains("First frame shown", stdout, StringComparison.Ordinal);
+
+        // What lies off screen (scenery further on, the ragdolls waiting in the pool) goes to the GPU in the frames
+        // after the first, a little each, so nothing met in play waits for an upload; the first frame only what it sees.
+        Match uploaded = Regex.Match(stdout, @"Everything the scene holds is on the GPU, (\d+) frames after its first\.");
+        Assert.True(uploaded.Success, "the level was not all uploaded within 90 frames:\n" + stdout);
+        Assert.InRange(int.Parse(uploaded.Groups[1].Value, CultureInfo.InvariantCulture), 1, 89);
     }
 
     /// <summary>Runs the program in a window and checks it saved a frame that is not one flat colour; null when no window can open here.</summary>

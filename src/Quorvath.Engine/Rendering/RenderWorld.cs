@@ -13,6 +13,7 @@ public sealed class RenderWorld : RuntimeSystem
     public override int Order => SystemOrder.Rendering;
 
     private readonly List<MeshRenderer> meshes = [];
+    private readonly List<MeshRenderer> parkedMeshes = [];
     private readonly List<SpriteRenderer> sprites = [];
     private readonly List<LineRenderer> lines = [];
     private readonly List<ParticleEmitter> emitters = [];
@@ -26,6 +27,15 @@ public sealed class RenderWorld : RuntimeSystem
 
     /// <summary>Every live mesh renderer, static ones included (check <see cref="Renderer.Visible"/>).</summary>
     public ReadOnlySpan<MeshRenderer> Meshes => CollectionsMarshal.AsSpan(meshes);
+
+    /// <summary>
+    /// Mesh renderers of objects that were live and are put away, not destroyed (a copy waiting in a pool): a
+    /// backend can have their meshes ready before they show again.
+    /// </summary>
+    public ReadOnlySpan<MeshRenderer> ParkedMeshes => CollectionsMarshal.AsSpan(parkedMeshes);
+
+    /// <summary>Goes up whenever a mesh renderer is put away in <see cref="ParkedMeshes"/> or leaves it.</summary>
+    public int ParkedVersion { get; private set; }
 
     public ReadOnlySpan<SpriteRenderer> Sprites => CollectionsMarshal.AsSpan(sprites);
 
@@ -89,6 +99,11 @@ public sealed class RenderWorld : RuntimeSystem
         switch (r)
         {
             case MeshRenderer m:
+                if (Remove(parkedMeshes, m))
+                {
+                    ParkedVersion++;
+                }
+
                 Add(meshes, m);
                 MeshSetVersion++;
                 if (m.IsStatic)
@@ -116,7 +131,8 @@ public sealed class RenderWorld : RuntimeSystem
         }
     }
 
-    internal void Unregister(Renderer r)
+    /// <summary>Takes a renderer out of the lists; a mesh renderer that is only put away (<paramref name="park"/>) is kept in <see cref="ParkedMeshes"/>.</summary>
+    internal void Unregister(Renderer r, bool park = false)
     {
         if (r.WorldIndex < 0)
         {
@@ -126,11 +142,23 @@ public sealed class RenderWorld : RuntimeSystem
         switch (r)
         {
             case MeshRenderer m:
+                if (Remove(parkedMeshes, m))
+                {
+                    ParkedVersion++;
+                    break;
+                }
+
                 Remove(meshes, m);
                 MeshSetVersion++;
                 if (m.IsStatic)
                 {
                     StaticSetChanged();
+                }
+
+                if (park)
+                {
+                    Add(parkedMeshes, m);
+                    ParkedVersion++;
                 }
 
                 break;
@@ -181,13 +209,13 @@ public sealed class RenderWorld : RuntimeSystem
     }
 
     // Swap the last one into the hole: order does not matter to drawing, and removal stays O(1).
-    private static void Remove<T>(List<T> list, T r)
+    private static bool Remove<T>(List<T> list, T r)
         where T : Renderer
     {
         int i = r.WorldIndex;
         if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], r))
         {
-            return;
+            return false;
         }
 
         int last = list.Count - 1;
@@ -195,6 +223,7 @@ public sealed class RenderWorld : RuntimeSystem
         list[i].WorldIndex = i;
         list.RemoveAt(last);
         r.WorldIndex = -1;
+        return true;
     }
 
     private void RefreshGround()

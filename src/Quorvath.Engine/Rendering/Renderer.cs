@@ -35,7 +35,7 @@ public abstract class Renderer : Component
         World.Register(this);
     }
 
-    internal override void EngineDeactivated() => World?.Unregister(this);
+    internal override void EngineDeactivated() => World?.Unregister(this, park: true);
 
     internal override void EngineDestroyed() => World?.Unregister(this);
 

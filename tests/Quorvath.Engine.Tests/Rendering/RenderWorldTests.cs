@@ -7,7 +7,7 @@ namespace Quorvath.Engine.Tests.Rendering;
 public class RenderWorldTests
 {
     [Fact]
-    public void RenderWorld_ListsLiveRenderers_AndDropsInactiveAndDestroyedOnes()
+    public void RenderWorld_ListsLiveRenderers_AndDropsInactiveAndDestroyedOnes_KeepingThePutAwayApart()
     {
         using var runtime = new Runtime();
         SceneObject a = Cube(runtime, "a", Vector3.Zero);
@@ -20,11 +20,23 @@ public class RenderWorldTests
         runtime.Destroy(b);
         runtime.Step(1f / 60f);
 
-        Assert.Equal(["c"], Names(world));
+        Assert.Equal(["c"], Names(world.Meshes));
+        Assert.Equal(["a"], Names(world.ParkedMeshes)); // put away, its mesh may be wanted again; b is gone
+        int parked = world.ParkedVersion;
         a.SetActive(true);
-        Assert.Equal(["a", "c"], Names(world).Order());
+        Assert.Equal(["a", "c"], Names(world.Meshes).Order());
+        Assert.Empty(Names(world.ParkedMeshes));
+        Assert.NotEqual(parked, world.ParkedVersion);
         c.Get<MeshRenderer>()!.Enabled = false;
         Assert.False(c.Get<MeshRenderer>()!.Visible);
+
+        // Destroyed while put away, it leaves that list too: nothing there outlives its object.
+        c.SetActive(false);
+        Assert.Equal(["c"], Names(world.ParkedMeshes));
+        runtime.Destroy(c);
+        runtime.Step(1f / 60f);
+        Assert.Empty(Names(world.ParkedMeshes));
+        Assert.Equal(["a"], Names(world.Meshes));
     }
 
     [Fact]
@@ -170,10 +182,10 @@ public class RenderWorldTests
         return o;
     }
 
-    private static string[] Names(RenderWorld world)
+    private static string[] Names(ReadOnlySpan<MeshRenderer> renderers)
     {
         var names = new List<string>();
-        foreach (MeshRenderer r in world.Meshes)
+        foreach (MeshRenderer r in renderers)
         {
             names.Add(r.Name);
         }
