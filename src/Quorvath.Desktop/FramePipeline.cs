@@ -32,9 +32,6 @@ internal sealed unsafe class FramePipeline : IDisposable
         }
     }
 
-    /// <summary>True when a frame that leaves no time to spare is shown beside the next frame's work.</summary>
-    public bool CanOverlap => finish is not null;
-
     /// <summary>True while a drawn frame waits to be copied to the screen.</summary>
     public bool Held { get; private set; }
 
