@@ -13,11 +13,14 @@ namespace Quorvath.Desktop;
 internal sealed unsafe class FramePipeline : IDisposable
 {
     private readonly delegate* unmanaged<void> finish;
+    private readonly Action? prepareThread;
     private FrameWorker? worker;
 
     /// <param name="renderer">The GL renderer string; only a software one is worth overlapping.</param>
-    public FramePipeline(string renderer)
+    /// <param name="prepareThread">Run once on the second thread before its first frame (what a library keeps per thread).</param>
+    public FramePipeline(string renderer, Action? prepareThread = null)
     {
+        this.prepareThread = prepareThread;
         if (Multisampling.IsSoftware(renderer) && GpuInfo.TryGet("glFinish", out nint f))
         {
             finish = (delegate* unmanaged<void>)f;
@@ -65,7 +68,16 @@ internal sealed unsafe class FramePipeline : IDisposable
             return;
         }
 
-        worker ??= new FrameWorker("Frame work");
+        if (worker is null)
+        {
+            worker = new FrameWorker("Frame work");
+            if (prepareThread is not null)
+            {
+                worker.Start(prepareThread);
+                worker.Wait();
+            }
+        }
+
         worker.Start(work);
         try
         {
