@@ -8,13 +8,21 @@ namespace Quorvath.Desktop;
 /// the end, the devices are read, and only its copy to the screen is held back: the next frame's work then
 /// runs on a second thread while this thread copies the picture. The devices are read as late as in the
 /// plain order (after the picture is made), so a press shows no later; what overlaps is the copy (most of a
-/// millisecond) and the step. A GPU, vsync, or a frame with time to spare shows at once, as before.
+/// millisecond) and the step. A GPU, vsync, a frame with time to spare or one whose work is too short to gain
+/// shows at once, as before.
 /// </summary>
 internal sealed unsafe class FramePipeline : IDisposable
 {
+    /// <summary>
+    /// A frame's work shorter than this gains too little beside the copy (most of a millisecond here) to be
+    /// worth reading the devices that much earlier: a menu's step, for one.
+    /// </summary>
+    public static readonly TimeSpan WorthOverlapping = TimeSpan.FromMilliseconds(0.25);
+
     private readonly delegate* unmanaged<void> finish;
     private readonly Action? prepareThread;
     private FrameWorker? worker;
+    private long lastWorkTicks;
 
     /// <param name="renderer">The GL renderer string; only a software one is worth overlapping.</param>
     /// <param name="prepareThread">Run once on the second thread before its first frame (what a library keeps per thread).</param>
@@ -37,14 +45,14 @@ internal sealed unsafe class FramePipeline : IDisposable
     public long WorkerBytes => worker?.AllocatedBytes ?? 0;
 
     /// <summary>
-    /// Ends the frame's drawing and shows it, or holds it when <paramref name="mayHold"/> and the frame,
-    /// begun at <paramref name="frameStart"/>, has used its <paramref name="frameSeconds"/>. The devices are
-    /// polled either way.
+    /// Ends the frame's drawing and shows it, or holds it when <paramref name="mayHold"/>, the frame's work
+    /// was worth overlapping and the frame, begun at <paramref name="frameStart"/>, has used its
+    /// <paramref name="frameSeconds"/>. The devices are polled either way.
     /// </summary>
     public void Show(long frameStart, double frameSeconds, bool mayHold)
     {
         Rlgl.DrawRenderBatchActive();
-        if (mayHold && finish is not null)
+        if (mayHold && finish is not null && Stopwatch.GetElapsedTime(0, lastWorkTicks) >= WorthOverlapping)
         {
             finish();
             if (Stopwatch.GetElapsedTime(frameStart).TotalSeconds >= frameSeconds)
@@ -64,7 +72,9 @@ internal sealed unsafe class FramePipeline : IDisposable
     {
         if (!Held)
         {
+            long start = Stopwatch.GetTimestamp();
             work();
+            lastWorkTicks = Stopwatch.GetTimestamp() - start;
             return;
         }
 
@@ -86,6 +96,7 @@ internal sealed unsafe class FramePipeline : IDisposable
         finally
         {
             worker.Wait();
+            lastWorkTicks = worker.LastWorkTicks;
         }
     }
 

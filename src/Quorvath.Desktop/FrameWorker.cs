@@ -25,6 +25,9 @@ public sealed class FrameWorker : IDisposable
         thread.Start();
     }
 
+    /// <summary>How long the last work took, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long LastWorkTicks { get; private set; }
+
     /// <summary>Bytes the work has allocated on this thread so far.</summary>
     public long AllocatedBytes => Interlocked.Read(ref allocated);
 
@@ -65,6 +68,7 @@ public sealed class FrameWorker : IDisposable
             }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 work!();
@@ -75,6 +79,7 @@ public sealed class FrameWorker : IDisposable
             }
             finally
             {
+                LastWorkTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
                 Interlocked.Add(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before);
                 done.Release();
             }

@@ -52,8 +52,8 @@ public static class RenderBench
         try
         {
             output.WriteLine($"render bench at 1280x720 on '{gpu}', multisampling {(msaa ? "on" : "off")}, {Environment.ProcessorCount} cores");
-            output.WriteLine("| scene | engine fps | bare fps | ratio | plain order fps | input to screen ms | step / draw / swap ms | cpu ms | draws | triangles | bytes per frame |");
-            output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
+            output.WriteLine("| scene | engine fps | bare fps | ratio | plain order fps | input to screen ms | held | step / draw / swap ms | cpu ms | draws | triangles | bytes per frame |");
+            output.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (Target t in targets)
             {
                 output.WriteLine(MeasureTarget(t, gpu, secondsPerHalf, shots));
@@ -82,11 +82,26 @@ public static class RenderBench
             bool plain = false;
 
             // From the devices' poll a frame's step reads (the last thing a frame's showing does) to the end of the
-            // copy that puts that frame on the screen: at the end of its own showing in the plain order, by the end
-            // of the next frame's work when held (so at most that).
+            // copy that puts that frame on the screen: at the end of its own showing, or, for a frame held, by the
+            // end of the next frame's work (so at most that).
             long shown1 = 0, shown2 = 0;
-            long heldLatency = 0, plainLatency = 0;
-            int heldCount = 0, plainCount = 0;
+            bool lastHeld = false;
+            long engineLatency = 0, plainLatency = 0;
+            int engineCount = 0, plainCount = 0, held = 0;
+            void AddLatency(long ticks)
+            {
+                if (plain)
+                {
+                    plainLatency += ticks;
+                    plainCount++;
+                }
+                else
+                {
+                    engineLatency += ticks;
+                    engineCount++;
+                }
+            }
+
             Action work = () =>
             {
                 t.Drive(runtime, ++frame);
@@ -107,17 +122,18 @@ public static class RenderBench
                 long t2 = Stopwatch.GetTimestamp();
                 pipeline.Show(t0, 0, mayHold: !plain);
                 long t3 = Stopwatch.GetTimestamp();
-                if (plain && shown1 != 0)
+                if (lastHeld && shown2 != 0)
                 {
-                    plainLatency += t3 - shown1;
-                    plainCount++;
-                }
-                else if (!plain && shown2 != 0)
-                {
-                    heldLatency += t1 - shown2;
-                    heldCount++;
+                    AddLatency(t1 - shown2);
                 }
 
+                if (!pipeline.Held && shown1 != 0)
+                {
+                    AddLatency(t3 - shown1);
+                }
+
+                lastHeld = pipeline.Held;
+                held += lastHeld && !plain ? 1 : 0;
                 (shown2, shown1) = (shown1, t3);
                 bytes += GC.GetAllocatedBytesForCurrentThread() + pipeline.WorkerBytes - allocated;
                 stepTicks += t1 - t0;
@@ -130,6 +146,7 @@ public static class RenderBench
             {
                 plain = inPlainOrder;
                 shown1 = shown2 = 0;
+                lastHeld = false;
                 double fps = Measure(secondsPerHalf / Rounds, EngineFrame);
                 pipeline.Release();
                 plain = false;
@@ -152,6 +169,7 @@ public static class RenderBench
             }
 
             stepTicks = drawTicks = swapTicks = bytes = 0;
+            held = 0;
             timed = 0;
             var recording = new FrameRecording();
             double engineFps = 0, bareFps = 0, plainFps = 0;
@@ -205,7 +223,7 @@ public static class RenderBench
             }
 
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {plainFps:F0} | {Latency(heldLatency, heldCount):F1} / {Latency(plainLatency, plainCount):F1} | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {cpu.TotalMilliseconds / Math.Max(1, cpuFrames):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
+                $"| {t.Name} | {engineFps:F0} | {bareFps:F0} | {engineFps / bareFps:F2} | {plainFps:F0} | {Latency(engineLatency, engineCount):F1} / {Latency(plainLatency, plainCount):F1} | {100.0 * held / Math.Max(1, timed):F0} % | {Ms(stepTicks):F1} / {Ms(drawTicks):F1} / {Ms(swapTicks):F1} | {cpu.TotalMilliseconds / Math.Max(1, cpuFrames):F1} | {renderer.DrawCalls} | {renderer.Triangles} | {(double)bytes / Math.Max(1, timed):F0} |");
         }
     }
 
