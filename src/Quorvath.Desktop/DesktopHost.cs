@@ -3,6 +3,7 @@ using System.Runtime.ExceptionServices;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Input;
+using Quorvath.Engine.Physics;
 using Quorvath.Engine.UI;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -105,7 +106,7 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
         GraphicsRenderer = found;
         Multisampled = msaa;
-        pipeline = new FramePipeline(found);
+        pipeline = new FramePipeline(found, PhysicsSystem.PrepareThread);
         runtime.Log.Info($"Drawing with '{(found.Length > 0 ? found : "an unknown renderer")}', multisampling {(msaa ? "on" : "off")}.");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the pause button, not "quit"
         runtime.Device.GraphicsDeviceName = found.Length > 0 ? $"OpenGL ({found})" : "OpenGL (raylib)";

@@ -20,12 +20,15 @@ internal sealed unsafe class FramePipeline : IDisposable
     public static readonly TimeSpan WorthOverlapping = TimeSpan.FromMilliseconds(0.25);
 
     private readonly delegate* unmanaged<void> finish;
+    private readonly Action? prepareThread;
     private FrameWorker? worker;
     private long lastWorkTicks;
 
     /// <param name="renderer">The GL renderer string; only a software one is worth overlapping.</param>
-    public FramePipeline(string renderer)
+    /// <param name="prepareThread">Run once on the second thread before its first frame (what a library keeps per thread).</param>
+    public FramePipeline(string renderer, Action? prepareThread = null)
     {
+        this.prepareThread = prepareThread;
         if (Multisampling.IsSoftware(renderer) && GpuInfo.TryGet("glFinish", out nint f))
         {
             finish = (delegate* unmanaged<void>)f;
@@ -72,7 +75,16 @@ internal sealed unsafe class FramePipeline : IDisposable
             return;
         }
 
-        worker ??= new FrameWorker("Frame work");
+        if (worker is null)
+        {
+            worker = new FrameWorker("Frame work");
+            if (prepareThread is not null)
+            {
+                worker.Start(prepareThread);
+                worker.Wait();
+            }
+        }
+
         worker.Start(work);
         try
         {

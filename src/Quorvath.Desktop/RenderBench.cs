@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorvath.Engine;
 using Quorvath.Engine.Cameras;
+using Quorvath.Engine.Physics;
 using Quorvath.Engine.Rendering;
 using Raylib_cs;
 using Color = Quorvath.Engine.Rendering.Color;
@@ -71,7 +72,7 @@ public static class RenderBench
         (Runtime runtime, IDisposable owner) = t.Start();
         using (owner)
         using (var renderer = new SceneRenderer())
-        using (var pipeline = new FramePipeline(gpu))
+        using (var pipeline = new FramePipeline(gpu, PhysicsSystem.PrepareThread))
         {
             runtime.System<Engine.UI.UiSystem>().MeasureText = SceneRenderer.MeasureText;
             runtime.Device.ScreenWidth = Raylib.GetScreenWidth();

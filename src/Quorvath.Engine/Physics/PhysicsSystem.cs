@@ -465,6 +465,22 @@ public sealed partial class PhysicsSystem : RuntimeSystem, IBroadPhaseFilter, IN
     }
 
     /// <summary>
+    /// Makes the physics library's scratch for the calling thread: its penetration test keeps about 35 KB per thread,
+    /// made at the first test there (a character capsule pushed out of a wall). A second thread that will step frames
+    /// calls this once before its first, so play on it makes none. Touches no body of the world.
+    /// </summary>
+    public static void PrepareThread()
+    {
+        var capsule = new CapsuleSupport(0.5f, 0.5f);
+        JQuaternion q = JQuaternion.Identity;
+        JVector at = JVector.Zero;
+        NarrowPhase.MprEpa(in capsule, ThreadPrimer, in q, in q, in at, in at, out _, out _, out _, out _, 0.01f);
+    }
+
+    // A shape of no body: the test wants the kind of shape it meets in play, not a body.
+    private static readonly RigidBodyShape ThreadPrimer = new BoxShape(1f);
+
+    /// <summary>
     /// Makes the joints in <paramref name="root"/>'s hierarchy now, at their bodies' poses, instead of at the next step:
     /// an object built to be put away at once (a ragdoll waiting in a pool) keeps them, and its first use makes none.
     /// </summary>

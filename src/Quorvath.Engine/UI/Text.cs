@@ -21,7 +21,7 @@ public sealed class Text : Graphic
 
     // The last layout, kept: the interface is built again whenever anything in it changes, and most texts do not.
     private (string Content, float Size, float Width, Func<string, float, float> Measure)? laidOut;
-    private List<string> lines = [];
+    private readonly List<string> lines = [];
     private readonly List<float> lineWidths = [];
 
     internal override void AddLook(ref HashCode look)
@@ -48,7 +48,8 @@ public sealed class Text : Graphic
         float width = Wrap ? r.Width : float.PositiveInfinity;
         if (laidOut != (Content, size, width, measure))
         {
-            lines = Layout(Content, size, width, measure);
+            lines.Clear();
+            Layout(Content, size, width, measure, lines);
             laidOut = (Content, size, width, measure);
             lineWidths.Clear();
             foreach (string line in lines)
@@ -82,37 +83,49 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> where words allow.</summary>
-    public static List<string> Layout(string text, float size, float width, Func<string, float, float> measure)
+    /// <summary>
+    /// Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> where words allow, added to
+    /// <paramref name="into"/>. A text of one line that fits is the line itself: a count changing on the HUD then
+    /// makes no garbage beyond its own string.
+    /// </summary>
+    public static void Layout(string text, float size, float width, Func<string, float, float> measure, List<string> into)
     {
-        var lines = new List<string>();
-        foreach (string paragraph in text.Split('\n'))
+        int start = 0;
+        while (true)
         {
+            int end = text.IndexOf('\n', start);
+            string paragraph = start == 0 && end < 0 ? text : text[start..(end < 0 ? text.Length : end)];
             if (float.IsPositiveInfinity(width) || measure(paragraph, size) <= width)
             {
-                lines.Add(paragraph);
-                continue;
+                into.Add(paragraph);
             }
-
-            string line = "";
-            foreach (string word in paragraph.Split(' '))
+            else
             {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure(candidate, size) > width)
+                string line = "";
+                foreach (string word in paragraph.Split(' '))
                 {
-                    lines.Add(line);
-                    line = word;
+                    string candidate = line.Length == 0 ? word : line + " " + word;
+                    if (line.Length > 0 && measure(candidate, size) > width)
+                    {
+                        into.Add(line);
+                        line = word;
+                    }
+                    else
+                    {
+                        line = candidate;
+                    }
                 }
-                else
-                {
-                    line = candidate;
-                }
+
+                into.Add(line);
             }
 
-            lines.Add(line);
-        }
+            if (end < 0)
+            {
+                return;
+            }
 
-        return lines;
+            start = end + 1;
+        }
     }
 
     /// <summary>The engine's stand-in measure: a monospaced font whose glyphs are 0.6 of the size wide.</summary>
