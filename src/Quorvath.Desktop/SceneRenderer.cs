@@ -154,8 +154,8 @@ public sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
     }
 
-    /// <summary>True once everything the scene holds is on the GPU (static batches, moving and put-away meshes).</summary>
-    public bool AllPreloaded { get; private set; }
+    // True once everything the scene holds is on the GPU (static batches, moving and put-away meshes).
+    private bool allPreloaded;
 
     /// <summary>Raised once everything a newly built scene holds is on the GPU, with the frames drawn since the scene's first.</summary>
     public event Action<int>? SceneUploaded;
@@ -172,11 +172,11 @@ public sealed class SceneRenderer : IDisposable
         {
             parkedVersion = world.ParkedVersion;
             parkedCursor = 0;
-            AllPreloaded = false;
+            allPreloaded = false;
         }
 
         List<MeshRenderer> live = Moving(world);
-        if (AllPreloaded)
+        if (allPreloaded)
         {
             return;
         }
@@ -220,7 +220,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        AllPreloaded = true;
+        allPreloaded = true;
         if (sceneUploadPending)
         {
             sceneUploadPending = false;
@@ -434,7 +434,7 @@ public sealed class SceneRenderer : IDisposable
         framesSinceStatic = 0;
         staticCursor = 0;
         sceneUploadPending = true;
-        AllPreloaded = false;
+        allPreloaded = false;
         UnloadStatic();
         List<Vector4> lights = staticLights;
         lights.Clear();
@@ -568,7 +568,7 @@ public sealed class SceneRenderer : IDisposable
             movingVersion = world.MeshSetVersion;
             movingWorld = world;
             movingCursor = 0;
-            AllPreloaded = false;
+            allPreloaded = false;
             moving.Clear();
             foreach (MeshRenderer r in world.Meshes)
             {

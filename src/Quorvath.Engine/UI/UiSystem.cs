@@ -101,6 +101,19 @@ public sealed partial class UiSystem : RuntimeSystem
             if (changed || builtOrder != shown)
             {
                 drawList.Clear();
+                int total = 0;
+                foreach (Canvas c in canvases)
+                {
+                    total += c.IsLive ? c.Kept.Count : 0;
+                }
+
+                // Room to spare: filled from empty the list would be made just big enough, and the next panel or
+                // label to show would make it again.
+                if (total > drawList.Capacity)
+                {
+                    drawList.Capacity = 2 * total;
+                }
+
                 foreach (Canvas c in canvases)
                 {
                     if (c.IsLive)
