@@ -13,7 +13,9 @@ public sealed class RenderWorld : RuntimeSystem
     public override int Order => SystemOrder.Rendering;
 
     private readonly List<MeshRenderer> meshes = [];
-    private readonly List<MeshRenderer> parkedMeshes = [];
+    // Room for all that a busy level's pools keep put away (ragdolls of many parts, sparkles, effects): growing
+    // in play made garbage each time more copies were put away than ever before.
+    private readonly List<MeshRenderer> parkedMeshes = new(1024);
     private readonly List<SpriteRenderer> sprites = [];
     private readonly List<LineRenderer> lines = [];
     private readonly List<ParticleEmitter> emitters = [];
