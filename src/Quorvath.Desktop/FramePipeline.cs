@@ -25,10 +25,14 @@ internal sealed unsafe class FramePipeline : IDisposable
     private long lastWorkTicks;
 
     /// <param name="renderer">The GL renderer string; only a software one is worth overlapping.</param>
-    /// <param name="prepareThread">Run once on the second thread before its first frame (what a library keeps per thread).</param>
+    /// <param name="prepareThread">
+    /// What a library keeps per thread, made now for this thread (which steps the frames not held) and once on
+    /// the second thread before its first frame, so play on either makes none.
+    /// </param>
     public FramePipeline(string renderer, Action? prepareThread = null)
     {
         this.prepareThread = prepareThread;
+        prepareThread?.Invoke();
         if (Multisampling.IsSoftware(renderer) && GpuInfo.TryGet("glFinish", out nint f))
         {
             finish = (delegate* unmanaged<void>)f;
