@@ -144,10 +144,11 @@ public sealed partial class PlayerController
         }
 
         TakeLedge(top);
+        lowClimbFloor = p.Y;
 
         // Straight to where the low climb starts: the hanging offset would put the body below the step's foot,
         // into the floor, for a frame.
-        PlaceWithoutCollision(CalculatePositionOnLedge(climbLCOffsetPos));
+        PlaceWithoutCollision(ClimbStart(lowClimb: true));
         StartSequence(ClimbingLedgeCo(true));
         return true;
     }
@@ -186,9 +187,17 @@ public sealed partial class PlayerController
     private const float ClimbRiseFrom = 0.35f;
     private const float ClimbRiseTo = 0.9f;
 
+    // The floor a low climb starts from: a step lower than the climb's offset would start it below the floor.
+    private float lowClimbFloor = float.NegativeInfinity;
+
+    private Vector3 ClimbStart(bool lowClimb)
+    {
+        Vector3 at = CalculatePositionOnLedge(lowClimb ? climbLCOffsetPos : climbOffsetPos);
+        return lowClimb ? at with { Y = MathF.Max(at.Y, lowClimbFloor) } : at;
+    }
+
     public IEnumerator<Wait> ClimbingLedgeCo(bool lowClimb)
     {
-        Vector3 o = lowClimb ? climbLCOffsetPos : climbOffsetPos;
         climbingState = ClimbingState.ClimbingLedge;
         anim?.SetBool(lowClimb ? "lowLedgeClimbing" : "ledgeClimbing", true);
         HandleAnimation();
@@ -204,10 +213,10 @@ public sealed partial class PlayerController
             anim.ApplyRootMotion = true;
         }
 
-        Node.Position = CalculatePositionOnLedge(o);
+        Node.Position = ClimbStart(lowClimb);
         yield return Wait.NextFrame;
 
-        Node.Position = CalculatePositionOnLedge(o);
+        Node.Position = ClimbStart(lowClimb);
 
         // The pose pulls the body up and stands it on the edge; the clip has no root motion, so the body is
         // raised here along with it, or it would stand in the air beside the edge before stepping over.

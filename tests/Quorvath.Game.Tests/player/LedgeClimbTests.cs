@@ -8,13 +8,17 @@ namespace Quorvath.Game.Tests.Player;
 /// <summary>The climb itself: its pose, where the body goes, and what it ends (a drawn weapon, a slide).</summary>
 public sealed class LedgeClimbTests
 {
-    // A block whose left face stands at x = 2 with its top at y = 3 (the hang), or a step of 1 at x = 1.5 (the low climb).
-    private static TestGame World(string climb) =>
-        climb == "hang"
-            ? GameWorld.Create(new Vector3(1.6f, 2.4f, 0f), kit =>
-                kit.Block("Ledge", new Vector3(4f, 1.5f, 0f), new Vector3(4f, 3f, 6f), Color.White))
-            : GameWorld.Create(Vector3.Zero, kit =>
-                kit.Block("Step", new Vector3(3f, 0.5f, 0f), new Vector3(3f, 1f, 6f), Color.White));
+    // A block whose left face stands at x = 2 with its top at y = 3 (the hang), or a step of 1 or 0.5 at x = 1.5
+    // (the low climb).
+    private static TestGame World(string climb) => climb switch
+    {
+        "hang" => GameWorld.Create(new Vector3(1.6f, 2.4f, 0f), kit =>
+            kit.Block("Ledge", new Vector3(4f, 1.5f, 0f), new Vector3(4f, 3f, 6f), Color.White)),
+        "step" => GameWorld.Create(Vector3.Zero, kit =>
+            kit.Block("Step", new Vector3(3f, 0.5f, 0f), new Vector3(3f, 1f, 6f), Color.White)),
+        _ => GameWorld.Create(Vector3.Zero, kit =>
+            kit.Block("Low step", new Vector3(3f, 0.25f, 0f), new Vector3(3f, 0.5f, 6f), Color.White)),
+    };
 
     /// <summary>The step of <see cref="World"/> six units ahead, the player sprinting at it.</summary>
     internal static TestGame SprintAtAStep()
@@ -30,6 +34,8 @@ public sealed class LedgeClimbTests
     [Theory]
     [InlineData("hang", 3f)]
     [InlineData("step", 1f)]
+    // Lower than the climb's offset below the edge: it starts from the floor, not half into it.
+    [InlineData("low step", 0.5f)]
     public void TheClimb_ShowsTheClimbPose_FromBelowTheEdge_AndEndsStandingOnTop(string climb, float top)
     {
         using TestGame world = World(climb);
