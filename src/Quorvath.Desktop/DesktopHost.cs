@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.ExceptionServices;
 using Quorvath.Engine;
 using Quorvath.Engine.Audio;
 using Quorvath.Engine.Input;
@@ -72,7 +71,13 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
         int setting = runtime.Settings.GetInt(Multisampling.SettingKey, -1);
         string known = runtime.Settings.GetString(Multisampling.LastRendererKey, "");
-        Alongside? work = alongside is null ? null : new Alongside(alongside);
+        FrameWorker? work = null;
+        if (alongside is not null)
+        {
+            work = new FrameWorker("Scene build");
+            work.Start(alongside);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         (string found, bool msaa) = GameWindow.Open(options.Width, options.Height, options.Title, setting, known, ConfigFlags.ResizableWindow);
         open = Raylib.IsWindowReady();
@@ -84,12 +89,16 @@ public sealed class DesktopHost : IPresenter, IDisposable
 
         try
         {
-            work?.Join();
+            work?.Wait();
         }
         catch
         {
             Dispose();
             throw;
+        }
+        finally
+        {
+            work?.Dispose();
         }
 
         if (!open)
@@ -126,37 +135,6 @@ public sealed class DesktopHost : IPresenter, IDisposable
         runtime.System<UiSystem>().MeasureText = SceneRenderer.MeasureText;
 
         return true;
-    }
-
-    /// <summary>Work run on a thread of its own, its exception thrown again where it is joined.</summary>
-    private sealed class Alongside
-    {
-        private readonly Thread thread;
-        private ExceptionDispatchInfo? failure;
-
-        public Alongside(Action work)
-        {
-            // The main thread's usual stack size: scene building may recurse as deep as it did there.
-            thread = new Thread(() =>
-            {
-                try
-                {
-                    work();
-                }
-                catch (Exception ex)
-                {
-                    failure = ExceptionDispatchInfo.Capture(ex);
-                }
-            }, 8 * 1024 * 1024)
-            { Name = "Scene build", IsBackground = true };
-            thread.Start();
-        }
-
-        public void Join()
-        {
-            thread.Join();
-            failure?.Throw();
-        }
     }
 
     public bool PlaysSound => audio is { IsPlaying: true };

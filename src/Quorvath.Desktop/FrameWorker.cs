@@ -3,9 +3,10 @@ using System.Runtime.ExceptionServices;
 namespace Quorvath.Desktop;
 
 /// <summary>
-/// A thread of its own that runs one piece of work at a time beside the caller: <see cref="Start"/> hands
-/// it over, <see cref="Wait"/> returns once it is done and throws whatever it threw, on the caller's thread.
-/// Made once and reused, so handing work over costs no garbage.
+/// A thread of its own that runs one piece of work at a time beside the caller (a frame's step while the frame
+/// before is shown, the start scene built while the window opens): <see cref="Start"/> hands it over,
+/// <see cref="Wait"/> returns once it is done and throws whatever it threw, on the caller's thread. Made once
+/// and reused, so handing work over costs no garbage.
 /// </summary>
 public sealed class FrameWorker : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class FrameWorker : IDisposable
 
     public FrameWorker(string name)
     {
-        // The main thread's usual stack size: the frame's work may recurse as deep as it does there.
+        // The main thread's usual stack size: the work may recurse as deep as it does there.
         thread = new Thread(Loop, 8 * 1024 * 1024) { Name = name, IsBackground = true };
         thread.Start();
     }
