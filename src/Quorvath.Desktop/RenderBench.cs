@@ -85,7 +85,6 @@ public static class RenderBench
             // copy that puts that frame on the screen: at the end of its own showing, or, for a frame held, by the
             // end of the next frame's work (so at most that).
             long shown1 = 0, shown2 = 0;
-            bool lastHeld = false;
             long engineLatency = 0, plainLatency = 0;
             int engineCount = 0, plainCount = 0, held = 0;
             void AddLatency(long ticks)
@@ -115,6 +114,7 @@ public static class RenderBench
             {
                 long t0 = Stopwatch.GetTimestamp();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() + pipeline.WorkerBytes;
+                bool showsTheLast = pipeline.Held;
                 pipeline.Run(work);
                 long t1 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -122,7 +122,7 @@ public static class RenderBench
                 long t2 = Stopwatch.GetTimestamp();
                 pipeline.Show(t0, 0, mayHold: !plain);
                 long t3 = Stopwatch.GetTimestamp();
-                if (lastHeld && shown2 != 0)
+                if (showsTheLast && shown2 != 0)
                 {
                     AddLatency(t1 - shown2);
                 }
@@ -132,8 +132,7 @@ public static class RenderBench
                     AddLatency(t3 - shown1);
                 }
 
-                lastHeld = pipeline.Held;
-                held += lastHeld && !plain ? 1 : 0;
+                held += pipeline.Held && !plain ? 1 : 0;
                 (shown2, shown1) = (shown1, t3);
                 bytes += GC.GetAllocatedBytesForCurrentThread() + pipeline.WorkerBytes - allocated;
                 stepTicks += t1 - t0;
@@ -146,7 +145,6 @@ public static class RenderBench
             {
                 plain = inPlainOrder;
                 shown1 = shown2 = 0;
-                lastHeld = false;
                 double fps = Measure(secondsPerHalf / Rounds, EngineFrame);
                 pipeline.Release();
                 plain = false;
